@@ -1,0 +1,10 @@
+namespace Deepfall.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("no benchmarks yet");
+        return 0;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Collections;
+using Deepfall.Platform.Physics;
+using Deepfall.Platform.Services;
+
+namespace Deepfall.Platform;
+
+/// <summary>
+/// The base class of every game class. The engine calls the hooks at fixed moments of the frame
+/// (see <see cref="World.Frame"/> for the order).
+/// </summary>
+public abstract class Behaviour : Component
+{
+    internal bool Created;
+    internal bool FirstFrameDone;
+    internal int Order;
+
+    public Clock Clock => World.Clock;
+    public GameRandom Random => World.Random;
+    public PhysicsWorld Physics => World.Physics;
+    public ILog Log => World.Log;
+
+    /// <summary>True while the object is active in the hierarchy.</summary>
+    public bool IsActive => SceneObject.ActiveInHierarchy;
+
+    /// <summary>Once, when the object is first active in a loaded scene, after every object of that scene exists and every configured value is set.</summary>
+    public virtual void OnCreate() { }
+
+    /// <summary>Once, before the first <see cref="OnFrame"/>.</summary>
+    public virtual void OnFirstFrame() { }
+
+    /// <summary>Every frame while the object is active.</summary>
+    public virtual void OnFrame() { }
+
+    /// <summary>Every frame, after all frame steps and task resumptions.</summary>
+    public virtual void OnLateFrame() { }
+
+    /// <summary>Every fixed physics step; none runs while the time scale is 0.</summary>
+    public virtual void OnPhysicsStep() { }
+
+    public virtual void OnContactBegin(Collider other) { }
+    public virtual void OnContactContinue(Collider other) { }
+    public virtual void OnContactEnd(Collider other) { }
+
+    /// <summary>When the object is removed or its scene unloads.</summary>
+    public virtual void OnRemove() { }
+
+    /// <summary>
+    /// Starts a delayed task owned by this behaviour. Its first stage runs at once, inside this call;
+    /// it then waits <see cref="Wait.Seconds"/> of scaled time or one frame (<c>yield return null</c>).
+    /// </summary>
+    public DelayedTask StartTask(IEnumerator routine) => World.Tasks.Start(this, routine);
+
+    protected override void OnAttached() => World.RegisterBehaviour(this);
+}

@@ -1,0 +1,90 @@
+using System.Collections;
+
+namespace Deepfall.Platform;
+
+/// <summary>
+/// Runs delayed tasks. A task's first stage runs inside <see cref="Start"/>; later stages resume in
+/// the frame's task step, never in the frame they were scheduled in, and not at all while the time
+/// scale is 0.
+/// </summary>
+public sealed class TaskScheduler
+{
+    // Game time is summed from float frame times; this keeps 50 frames of 0.02 s a full second.
+    private const double WaitTolerance = 1e-5;
+    private readonly List<DelayedTask> _tasks = new();
+    private readonly World _world;
+
+    internal TaskScheduler(World world) => _world = world;
+
+    /// <summary>Tasks that are still waiting.</summary>
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < _tasks.Count; i++) if (!_tasks[i].IsFinished) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Waiting tasks owned by one behaviour.</summary>
+    public int CountOwnedBy(Behaviour owner)
+    {
+        var n = 0;
+        for (var i = 0; i < _tasks.Count; i++) if (!_tasks[i].IsFinished && _tasks[i].Owner == owner) n++;
+        return n;
+    }
+
+    internal DelayedTask Start(Behaviour owner, IEnumerator routine)
+    {
+        var task = new DelayedTask(owner, routine);
+        if (Advance(task)) _tasks.Add(task);
+        return task;
+    }
+
+    internal void ResumeDue()
+    {
+        if (_world.Clock.TimeScale == 0) return;
+        var now = _world.Clock.TimeAsDouble;
+        var frame = _world.Clock.FrameCount;
+        var count = _tasks.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var task = _tasks[i];
+            if (task.IsFinished) continue;
+            if (!task.Owner.IsAlive) { task.IsFinished = true; continue; }
+            if (task.StageFrame >= frame) continue;
+            if (now - task.WaitStart + WaitTolerance < task.WaitSeconds) continue;
+            Advance(task);
+        }
+        _tasks.RemoveAll(static t => t.IsFinished);
+    }
+
+    /// <summary>Ends every task without running further stages (a scene reload).</summary>
+    internal void EndAll()
+    {
+        for (var i = 0; i < _tasks.Count; i++) _tasks[i].IsFinished = true;
+        _tasks.Clear();
+    }
+
+    /// <summary>Runs one stage; false when the task is finished.</summary>
+    private bool Advance(DelayedTask task)
+    {
+        bool more;
+        try
+        {
+            more = task.Routine.MoveNext();
+        }
+        catch (Exception ex)
+        {
+            task.IsFinished = true;
+            _world.ReportError(task.Owner, "delayed task", ex);
+            return false;
+        }
+        if (!more) { task.IsFinished = true; return false; }
+        task.StageFrame = _world.Clock.FrameCount;
+        task.WaitStart = _world.Clock.TimeAsDouble;
+        task.WaitSeconds = task.Routine.Current is WaitSeconds w ? w.Seconds : 0f;
+        return true;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Deepfall.Platform.Mathematics;
+
+namespace Deepfall.Platform;
+
+/// <summary>
+/// Position, rotation and scale of a scene object, relative to its parent. World values are derived
+/// from the parent chain on each read, so they never go stale.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localScale = Vector3.One;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    public SceneObject SceneObject { get; }
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => _children;
+    public int ChildCount => _children.Count;
+    public Transform GetChild(int index) => _children[index];
+    public int SiblingIndex => Parent == null ? SceneObject.World.RootIndexOf(SceneObject) : Parent._children.IndexOf(this);
+
+    public Vector3 LocalPosition { get; set; }
+    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+
+    /// <summary>Product of the scales up the chain.</summary>
+    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+
+    public Vector3 Position
+    {
+        get => Parent == null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent == null ? LocalRotation : Quaternion.Normalize(Parent.Rotation * LocalRotation);
+        set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+    }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Yaw of the world rotation in degrees, 0..360: the angle that turns +z towards +x.</summary>
+    public float Yaw
+    {
+        get => MathEx.YawDegrees(Rotation);
+        set => Rotation = MathEx.FromYaw(value);
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        var s = LossyScale;
+        return new Vector3(SafeDiv(p.X, s.X), SafeDiv(p.Y, s.Y), SafeDiv(p.Z, s.Z));
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    /// <summary>Moves by a world-space delta.</summary>
+    public void Translate(Vector3 worldDelta) => Position += worldDelta;
+
+    /// <summary>Turns about one of the object's own axes by degrees.</summary>
+    public void Rotate(Vector3 localAxis, float degrees) =>
+        LocalRotation = Quaternion.Normalize(LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(localAxis), MathEx.ToRadians(degrees)));
+
+    /// <summary>Turns about a world axis through a world point by degrees, moving and turning the object.</summary>
+    public void RotateAround(Vector3 point, Vector3 worldAxis, float degrees)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(worldAxis), MathEx.ToRadians(degrees));
+        Position = point + Vector3.Transform(Position - point, q);
+        Rotation = Quaternion.Normalize(q * Rotation);
+    }
+
+    /// <summary>Re-parents; by default the world pose is kept.</summary>
+    public void SetParent(Transform? parent, bool keepWorldPose = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"\"{SceneObject.Name}\" cannot become a child of its own descendant.");
+        var wasActive = SceneObject.ActiveInHierarchy;
+        var pos = Position;
+        var rot = Rotation;
+        var scale = LossyScale;
+        if (Parent != null) Parent._children.Remove(this);
+        else SceneObject.World.RemoveRoot(SceneObject);
+        Parent = parent;
+        if (parent != null) parent._children.Add(this);
+        else SceneObject.World.AddRoot(SceneObject);
+        if (keepWorldPose)
+        {
+            Position = pos;
+            Rotation = rot;
+            if (parent != null)
+            {
+                var ps = parent.LossyScale;
+                _localScale = new Vector3(SafeDiv(scale.X, ps.X), SafeDiv(scale.Y, ps.Y), SafeDiv(scale.Z, ps.Z));
+            }
+            else _localScale = scale;
+        }
+        var isActive = SceneObject.ActiveInHierarchy;
+        if (wasActive != isActive) SceneObject.World.OnHierarchyActiveChanged(SceneObject, isActive);
+    }
+
+    /// <summary>Local-to-world matrix (row-vector convention of System.Numerics).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+            return Parent == null ? local : local * Parent.LocalToWorld;
+        }
+    }
+
+    internal void DetachChildForRemoval(Transform child) => _children.Remove(child);
+
+    private static float SafeDiv(float a, float b) => b == 0 ? 0 : a / b;
+}

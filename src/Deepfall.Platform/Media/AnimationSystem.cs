@@ -1,0 +1,4 @@
+namespace Deepfall.Platform.Media;
+
+/// <summary>Animation controllers of the world.</summary>
+public sealed class AnimationSystem;

@@ -1,0 +1,33 @@
+namespace Deepfall.Platform.Services;
+
+/// <summary>Real files under a data folder.</summary>
+public sealed class DiskStorage(string persistentDataPath) : IStorage
+{
+    public string PersistentDataPath { get; } = Path.TrimEndingDirectorySeparator(persistentDataPath);
+
+    public bool FileExists(string path) => File.Exists(path);
+
+    public Stream CreateOrTruncate(string path)
+    {
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+    }
+
+    public Stream OpenExisting(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+
+    public void Replace(string sourcePath, string destinationPath) => File.Move(sourcePath, destinationPath, overwrite: true);
+
+    public void DeleteFile(string path) => File.Delete(path);
+
+    public void DeleteDirectory(string path)
+    {
+        if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
+    }
+
+    public void CreateDirectory(string path) => Directory.CreateDirectory(path);
+
+    /// <summary>A fresh, empty folder under the system's temporary folder (tests, headless runs).</summary>
+    public static DiskStorage InTemporaryFolder() =>
+        new(Path.Combine(Path.GetTempPath(), "deepfall-" + Guid.NewGuid().ToString("N")));
+}

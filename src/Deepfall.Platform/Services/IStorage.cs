@@ -1,0 +1,25 @@
+namespace Deepfall.Platform.Services;
+
+/// <summary>Files in the persistent data folder. Paths are full paths, as the game builds them.</summary>
+public interface IStorage
+{
+    /// <summary>The per-user folder the game keeps its record in (no trailing separator).</summary>
+    string PersistentDataPath { get; }
+
+    bool FileExists(string path);
+
+    /// <summary>Opens for writing, creating the file or cutting it to nothing.</summary>
+    Stream CreateOrTruncate(string path);
+
+    Stream OpenExisting(string path);
+
+    /// <summary>Moves a file over another in one step (the destination may exist).</summary>
+    void Replace(string sourcePath, string destinationPath);
+
+    void DeleteFile(string path);
+
+    /// <summary>Deletes a folder and everything in it.</summary>
+    void DeleteDirectory(string path);
+
+    void CreateDirectory(string path);
+}

@@ -1,0 +1,3 @@
+namespace Deepfall.Platform.Services;
+
+public enum LogLevel { Info, Warning, Error }
