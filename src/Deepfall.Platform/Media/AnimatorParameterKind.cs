@@ -1,0 +1,7 @@
+namespace Deepfall.Platform.Media;
+
+public enum AnimatorParameterKind
+{
+    Bool,
+    Trigger,
+}
