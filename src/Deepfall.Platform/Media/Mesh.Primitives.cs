@@ -44,7 +44,7 @@ public sealed partial class Mesh
     public static Mesh Fin()
     {
         var b = new MeshBuilder();
-        Vector3 front = new(0, 0, 0.5f), back = new(0, 0, -0.5f), tip = new(0, 1, -0.35f);
+        Vector3 front = new(0, 0, 0.5f), back = new(0, 0, -0.5f), tip = new(0, 0.5f, -0.35f);
         b.Flat(Vector3.UnitX, front, back, tip);
         b.Flat(-Vector3.UnitX, front, tip, back);
         return b.Build("Fin");
