@@ -1,10 +1,58 @@
+using Deepfall.Desktop.App;
+using Deepfall.Desktop.Options;
+using Deepfall.Desktop.Showcase;
+using Deepfall.Platform.Services;
+
 namespace Deepfall.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public const int ExitUsage = 2;
+
+    /// <summary>Every scene the executable can open; the first to start is named here.</summary>
+    internal static SceneCatalog Scenes() => new SceneCatalog()
+        .Add(ShowcaseScene.Name, ShowcaseScene.Build)
+        .ShowcaseIs(ShowcaseScene.Name)
+        .StartWith(ShowcaseScene.Name);
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    internal static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        Console.WriteLine("Deepfall");
-        return 0;
+        var parsed = OptionParser.Parse(args);
+        if (!parsed.Ok) return UsageError(parsed.Error!, errors);
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            output.WriteLine(Usage.Text);
+            return 0;
+        }
+
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.ResolveAndCreate(options);
+        }
+        catch (OptionError e)
+        {
+            return UsageError(e, errors);
+        }
+
+        if (options.ShowRecord)
+        {
+            return RecordCommand.Run(options, new DiskStorage(dataDir), new ErrorStreamLog(errors), output);
+        }
+        if (options.Bench) return DesktopBenchmark.Run(options, dataDir, output);
+
+        using var app = new DesktopApp(options, Scenes(), dataDir);
+        return app.Run();
+    }
+
+    private static int UsageError(OptionError error, TextWriter errors)
+    {
+        errors.WriteLine("deepfall: " + error.Message);
+        errors.WriteLine();
+        errors.WriteLine(Usage.Text);
+        return ExitUsage;
     }
 }

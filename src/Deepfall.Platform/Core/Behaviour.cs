@@ -44,6 +44,9 @@ public abstract class Behaviour : Component
     /// <summary>When the object is removed or its scene unloads.</summary>
     public virtual void OnRemove() { }
 
+    /// <summary>When the application window gains or loses the input focus (see <see cref="World.SetFocus"/>).</summary>
+    public virtual void OnFocusChanged(bool hasFocus) { }
+
     /// <summary>
     /// Starts a delayed task owned by this behaviour. Its first stage runs at once, inside this call;
     /// it then waits <see cref="Wait.Seconds"/> of scaled time or one frame (<c>yield return null</c>).

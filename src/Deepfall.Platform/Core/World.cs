@@ -72,6 +72,26 @@ public sealed class World
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>False while the application window does not have the input focus.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>
+    /// The backend reports the window's focus here, between frames; a change reaches every created,
+    /// active behaviour through <see cref="Behaviour.OnFocusChanged"/> at once.
+    /// </summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (hasFocus == HasFocus) return;
+        HasFocus = hasFocus;
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.Created || !b.IsAlive || !b.IsActive) continue;
+            try { b.OnFocusChanged(hasFocus); } catch (Exception ex) { ReportError(b, nameof(b.OnFocusChanged), ex); }
+        }
+    }
+
     public void RegisterScene(string name, Action<World> build) => _scenes[name] = build;
 
     /// <summary>

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using Deepfall.Desktop.App.StandIns;
+using Deepfall.Platform;
+using Deepfall.Platform.Services;
+using Raylib_cs;
+
+namespace Deepfall.Desktop.App;
+
+/// <summary>
+/// Draws the world at its drawing step: the 3D scene, then the UI over it, then presents. A capture
+/// asked for before the frame is saved from the finished picture, before it is presented.
+/// </summary>
+internal sealed class FrameDrawer(SceneRenderer renderer, UiPainter painter, ILog log) : IFrameDrawer
+{
+    private string? _capturePath;
+
+    /// <summary>Ticks spent in the last <see cref="Draw"/> (the benchmark's draw time).</summary>
+    public long LastDrawTicks { get; private set; }
+
+    /// <summary>Whether the last capture was written.</summary>
+    public bool LastCaptureSaved { get; private set; }
+
+    public void CaptureNextFrame(string path) => _capturePath = path;
+
+    public void Draw(World world)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        renderer.Draw(world, width, height);
+        painter.Draw(world, width, height);
+        if (_capturePath != null)
+        {
+            LastCaptureSaved = FrameCapture.SaveBackBuffer(_capturePath);
+            if (LastCaptureSaved) log.Info("Screenshot saved to " + _capturePath);
+            else log.Error("Could not save the screenshot to " + _capturePath);
+            _capturePath = null;
+        }
+        Raylib.EndDrawing();
+        LastDrawTicks = Stopwatch.GetTimestamp() - start;
+    }
+}

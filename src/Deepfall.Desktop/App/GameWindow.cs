@@ -1,0 +1,58 @@
+using Deepfall.Desktop.Options;
+using Raylib_cs;
+
+namespace Deepfall.Desktop.App;
+
+/// <summary>
+/// The one window: opened resizable with the vsync hint, Esc left to the game, fullscreen as a
+/// borderless window over the monitor (plain fullscreen leaves the screen size at the windowed one).
+/// </summary>
+internal sealed class GameWindow
+{
+    public const string Title = "Deepfall";
+    private const int MinWidth = 320;
+    private const int MinHeight = 180;
+
+    private bool _everFocused;
+    private bool _reportedFocus = true;
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Opens the window; false when there is no display to open it on.</summary>
+    public bool Open(DesktopOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady()) return false;
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // Esc pauses the game; it must never close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.WindowMode == WindowMode.Fullscreen) ToggleFullscreen();
+        return true;
+    }
+
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>F11 or Alt+Enter, pressed this frame.</summary>
+    public static bool FullscreenKeyPressed() =>
+        Raylib.IsKeyPressed(KeyboardKey.F11)
+        || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
+
+    public static bool ScreenshotKeyPressed() => Raylib.IsKeyPressed(KeyboardKey.F12);
+
+    /// <summary>
+    /// A focus change to report, or null. A window that never had the focus (a virtual screen without
+    /// a window manager) has not lost it.
+    /// </summary>
+    public bool? FocusChange()
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused) _everFocused = true;
+        if (!_everFocused || focused == _reportedFocus) return null;
+        _reportedFocus = focused;
+        return focused;
+    }
+
+    public static void Close() => Raylib.CloseWindow();
+}

@@ -1,0 +1,36 @@
+namespace Deepfall.Desktop.Options;
+
+/// <summary>What the command line asked for, after every value was checked.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Frames run before <c>--screenshot</c> saves when no <c>--frames</c> is given.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    public WindowMode WindowMode { get; init; } = WindowMode.Windowed;
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool Mute { get; init; }
+    public bool NoAds { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+
+    /// <summary>Run this many frames, then exit with status 0.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame drawn to this PNG file, then exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool Showcase { get; init; }
+    public bool ShowRecord { get; init; }
+    public bool Bench { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Clicks the app writes into the engine's input on given frames (end-to-end tests).</summary>
+    public IReadOnlyList<ScriptedClick> TestClicks { get; init; } = [];
+
+    /// <summary>The frame the run stops at, or null to run until the window closes.</summary>
+    public int? FrameLimit => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrames : null);
+}

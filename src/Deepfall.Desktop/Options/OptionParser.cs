@@ -1,0 +1,166 @@
+using System.Globalization;
+
+namespace Deepfall.Desktop.Options;
+
+/// <summary>
+/// Reads the command line into <see cref="DesktopOptions"/>. Anything unknown, repeated, malformed or
+/// contradictory is an error naming the option; nothing is guessed.
+/// </summary>
+public static class OptionParser
+{
+    public const int MinSize = 64;
+    public const int MaxSize = 16384;
+
+    /// <summary>Frames after a scripted press until its release: a press and release in one frame is lost.</summary>
+    public const int ClickHoldFrames = 3;
+
+    public static OptionParseResult Parse(IReadOnlyList<string> args)
+    {
+        try
+        {
+            return new OptionParseResult(ParseOrThrow(args), null);
+        }
+        catch (OptionError e)
+        {
+            return new OptionParseResult(null, e);
+        }
+    }
+
+    private static DesktopOptions ParseOrThrow(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var clicks = new List<ScriptedClick>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            // Scripted clicks may repeat; every other option may be given once.
+            if (arg != "--test-click" && !seen.Add(arg) && IsKnown(arg))
+                throw new OptionError(arg, $"{arg} is given more than once.");
+
+            switch (arg)
+            {
+                case "--windowed": NoValue(arg, inlineValue); o = o with { WindowMode = WindowMode.Windowed }; break;
+                case "--fullscreen": NoValue(arg, inlineValue); o = o with { WindowMode = WindowMode.Fullscreen }; break;
+                case "--mute": NoValue(arg, inlineValue); o = o with { Mute = true }; break;
+                case "--no-ads": NoValue(arg, inlineValue); o = o with { NoAds = true }; break;
+                case "--showcase": NoValue(arg, inlineValue); o = o with { Showcase = true }; break;
+                case "--show-record": NoValue(arg, inlineValue); o = o with { ShowRecord = true }; break;
+                case "--bench": NoValue(arg, inlineValue); o = o with { Bench = true }; break;
+                case "--help" or "-h": NoValue(arg, inlineValue); o = o with { Help = true }; break;
+                case "--size":
+                {
+                    var (w, h) = ParseSize(arg, Value(args, ref i, arg, inlineValue));
+                    o = o with { Width = w, Height = h };
+                    break;
+                }
+                case "--data-dir": o = o with { DataDir = ParseDataDir(arg, Value(args, ref i, arg, inlineValue)) }; break;
+                case "--seed": o = o with { Seed = ParseInt(arg, Value(args, ref i, arg, inlineValue), int.MinValue, "an integer") }; break;
+                case "--frames": o = o with { Frames = ParseInt(arg, Value(args, ref i, arg, inlineValue), 1, "a whole number of frames, 1 or more") }; break;
+                case "--screenshot": o = o with { ScreenshotPath = ParseScreenshot(arg, Value(args, ref i, arg, inlineValue)) }; break;
+                case "--test-click": clicks.Add(ParseClick(arg, Value(args, ref i, arg, inlineValue))); break;
+                default:
+                    throw new OptionError(arg, arg.StartsWith('-') ? $"Unknown option {arg}." : $"Unexpected argument \"{arg}\" (options start with --).");
+            }
+        }
+
+        if (seen.Contains("--windowed") && seen.Contains("--fullscreen"))
+            throw new OptionError("--fullscreen", "--windowed and --fullscreen cannot both be given.");
+        if (o.Bench && o.ShowRecord)
+            throw new OptionError("--show-record", "--show-record and --bench cannot both be given.");
+        return o with { TestClicks = clicks };
+    }
+
+    private static bool IsKnown(string arg) => arg is "--windowed" or "--fullscreen" or "--mute" or "--no-ads" or "--showcase"
+        or "--show-record" or "--bench" or "--help" or "-h" or "--size" or "--data-dir" or "--seed" or "--frames" or "--screenshot";
+
+    private static void NoValue(string option, string? inlineValue)
+    {
+        if (inlineValue != null) throw new OptionError(option, $"{option} takes no value (got \"{inlineValue}\").");
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string option, string? inlineValue)
+    {
+        if (inlineValue != null)
+        {
+            if (inlineValue.Length == 0) throw new OptionError(option, $"{option} needs a value.");
+            return inlineValue;
+        }
+        // A following option is not a value: "--data-dir --mute" is a missing directory, not a folder named "--mute".
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+            throw new OptionError(option, $"{option} needs a value.");
+        return args[++i];
+    }
+
+    private static (int, int) ParseSize(string option, string value)
+    {
+        var x = value.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+        {
+            if (w < MinSize || h < MinSize || w > MaxSize || h > MaxSize)
+                throw new OptionError(option, $"{option} {value}: width and height must be between {MinSize} and {MaxSize} pixels.");
+            return (w, h);
+        }
+        throw new OptionError(option, $"{option} \"{value}\" is not a size; write it as WIDTHxHEIGHT, e.g. 1280x720.");
+    }
+
+    private static int ParseInt(string option, string value, int min, string what)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) || n < min)
+            throw new OptionError(option, $"{option} \"{value}\" is not {what}.");
+        return n;
+    }
+
+    private static string ParseDataDir(string option, string value)
+    {
+        var full = FullPath(option, value);
+        if (File.Exists(full)) throw new OptionError(option, $"{option} \"{value}\" is a file, not a folder.");
+        return full;
+    }
+
+    private static string ParseScreenshot(string option, string value)
+    {
+        var full = FullPath(option, value);
+        if (Directory.Exists(full)) throw new OptionError(option, $"{option} \"{value}\" is a folder, not a file.");
+        var dir = Path.GetDirectoryName(full);
+        if (dir != null && !Directory.Exists(dir)) throw new OptionError(option, $"{option} \"{value}\": the folder {dir} does not exist.");
+        if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new OptionError(option, $"{option} \"{value}\" must name a .png file.");
+        return full;
+    }
+
+    private static string FullPath(string option, string value)
+    {
+        try
+        {
+            return Path.GetFullPath(value);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new OptionError(option, $"{option} \"{value}\" is not a usable path.");
+        }
+    }
+
+    private static ScriptedClick ParseClick(string option, string value)
+    {
+        // FRAME:X,Y in window pixels.
+        var colon = value.IndexOf(':');
+        var comma = value.IndexOf(',');
+        if (colon > 0 && comma > colon
+            && int.TryParse(value.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
+            && int.TryParse(value.AsSpan(colon + 1, comma - colon - 1), NumberStyles.None, CultureInfo.InvariantCulture, out var x)
+            && int.TryParse(value.AsSpan(comma + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var y)
+            && frame >= 1)
+            return new ScriptedClick(frame, x, y);
+        throw new OptionError(option, $"{option} \"{value}\" is not FRAME:X,Y.");
+    }
+}

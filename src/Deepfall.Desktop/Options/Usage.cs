@@ -1,0 +1,24 @@
+namespace Deepfall.Desktop.Options;
+
+public static class Usage
+{
+    public const string Text = """
+        Usage: Deepfall [options]
+
+          --windowed          open in a window (the default)
+          --fullscreen        open full screen (F11 or Alt+Enter toggles)
+          --size WxH          window size in pixels, e.g. 1280x720 (the default)
+          --mute              start with the sound off
+          --no-ads            never show an advertisement
+          --data-dir DIR      keep the record, the log and screenshots in DIR
+                              (else $DEEPFALL_DATA_DIR, else the per-user data folder)
+          --seed N            seed the random numbers (an integer)
+          --frames N          run N frames, then exit
+          --screenshot FILE   save the last frame as a PNG to FILE, then exit
+                              (after --frames N, or 60 frames)
+          --showcase          show the example scene instead of the game
+          --show-record       print the stored record and exit
+          --bench             measure frame times and allocations, print them and exit
+          --help              show this text
+        """;
+}

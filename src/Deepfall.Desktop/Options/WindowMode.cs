@@ -1,0 +1,3 @@
+namespace Deepfall.Desktop.Options;
+
+public enum WindowMode { Windowed, Fullscreen }
