@@ -1,0 +1,38 @@
+namespace Deepfall.Desktop.Tests.App;
+
+public class ProgramTests
+{
+    [Theory]
+    [InlineData("--frames", "-1")]
+    [InlineData("--size", "big")]
+    [InlineData("--what", "ever")]
+    public void A_bad_command_line_prints_the_option_and_the_usage_and_exits_with_2(string option, string value)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var status = Program.Run([option, value], output, errors);
+        Assert.Equal(Program.ExitUsage, status);
+        Assert.Contains(option, errors.ToString());
+        Assert.Contains("Usage:", errors.ToString());
+        Assert.Equal("", output.ToString());
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_with_0()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(0, Program.Run(["--help"], output, errors));
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--no-ads", "--data-dir", "--seed", "--frames", "--screenshot", "--showcase", "--show-record", "--bench", "--help" })
+            Assert.Contains(option, output.ToString());
+        Assert.Equal("", errors.ToString());
+    }
+
+    [Fact]
+    public void The_showcase_is_registered_and_opens_with_the_showcase_option()
+    {
+        var scenes = Program.Scenes();
+        Assert.True(scenes.Contains(scenes.StartScene(showcase: true)));
+        Assert.True(scenes.Contains(scenes.StartScene(showcase: false)));
+    }
+}

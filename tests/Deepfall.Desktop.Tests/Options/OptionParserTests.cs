@@ -1,0 +1,110 @@
+using Deepfall.Desktop.Options;
+
+namespace Deepfall.Desktop.Tests.Options;
+
+public class OptionParserTests
+{
+    [Fact]
+    public void No_arguments_give_the_defaults()
+    {
+        var r = OptionParser.Parse([]);
+        Assert.True(r.Ok);
+        var o = r.Options!;
+        Assert.Equal(WindowMode.Windowed, o.WindowMode);
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.False(o.Mute || o.NoAds || o.Showcase || o.ShowRecord || o.Bench || o.Help);
+        Assert.Null(o.DataDir);
+        Assert.Null(o.Seed);
+        Assert.Null(o.FrameLimit);
+        Assert.Empty(o.TestClicks);
+    }
+
+    public static TheoryData<string[], Func<DesktopOptions, bool>> GoodLines => new()
+    {
+        { ["--fullscreen"], o => o.WindowMode == WindowMode.Fullscreen },
+        { ["--windowed"], o => o.WindowMode == WindowMode.Windowed },
+        { ["--size", "1920x1080"], o => o.Width == 1920 && o.Height == 1080 },
+        { ["--size=800X600"], o => o.Width == 800 && o.Height == 600 },
+        { ["--mute", "--no-ads"], o => o.Mute && o.NoAds },
+        { ["--seed", "-42"], o => o.Seed == -42 },
+        { ["--seed=7"], o => o.Seed == 7 },
+        { ["--frames", "300"], o => o.Frames == 300 && o.FrameLimit == 300 },
+        { ["--screenshot", "/tmp/x.png"], o => o.ScreenshotPath == "/tmp/x.png" && o.FrameLimit == DesktopOptions.DefaultScreenshotFrames },
+        { ["--screenshot", "/tmp/x.png", "--frames", "5"], o => o.FrameLimit == 5 },
+        { ["--showcase"], o => o.Showcase },
+        { ["--show-record"], o => o.ShowRecord },
+        { ["--bench", "--showcase"], o => o.Bench && o.Showcase },
+        { ["--help"], o => o.Help },
+        { ["-h"], o => o.Help },
+        { ["--data-dir", "/tmp/deepfall-test-dir"], o => o.DataDir == "/tmp/deepfall-test-dir" },
+        { ["--data-dir", "relative/dir"], o => o.DataDir == Path.GetFullPath("relative/dir") },
+        { ["--test-click", "10:640,360", "--test-click", "20:1,2"], o => o.TestClicks.Count == 2 && o.TestClicks[1] == new ScriptedClick(20, 1, 2) },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void Good_command_lines_parse(string[] args, Func<DesktopOptions, bool> check)
+    {
+        var r = OptionParser.Parse(args);
+        Assert.True(r.Ok, r.Error?.Message);
+        Assert.True(check(r.Options!));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "--bogus")]
+    [InlineData(new[] { "play" }, "play")]
+    [InlineData(new[] { "--size" }, "--size")]
+    [InlineData(new[] { "--size", "1280" }, "--size")]
+    [InlineData(new[] { "--size", "1280x" }, "--size")]
+    [InlineData(new[] { "--size", "x720" }, "--size")]
+    [InlineData(new[] { "--size", "0x0" }, "--size")]
+    [InlineData(new[] { "--size", "-1280x720" }, "--size")]
+    [InlineData(new[] { "--size", "99999x720" }, "--size")]
+    [InlineData(new[] { "--size", "1280x720x3" }, "--size")]
+    [InlineData(new[] { "--frames", "-5" }, "--frames")]
+    [InlineData(new[] { "--frames", "0" }, "--frames")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames")]
+    [InlineData(new[] { "--frames", "1.5" }, "--frames")]
+    [InlineData(new[] { "--frames" }, "--frames")]
+    [InlineData(new[] { "--seed", "abc" }, "--seed")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed")]
+    [InlineData(new[] { "--seed=" }, "--seed")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir")]
+    [InlineData(new[] { "--data-dir", "--mute" }, "--data-dir")]
+    [InlineData(new[] { "--screenshot" }, "--screenshot")]
+    [InlineData(new[] { "--screenshot", "/no/such/folder/shot.png" }, "--screenshot")]
+    [InlineData(new[] { "--screenshot", "/tmp/shot.jpg" }, "--screenshot")]
+    [InlineData(new[] { "--screenshot", "/tmp" }, "--screenshot")]
+    [InlineData(new[] { "--mute=yes" }, "--mute")]
+    [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed")]
+    [InlineData(new[] { "--mute", "--mute" }, "--mute")]
+    [InlineData(new[] { "--windowed", "--fullscreen" }, "--fullscreen")]
+    [InlineData(new[] { "--bench", "--show-record" }, "--show-record")]
+    [InlineData(new[] { "--test-click", "10:640" }, "--test-click")]
+    [InlineData(new[] { "--test-click", "0:1,2" }, "--test-click")]
+    public void Bad_command_lines_name_the_option(string[] args, string option)
+    {
+        var r = OptionParser.Parse(args);
+        Assert.False(r.Ok);
+        Assert.Null(r.Options);
+        Assert.Equal(option, r.Error!.Option);
+        Assert.Contains(option, r.Error.Message);
+    }
+
+    [Fact]
+    public void A_data_dir_that_is_a_file_is_refused()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var r = OptionParser.Parse(["--data-dir", file]);
+            Assert.False(r.Ok);
+            Assert.Equal("--data-dir", r.Error!.Option);
+            Assert.Contains("is a file", r.Error.Message);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+}
