@@ -15,7 +15,12 @@ public sealed class Clock
     /// <summary>Enough steps to cover a clamped frame at time scale 1; the rest of a longer backlog is dropped.</summary>
     public const int MaxPhysicsStepsPerFrame = 17;
 
+    // Weight of the newest frame in the smoothed frame time.
     private const float SmoothingFactor = 0.2f;
+
+    // Frame times are floats summed into doubles; without this a 0.02 s frame can lose its step to rounding.
+    private const double StepTolerance = 1e-7;
+
     private double _physicsBacklog;
     private float _timeScale = 1f;
 
@@ -37,11 +42,18 @@ public sealed class Clock
 
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// Scales game time from the next frame on. A change during a frame does not alter that frame's
+    /// times, which were fixed when it began.
+    /// </summary>
     public float TimeScale
     {
         get => _timeScale;
         set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
     }
+
+    /// <summary>The time scale this frame began with.</summary>
+    public float FrameTimeScale { get; private set; } = 1f;
 
     /// <summary>Starts a frame: clamps the real time, scales it and advances the game clock.</summary>
     internal void BeginFrame(float realDeltaTime)
@@ -49,9 +61,12 @@ public sealed class Clock
         if (float.IsNaN(realDeltaTime) || realDeltaTime < 0) realDeltaTime = 0;
         UnscaledDeltaTime = MathF.Min(realDeltaTime, MaxFrameTime);
         RealTime += UnscaledDeltaTime;
+        FrameTimeScale = _timeScale;
         DeltaTime = UnscaledDeltaTime * _timeScale;
         TimeAsDouble += DeltaTime;
-        SmoothDeltaTime = DeltaTime == 0 ? 0 : FrameCount == 0 || SmoothDeltaTime == 0 ? DeltaTime : SmoothDeltaTime + (DeltaTime - SmoothDeltaTime) * SmoothingFactor;
+        if (DeltaTime == 0) SmoothDeltaTime = 0;
+        else if (SmoothDeltaTime == 0) SmoothDeltaTime = DeltaTime;
+        else SmoothDeltaTime += (DeltaTime - SmoothDeltaTime) * SmoothingFactor;
         FrameCount++;
         _physicsBacklog += DeltaTime;
     }
@@ -61,13 +76,13 @@ public sealed class Clock
     {
         if (DeltaTime <= 0) return 0;
         var steps = 0;
-        // A tiny tolerance keeps 0.02 s frames from losing a step to rounding.
-        while (_physicsBacklog >= FixedDeltaTime - 1e-7 && steps < MaxPhysicsStepsPerFrame)
+        while (_physicsBacklog >= FixedDeltaTime - StepTolerance && steps < MaxPhysicsStepsPerFrame)
         {
             _physicsBacklog -= FixedDeltaTime;
             steps++;
         }
-        if (steps == MaxPhysicsStepsPerFrame && _physicsBacklog > FixedDeltaTime) _physicsBacklog = 0;
+        // A backlog the bound left over is dropped rather than carried into a spiral of catch-up frames.
+        if (_physicsBacklog >= FixedDeltaTime) _physicsBacklog = 0;
         if (_physicsBacklog < 0) _physicsBacklog = 0;
         return steps;
     }

@@ -16,6 +16,8 @@ public abstract class Component
     /// <summary>False once the object it sits on has been removed: a slot holding it counts as empty.</summary>
     public bool IsAlive => _sceneObject is { IsAlive: true };
 
+    internal bool HasSceneObject => _sceneObject != null;
+
     internal void Attach(SceneObject owner)
     {
         _sceneObject = owner;

@@ -4,13 +4,14 @@ namespace Deepfall.Platform;
 
 /// <summary>
 /// Runs delayed tasks. A task's first stage runs inside <see cref="Start"/>; later stages resume in
-/// the frame's task step, never in the frame they were scheduled in, and not at all while the time
-/// scale is 0.
+/// the frame's task step, never in the frame they were scheduled in, and not at all on a frame whose
+/// time scale is 0 (a paused frame moves no game time, so no wait of any kind counts it).
 /// </summary>
 public sealed class TaskScheduler
 {
     // Game time is summed from float frame times; this keeps 50 frames of 0.02 s a full second.
     private const double WaitTolerance = 1e-5;
+    private static readonly Predicate<DelayedTask> IsFinished = static t => t.IsFinished;
     private readonly List<DelayedTask> _tasks = new();
     private readonly World _world;
 
@@ -37,18 +38,23 @@ public sealed class TaskScheduler
 
     internal DelayedTask Start(Behaviour owner, IEnumerator routine)
     {
+        ArgumentNullException.ThrowIfNull(routine);
         var task = new DelayedTask(owner, routine);
+        // An owner already removed runs nothing: its tasks have ended with it.
+        if (!owner.IsAlive) { task.IsFinished = true; return task; }
         if (Advance(task)) _tasks.Add(task);
         return task;
     }
 
     internal void ResumeDue()
     {
-        if (_world.Clock.TimeScale == 0) return;
-        var now = _world.Clock.TimeAsDouble;
-        var frame = _world.Clock.FrameCount;
+        var clock = _world.Clock;
+        if (clock.FrameTimeScale == 0) { _tasks.RemoveAll(IsFinished); return; }
+        var now = clock.TimeAsDouble;
+        var frame = clock.FrameCount;
+        // Tasks started by a resumed stage are appended and wait for a later frame.
         var count = _tasks.Count;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < count && i < _tasks.Count; i++)
         {
             var task = _tasks[i];
             if (task.IsFinished) continue;
@@ -57,7 +63,7 @@ public sealed class TaskScheduler
             if (now - task.WaitStart + WaitTolerance < task.WaitSeconds) continue;
             Advance(task);
         }
-        _tasks.RemoveAll(static t => t.IsFinished);
+        _tasks.RemoveAll(IsFinished);
     }
 
     /// <summary>Ends every task without running further stages (a scene reload).</summary>
@@ -65,6 +71,13 @@ public sealed class TaskScheduler
     {
         for (var i = 0; i < _tasks.Count; i++) _tasks[i].IsFinished = true;
         _tasks.Clear();
+    }
+
+    /// <summary>Ends the tasks of a removed behaviour without running further stages.</summary>
+    internal void EndOwnedBy(Behaviour owner)
+    {
+        for (var i = 0; i < _tasks.Count; i++)
+            if (_tasks[i].Owner == owner) _tasks[i].IsFinished = true;
     }
 
     /// <summary>Runs one stage; false when the task is finished.</summary>
@@ -78,13 +91,15 @@ public sealed class TaskScheduler
         catch (Exception ex)
         {
             task.IsFinished = true;
-            _world.ReportError(task.Owner, "delayed task", ex);
+            _world.ReportError(task.Owner, "a delayed task", ex);
             return false;
         }
-        if (!more) { task.IsFinished = true; return false; }
+        // The stage may have removed its owner or reloaded the scene; then the task has ended already.
+        if (!more || task.IsFinished) { task.IsFinished = true; return false; }
         task.StageFrame = _world.Clock.FrameCount;
         task.WaitStart = _world.Clock.TimeAsDouble;
-        task.WaitSeconds = task.Routine.Current is WaitSeconds w ? w.Seconds : 0f;
+        var seconds = task.Routine.Current is WaitSeconds w ? w.Seconds : 0f;
+        task.WaitSeconds = float.IsNaN(seconds) || seconds < 0 ? 0f : seconds;
         return true;
     }
 }

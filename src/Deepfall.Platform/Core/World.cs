@@ -21,9 +21,10 @@ public sealed class World
     private readonly Dictionary<string, Action<World>> _scenes = new(StringComparer.Ordinal);
     private string? _requestedScene;
     private bool _loading;
+    private bool _inFrame;
     private bool _creating;
-    private bool _createAgain;
     private long _serial;
+    private readonly Dictionary<Type, FieldInfo[]> _requiredFields = new();
 
     public World(WorldOptions? options = null)
     {
@@ -95,30 +96,40 @@ public sealed class World
     public void RegisterScene(string name, Action<World> build) => _scenes[name] = build;
 
     /// <summary>
-    /// One frame. This is the only place the order is written:
-    /// 1 clock, 2 physics steps with contacts, 3 input and UI dispatch, 4 first-frame steps,
-    /// 5 frame steps in scene order, 6 delayed tasks, 7 late frame steps, 8 drawing,
-    /// 9 removals and a requested scene load.
+    /// One frame. This is the only place the order is written down; everything else follows from it.
     /// </summary>
     public void Frame(float realDeltaTime)
     {
-        Clock.BeginFrame(realDeltaTime);
+        _inFrame = true;
+        try
+        {
+            // The clock first: every later step of the frame sees the same frame time.
+            Clock.BeginFrame(realDeltaTime);
 
-        var steps = Clock.TakePhysicsSteps();
-        for (var s = 0; s < steps; s++) PhysicsStep();
+            // Fixed physics steps of scaled time (none while paused), each followed by its contacts.
+            var steps = Clock.TakePhysicsSteps();
+            for (var s = 0; s < steps; s++) PhysicsStep();
 
-        Input.BeginFrame();
-        Ui.Dispatch();
+            // The frame's input, then the widgets that react to it (buttons call game operations here).
+            Input.BeginFrame();
+            Ui.Dispatch();
 
-        RunPendingCreates();
-        RunFirstFrames();
-        RunFrames();
-        Tasks.ResumeDue();
-        RunLateFrames();
+            // Objects made since the last frame get their creation step before anything else of theirs runs.
+            RunPendingCreates();
+            RunFirstFrames();
+            RunFrames();
+            Tasks.ResumeDue();
+            RunLateFrames();
 
-        Drawer?.Draw(this);
+            Drawer?.Draw(this);
 
-        ProcessRemovals();
+            // Removals asked for during the frame, and a requested scene load, happen last.
+            ProcessRemovals();
+        }
+        finally
+        {
+            _inFrame = false;
+        }
         if (_requestedScene != null)
         {
             var name = _requestedScene;
@@ -135,17 +146,32 @@ public sealed class World
     }
 
     /// <summary>
-    /// Loads a registered scene now: every object goes except those marked to survive reloads, every
-    /// delayed task ends, then the scene is built and its creation steps run.
+    /// Loads a registered scene: every object goes (its removal step runs) except those marked to survive
+    /// reloads, every delayed task ends without running its remaining stages, then the scene is built and
+    /// its creation steps run. Called during a frame it waits for the end of that frame.
     /// </summary>
     public void LoadScene(string name)
     {
         if (!_scenes.TryGetValue(name, out var build)) throw new SceneException($"No scene named \"{name}\" is registered.");
+        if (_inFrame || _loading)
+        {
+            // Tearing the scene down under the running frame loop would pull objects from under it.
+            _requestedScene = name;
+            return;
+        }
         Tasks.EndAll();
-        for (var i = _roots.Count - 1; i >= 0; i--)
-            if (!_roots[i].SurvivesReload) RemoveNow(_roots[i]);
+        // In scene order, so removal steps run in the order the objects were added.
+        for (var i = 0; i < _roots.Count;)
+        {
+            if (_roots[i].SurvivesReload) i++;
+            else RemoveNow(_roots[i]);
+        }
+        // Removals asked for by removal steps during the teardown.
+        for (var i = 0; i < _removals.Count; i++)
+            if (_removals[i].IsAlive) RemoveNow(_removals[i]);
         _removals.Clear();
         CompactBehaviours();
+        Tasks.EndAll();
 
         _loading = true;
         try
@@ -159,6 +185,8 @@ public sealed class World
         SceneName = name;
         ValidateRequiredReferences();
         RunPendingCreates();
+        // A creation step that removes its own object (a second instance of a singleton) takes effect
+        // before the first frame.
         ProcessRemovals();
     }
 
@@ -219,7 +247,19 @@ public sealed class World
     internal void OnHierarchyActiveChanged(SceneObject obj, bool active)
     {
         NotifyActive(obj.Transform, active);
-        if (active && !_loading) RunPendingCreates();
+        // An object that started hidden gets its creation step when it is first shown. Only the shown
+        // subtree: objects made this frame may not have their configured values yet.
+        if (active && !_loading) CreateSubtree(obj.Transform);
+    }
+
+    private void CreateSubtree(Transform t)
+    {
+        var obj = t.SceneObject;
+        if (!obj.IsAlive || !obj.ActiveSelf) return;
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour { Created: false } b && b.IsActive) Create(b);
+        for (var i = 0; i < t.ChildCount; i++) CreateSubtree(t.GetChild(i));
     }
 
     private void NotifyActive(Transform t, bool active)
@@ -239,17 +279,20 @@ public sealed class World
 
     internal void ReportError(Behaviour b, string hook, Exception ex)
     {
-        var name = b.IsAlive ? b.SceneObject.Name : "(removed)";
-        if (StrictErrors) throw new BehaviourException($"{b.GetType().Name} on \"{name}\" threw in {hook}: {ex.Message}", ex);
-        Log.Error($"{b.GetType().Name} on \"{name}\" threw in {hook}: {ex}");
+        var name = b.HasSceneObject ? b.SceneObject.Name : "(detached)";
+        var message = $"{b.GetType().Name} on \"{name}\" threw in {hook}: {ex.Message}";
+        if (StrictErrors) throw new BehaviourException(message, ex);
+        Log.Error($"{message}\n{ex}");
     }
 
     private void PhysicsStep()
     {
-        for (var i = 0; i < _behaviours.Count; i++)
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (!b.IsAlive || !b.Created || !b.IsActive) continue;
+            // A behaviour's first-frame step comes before any physics step of its own.
+            if (!b.FirstFrameDone || !b.IsAlive || !b.IsActive) continue;
             try { b.OnPhysicsStep(); } catch (Exception ex) { ReportError(b, nameof(b.OnPhysicsStep), ex); }
         }
         Physics.FindContacts();
@@ -257,25 +300,24 @@ public sealed class World
 
     private void RunPendingCreates()
     {
-        if (_loading) return;
-        // A creation step that shows another object asks for another pass instead of re-entering.
-        if (_creating) { _createAgain = true; return; }
+        if (_loading || _creating) return;
         _creating = true;
         try
         {
-            do
+            // By index and re-reading Count: a creation step may add behaviours, which are created in
+            // this same pass after the adder has set their values.
+            for (var i = 0; i < _pendingCreates.Count; i++)
             {
-                _createAgain = false;
-                for (var i = 0; i < _pendingCreates.Count; i++)
-                {
-                    var b = _pendingCreates[i];
-                    if (b.Created || !b.IsAlive) { _pendingCreates.RemoveAt(i--); continue; }
-                    if (!b.IsActive) continue;
-                    b.Created = true;
-                    _pendingCreates.RemoveAt(i--);
-                    try { b.OnCreate(); } catch (Exception ex) { ReportError(b, nameof(b.OnCreate), ex); }
-                }
-            } while (_createAgain);
+                var b = _pendingCreates[i];
+                if (!b.Created && b.IsAlive && b.IsActive) Create(b);
+            }
+            var w = 0;
+            for (var r = 0; r < _pendingCreates.Count; r++)
+            {
+                var b = _pendingCreates[r];
+                if (!b.Created && b.IsAlive) _pendingCreates[w++] = b;
+            }
+            _pendingCreates.RemoveRange(w, _pendingCreates.Count - w);
         }
         finally
         {
@@ -283,12 +325,19 @@ public sealed class World
         }
     }
 
+    private void Create(Behaviour b)
+    {
+        b.Created = true;
+        try { b.OnCreate(); } catch (Exception ex) { ReportError(b, nameof(b.OnCreate), ex); }
+    }
+
     private void RunFirstFrames()
     {
-        for (var i = 0; i < _behaviours.Count; i++)
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b.FirstFrameDone || !b.Created || !b.IsAlive || !b.IsActive) continue;
+            if (b.FirstFrameDone || !b.Created || !b.IsAlive || !b.IsActive || b.SceneObject.IsRemovalPending) continue;
             b.FirstFrameDone = true;
             try { b.OnFirstFrame(); } catch (Exception ex) { ReportError(b, nameof(b.OnFirstFrame), ex); }
         }
@@ -333,8 +382,12 @@ public sealed class World
         for (var i = 0; i < comps.Count; i++)
             if (comps[i] is Behaviour b && b.Created)
                 try { b.OnRemove(); } catch (Exception ex) { ReportError(b, nameof(b.OnRemove), ex); }
-        for (var i = 0; i < comps.Count; i++) comps[i].Detach();
         obj.IsAlive = false;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b) Tasks.EndOwnedBy(b);
+            comps[i].Detach();
+        }
         if (_byName.TryGetValue(obj.Name, out var list))
         {
             list.Remove(obj);
@@ -363,14 +416,27 @@ public sealed class World
         {
             var b = _behaviours[i];
             if (!b.IsAlive || b.Created) continue;
-            foreach (var field in b.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            var fields = RequiredFields(b.GetType());
+            for (var f = 0; f < fields.Length; f++)
             {
-                if (field.GetCustomAttribute<RequiredAttribute>() == null) continue;
-                var value = field.GetValue(b);
+                var value = fields[f].GetValue(b);
                 var missing = value == null || (value is SceneObject o && !o.IsAlive) || (value is Component c && !c.IsAlive);
                 if (missing)
-                    throw new SceneException($"Scene object \"{b.SceneObject.Name}\": {b.GetType().Name}.{field.Name} is not set.");
+                    throw new SceneException($"Scene object \"{b.SceneObject.Name}\": {b.GetType().Name}.{fields[f].Name} is not set.");
             }
         }
+    }
+
+    private FieldInfo[] RequiredFields(Type type)
+    {
+        if (_requiredFields.TryGetValue(type, out var cached)) return cached;
+        var found = new List<FieldInfo>();
+        // Private fields of base classes are only visible on the class that declares them.
+        for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (field.GetCustomAttribute<RequiredAttribute>() != null) found.Add(field);
+        var result = found.ToArray();
+        _requiredFields[type] = result;
+        return result;
     }
 }

@@ -26,34 +26,38 @@ public static class MathEx
     /// <summary>Turns a vector about the world vertical through the origin.</summary>
     public static Vector3 RotateAboutUp(Vector3 v, float degrees) => Vector3.Transform(v, FromYaw(degrees));
 
-    /// <summary>The shortest signed difference from one angle to another, in −180..180.</summary>
+    /// <summary>The shortest signed difference from one angle to another, in (−180, 180].</summary>
     public static float DeltaAngle(float current, float target)
     {
         var d = (target - current) % 360f;
         if (d > 180f) d -= 360f;
-        else if (d < -180f) d += 360f;
+        else if (d <= -180f) d += 360f;
         return d;
     }
 
     /// <summary>
-    /// One step of a critically damped spring from current towards target. Never overshoots: when a
-    /// step would pass the target it lands on it and the velocity becomes 0.
+    /// One step of a critically damped spring from current towards target, with velocity as the
+    /// spring's state and smoothTime as roughly the time to arrive. Never overshoots: when a step would
+    /// pass the target it lands on it and the velocity becomes 0. A step of 0 s changes nothing.
     /// </summary>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime, float maxSpeed = float.PositiveInfinity)
     {
+        if (deltaTime <= 0f) return current;
+        // Stiffness omega² with damping 2·omega is critical damping: the fastest approach that never
+        // swings past the target from rest. From rest, 41 % of the way is left after one smoothTime.
         smoothTime = MathF.Max(0.0001f, smoothTime);
         var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
+        var decay = MathF.Exp(-omega * deltaTime);
         var originalTarget = target;
         var maxChange = maxSpeed * smoothTime;
-        change = Math.Clamp(change, -maxChange, maxChange);
+        var change = Math.Clamp(current - target, -maxChange, maxChange);
         target = current - change;
+        // Closed-form solution over the step: x(t) = (c + (v + omega c) t) e^(-omega t).
         var temp = (velocity + omega * change) * deltaTime;
         velocity = (velocity - omega * temp) * decay;
         var output = target + (change + temp) * decay;
-        if (originalTarget - current > 0f == output > originalTarget)
+        var wasBelow = originalTarget > current;
+        if ((wasBelow && output > originalTarget) || (!wasBelow && output < originalTarget) || current == originalTarget)
         {
             output = originalTarget;
             velocity = 0f;
@@ -80,6 +84,9 @@ public static class MathEx
         if (len <= maxDistance || len == 0f) return target;
         return current + d / len * maxDistance;
     }
+
+    /// <summary>Turns a direction towards another by at most maxRadians, keeping its length.</summary>
+    public static Vector3 RotateTowards(Vector3 current, Vector3 target, float maxRadians) => RotateTowards(current, target, maxRadians, 0f);
 
     /// <summary>
     /// Turns a direction towards another by at most maxRadians and changes its length by at most

@@ -1,0 +1,58 @@
+namespace Deepfall.Platform.Tests.Mathematics;
+
+public sealed class GameRandomTests
+{
+    [Fact]
+    public void An_integer_range_gives_every_value_from_min_up_to_but_never_max()
+    {
+        var random = new GameRandom(7);
+        var seen = new HashSet<int>();
+
+        for (var i = 0; i < 2000; i++) seen.Add(random.Range(0, 4));
+
+        Assert.Equal([0, 1, 2, 3], seen.Order());
+    }
+
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(5, 2)]
+    public void An_empty_integer_range_gives_min(int min, int max)
+    {
+        Assert.Equal(min, new GameRandom(1).Range(min, max));
+    }
+
+    [Theory]
+    [InlineData(40f, 90f)]
+    [InlineData(-1f, 1f)]
+    [InlineData(3f, 3f)]
+    public void A_float_range_stays_within_both_ends_and_spreads_over_them(float min, float max)
+    {
+        var random = new GameRandom(11);
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+
+        for (var i = 0; i < 5000; i++)
+        {
+            var v = random.Range(min, max);
+            Assert.InRange(v, min, max);
+            lowest = MathF.Min(lowest, v);
+            highest = MathF.Max(highest, v);
+        }
+
+        var span = max - min;
+        Assert.True(lowest <= min + span * 0.01f && highest >= max - span * 0.01f);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_draws_and_reseeding_starts_over()
+    {
+        var a = new GameRandom(42);
+        var b = new GameRandom(42);
+        var first = new[] { a.Range(0f, 1f), a.Range(0f, 1f), a.Range(0, 100) };
+
+        Assert.Equal(first, new[] { b.Range(0f, 1f), b.Range(0f, 1f), b.Range(0, 100) });
+
+        a.Reseed(42);
+        Assert.Equal(first, new[] { a.Range(0f, 1f), a.Range(0f, 1f), a.Range(0, 100) });
+    }
+}
