@@ -1,0 +1,92 @@
+using Deepfall.Platform;
+using Deepfall.Platform.Media;
+using Deepfall.Platform.Services;
+using Raylib_cs;
+
+namespace Deepfall.Desktop.Audio;
+
+/// <summary>
+/// The only door to raylib's audio. With no sound device the game runs silently: one line in the
+/// log, and after that no raylib audio call at all (some of them crash without a device).
+/// </summary>
+public sealed unsafe class AudioOutput
+{
+    /// <summary>Copies of one clip that may sound at once; a further play restarts the oldest.</summary>
+    public const int VoicesPerClip = 4;
+
+    private readonly ILog _log;
+    private readonly Dictionary<SoundClip, ClipVoices> _voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ClipVoices> _all = new();
+    private bool _pausedNow;
+
+    public AudioOutput(ILog log) => _log = log;
+
+    /// <summary>True once a device opened; false when silent (no device, muted, or closed).</summary>
+    public bool IsAvailable { get; private set; }
+
+    /// <summary>Muted from the command line: nothing is opened and nothing is heard.</summary>
+    public bool Muted { get; set; }
+
+    public int ClipsLoaded => _all.Count;
+
+    public void Open()
+    {
+        if (IsAvailable) return;
+        if (Muted)
+        {
+            _log.Info("Sound is muted.");
+            return;
+        }
+        Raylib.InitAudioDevice();
+        IsAvailable = Raylib.IsAudioDeviceReady();
+        if (!IsAvailable) _log.Warning("No audio device: the game runs without sound.");
+    }
+
+    /// <summary>
+    /// Once a frame: plays the world's queued sounds, unless the global audio pause is set, which also
+    /// holds every sound already playing until it clears. The queue is emptied either way.
+    /// </summary>
+    public void Update(World world)
+    {
+        var audio = world.Audio;
+        if (!IsAvailable)
+        {
+            audio.ClearQueue();
+            return;
+        }
+        if (audio.Paused != _pausedNow)
+        {
+            _pausedNow = audio.Paused;
+            for (var i = 0; i < _all.Count; i++) _all[i].SetPaused(_pausedNow);
+        }
+        var queue = audio.Queue;
+        if (!_pausedNow)
+            for (var i = 0; i < queue.Count; i++) VoiceOf(queue[i].Clip).Play(queue[i].Volume);
+        audio.ClearQueue();
+    }
+
+    /// <summary>Makes the raylib sounds of clips ahead of their first play (no load during a run).</summary>
+    public void Preload(SoundClip clip)
+    {
+        if (IsAvailable) VoiceOf(clip);
+    }
+
+    public void Close()
+    {
+        if (!IsAvailable) return;
+        for (var i = 0; i < _all.Count; i++) _all[i].Unload();
+        _all.Clear();
+        _voices.Clear();
+        Raylib.CloseAudioDevice();
+        IsAvailable = false;
+    }
+
+    private ClipVoices VoiceOf(SoundClip clip)
+    {
+        if (_voices.TryGetValue(clip, out var voice)) return voice;
+        voice = new ClipVoices(clip, VoicesPerClip);
+        _voices[clip] = voice;
+        _all.Add(voice);
+        return voice;
+    }
+}

@@ -1,0 +1,301 @@
+using System.Diagnostics;
+using System.Numerics;
+using Deepfall.Platform;
+using Deepfall.Platform.Mathematics;
+using Deepfall.Platform.Media;
+using Raylib_cs;
+using EngineMesh = Deepfall.Platform.Media.Mesh;
+
+namespace Deepfall.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene of a world from its main camera: background and fog in the fog colour, lit
+/// opaque renderers batched by mesh and look (instanced when many share both), outline highlights,
+/// particles, then transparent renderers far to near. Call <see cref="Load"/> after the window
+/// opens and <see cref="Unload"/> before it closes; <see cref="Draw"/> between BeginDrawing and the UI.
+/// </summary>
+public sealed unsafe class SceneRenderer
+{
+    /// <summary>A run of this many renderers sharing mesh and look is drawn in one instanced call.</summary>
+    public const int InstancingThreshold = 8;
+
+    /// <summary>Beyond fogDensity × distance of this, even a glowing thing has melted into the fog.</summary>
+    private const float FogCutoff = 3.4f;
+
+    private const float OutlineRimStrength = 0.9f;
+    private const float TransparentOutlineRimStrength = 1.6f;
+    private const int CullFaceFront = 0;
+    private const int CullFaceBack = 1;
+    private const long ParticlePoolExpiryFrames = 120;
+
+    private readonly GpuMeshCache _meshes = new();
+    private readonly List<MeshRenderer> _visible = new(512);
+    private readonly List<ParticleEffect> _effects = new(32);
+    private readonly Dictionary<ParticleEffect, ParticlePool> _pools = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ParticleEffect> _expired = new();
+    private DrawItem[] _opaque = new DrawItem[256];
+    private DrawItem[] _transparent = new DrawItem[64];
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+    private int _opaqueCount, _transparentCount;
+    private SceneShader? _plain, _instanced;
+    private int _particleMesh = -1;
+    private long _frame;
+    private int _poolSeed = 1;
+
+    public bool IsLoaded => _plain != null;
+
+    /// <summary>False when the scene shader did not compile and raylib's flat default shader is used.</summary>
+    public bool HasSceneShader => _plain is { IsCustom: true };
+
+    /// <summary>Numbers of the last frame drawn, for the benchmark and the log.</summary>
+    public SceneRenderStats LastFrame { get; private set; }
+
+    /// <summary>Compiles the shaders. Needs an open window.</summary>
+    public void Load()
+    {
+        if (IsLoaded) return;
+        _plain = SceneShader.Load(SceneShaders.Vertex, SceneShaders.Fragment, instanced: false);
+        _instanced = SceneShader.Load(SceneShaders.VertexInstanced, SceneShaders.Fragment, instanced: true);
+        _particleMesh = _meshes.SlotOf(EngineMesh.Sphere(3, 6));
+    }
+
+    /// <summary>Frees every uploaded mesh and the shaders.</summary>
+    public void Unload()
+    {
+        if (!IsLoaded) return;
+        _meshes.UnloadAll();
+        _plain!.Unload();
+        _instanced!.Unload();
+        _plain = _instanced = null;
+        _pools.Clear();
+    }
+
+    /// <summary>The 3D pass of one frame, inside BeginDrawing: clears to the fog colour and draws the scene.</summary>
+    public void Draw(World world, int screenWidth, int screenHeight)
+    {
+        if (!IsLoaded) throw new InvalidOperationException("SceneRenderer.Load must run after the window opens.");
+        var started = Stopwatch.GetTimestamp();
+        _frame++;
+        var settings = world.Render;
+        Raylib.ClearBackground(SceneShader.ToColor(settings.BackgroundColor.WithAlpha(1)));
+        var camera = settings.MainCamera;
+        if (camera == null || screenWidth <= 0 || screenHeight <= 0)
+        {
+            LastFrame = default;
+            return;
+        }
+
+        var ct = camera.Transform;
+        var eye = ct.Position;
+        var forward = ct.Forward;
+        var up = ct.Up;
+        var aspect = (float)screenWidth / screenHeight;
+        var near = MathF.Max(camera.Near, 0.01f);
+        var far = MathF.Max(camera.Far, near + 1);
+        var reach = settings.FogDensity > 0 ? MathF.Min(far, FogCutoff / settings.FogDensity) : far;
+
+        var cam3 = new Camera3D(RaylibSpace.Point(eye), RaylibSpace.Point(eye + forward), RaylibSpace.Point(up), camera.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(cam3);
+        // BeginMode3D fixes near and far planes; the camera's own take over.
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, near, far));
+
+        var light = Vector3.Normalize(settings.LightDirection.LengthSquared() > 0 ? settings.LightDirection : -Vector3.UnitY);
+        _plain!.SetFrame(RaylibSpace.Point(eye), RaylibSpace.Point(light), settings.LightColor, settings.AmbientColor, settings.FogColor, settings.FogDensity, settings.SurfaceHeight, settings.LightHalfDepth);
+        _instanced!.SetFrame(RaylibSpace.Point(eye), RaylibSpace.Point(light), settings.LightColor, settings.AmbientColor, settings.FogColor, settings.FogDensity, settings.SurfaceHeight, settings.LightHalfDepth);
+
+        var culled = Collect(settings, eye, forward, up, camera.FieldOfView, aspect, reach);
+        var stats = new SceneRenderStats { Visible = _visible.Count, Culled = culled };
+
+        Array.Sort(_opaque, 0, _opaqueCount, DrawItemOrder.Batching);
+        DrawOpaque(ref stats);
+        DrawOutlines(ref stats);
+
+        Rlgl.DisableDepthMask();
+        DrawParticles(world, ref stats);
+        Array.Sort(_transparent, 0, _transparentCount, DrawItemOrder.BackToFront);
+        for (var i = 0; i < _transparentCount; i++) DrawSingle(in _transparent[i], ref stats);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+
+        Raylib.EndMode3D();
+        stats.Milliseconds = (float)Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        LastFrame = stats;
+    }
+
+    private int Collect(RenderSettings settings, Vector3 eye, Vector3 forward, Vector3 up, float fov, float aspect, float reach)
+    {
+        settings.CollectVisible(_visible);
+        _opaqueCount = _transparentCount = 0;
+        var right = Vector3.Cross(up, forward);
+        var tanV = MathF.Tan(fov * MathF.PI / 360f);
+        var tanH = tanV * aspect;
+        var secV = MathF.Sqrt(1 + tanV * tanV);
+        var secH = MathF.Sqrt(1 + tanH * tanH);
+        var culled = 0;
+        for (var i = 0; i < _visible.Count; i++)
+        {
+            var r = _visible[i];
+            var mesh = r.Mesh!;
+            var material = r.SharedMaterial!;
+            var m = r.Transform.LocalToWorld;
+            var centre = new Vector3(m.M41, m.M42, m.M43);
+            var scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+                MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+            var radius = mesh.BoundingRadius * scale;
+            var d = centre - eye;
+            var z = Vector3.Dot(d, forward);
+            if (z < -radius || z - radius > reach
+                || MathF.Abs(Vector3.Dot(d, up)) > z * tanV + radius * secV
+                || MathF.Abs(Vector3.Dot(d, right)) > z * tanH + radius * secH)
+            {
+                culled++;
+                continue;
+            }
+
+            var outline = r.ActiveOutline;
+            var item = new DrawItem
+            {
+                Mesh = _meshes.SlotOf(mesh),
+                Model = RaylibSpace.Matrix(m),
+                Color = material.Color,
+                Emission = material.Emission,
+                Flags = (material.Unlit ? DrawFlags.Unlit : 0) | (material.DoubleSided ? DrawFlags.DoubleSided : 0) | (outline != null ? DrawFlags.Outlined : 0),
+                Outline = outline,
+                DistanceSquared = d.LengthSquared(),
+            };
+            if (material.Transparent) Append(ref _transparent, ref _transparentCount, item);
+            else Append(ref _opaque, ref _opaqueCount, item);
+        }
+        return culled;
+    }
+
+    private void DrawOpaque(ref SceneRenderStats stats)
+    {
+        var i = 0;
+        while (i < _opaqueCount)
+        {
+            var run = 1;
+            while (i + run < _opaqueCount && DrawItemOrder.SameBatch(in _opaque[i], in _opaque[i + run])) run++;
+            if (run >= InstancingThreshold && _instanced!.IsCustom)
+            {
+                DrawInstanced(i, run, ref stats);
+                i += run;
+                continue;
+            }
+            for (var k = 0; k < run; k++) DrawSingle(in _opaque[i + k], ref stats);
+            i += run;
+        }
+    }
+
+    private void DrawInstanced(int start, int count, ref SceneRenderStats stats)
+    {
+        if (_instances.Length < count) Array.Resize(ref _instances, Math.Max(count, _instances.Length * 2));
+        for (var k = 0; k < count; k++) _instances[k] = _opaque[start + k].Model;
+        ref readonly var first = ref _opaque[start];
+        SetCulling(first.Flags);
+        _instanced!.SetLook(first.Color, first.Emission, Rgba.Black, 0, (first.Flags & DrawFlags.Unlit) != 0, 0);
+        Raylib.DrawMeshInstanced(_meshes[first.Mesh], _instanced.Material, _instances, count);
+        stats.DrawCalls++;
+        stats.InstancedBatches++;
+        stats.Drawn += count;
+    }
+
+    private void DrawSingle(in DrawItem item, ref SceneRenderStats stats)
+    {
+        SetCulling(item.Flags);
+        var outline = item.Outline;
+        var rimStrength = outline == null ? 0 : item.Color.A < 1 ? TransparentOutlineRimStrength : OutlineRimStrength;
+        _plain!.SetLook(item.Color, item.Emission, outline?.Color ?? Rgba.Black, rimStrength, (item.Flags & DrawFlags.Unlit) != 0, 0);
+        Raylib.DrawMesh(_meshes[item.Mesh], _plain.Material, item.Model);
+        stats.DrawCalls++;
+        stats.Drawn++;
+    }
+
+    /// <summary>Outlines of opaque renderers: the back faces of the mesh pushed out along its normals, in the outline colour.</summary>
+    private void DrawOutlines(ref SceneRenderStats stats)
+    {
+        if (!_plain!.IsCustom) return;
+        var any = false;
+        for (var i = 0; i < _opaqueCount; i++)
+        {
+            ref readonly var item = ref _opaque[i];
+            if (item.Outline == null) continue;
+            if (!any)
+            {
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(CullFaceFront);
+                any = true;
+            }
+            _plain.SetLook(item.Outline.Color, Rgba.Black, Rgba.Black, 0, unlit: true, MathF.Max(item.Outline.Width, 0));
+            Raylib.DrawMesh(_meshes[item.Mesh], _plain.Material, item.Model);
+            stats.DrawCalls++;
+            stats.Outlines++;
+        }
+        if (!any) return;
+        Rlgl.SetCullFace(CullFaceBack);
+        _plain.SetLook(Rgba.White, Rgba.Black, Rgba.Black, 0, false, 0);
+    }
+
+    private void DrawParticles(World world, ref SceneRenderStats stats)
+    {
+        world.Render.CollectVisible(_effects);
+        var dt = world.Clock.DeltaTime;
+        Rlgl.EnableBackfaceCulling();
+        for (var e = 0; e < _effects.Count; e++)
+        {
+            var effect = _effects[e];
+            if (!_pools.TryGetValue(effect, out var pool)) _pools[effect] = pool = new ParticlePool(_poolSeed++);
+            pool.LastSeen = _frame;
+            var origin = effect.Transform.Position;
+            var up = effect.Transform.Up;
+            pool.Step(effect, origin, dt);
+            if (pool.Count == 0) continue;
+            if (_instances.Length < pool.Count) Array.Resize(ref _instances, Math.Max(pool.Count, _instances.Length * 2));
+            var n = 0;
+            for (var i = 0; i < pool.Count; i++)
+            {
+                var (p, size) = pool.Get(effect, origin, up, i);
+                if (size <= 0.001f) continue;
+                var q = RaylibSpace.Point(p);
+                _instances[n++] = new Matrix4x4(size, 0, 0, q.X, 0, size, 0, q.Y, 0, 0, size, q.Z, 0, 0, 0, 1);
+            }
+            if (n == 0) continue;
+            var glow = new Rgba(effect.Color.R * 0.6f, effect.Color.G * 0.6f, effect.Color.B * 0.6f);
+            if (_instanced!.IsCustom)
+            {
+                _instanced.SetLook(effect.Color, glow, Rgba.Black, 0, true, 0);
+                Raylib.DrawMeshInstanced(_meshes[_particleMesh], _instanced.Material, _instances, n);
+                stats.DrawCalls++;
+            }
+            else
+            {
+                _plain!.SetLook(effect.Color, glow, Rgba.Black, 0, true, 0);
+                for (var i = 0; i < n; i++) Raylib.DrawMesh(_meshes[_particleMesh], _plain.Material, _instances[i]);
+                stats.DrawCalls += n;
+            }
+            stats.Particles += n;
+        }
+        ForgetUnseenPools();
+    }
+
+    private void ForgetUnseenPools()
+    {
+        if (_frame % 60 != 0) return;
+        foreach (var (effect, pool) in _pools)
+            if (!effect.IsAlive || _frame - pool.LastSeen > ParticlePoolExpiryFrames) _expired.Add(effect);
+        for (var i = 0; i < _expired.Count; i++) _pools.Remove(_expired[i]);
+        _expired.Clear();
+    }
+
+    private static void SetCulling(DrawFlags flags)
+    {
+        if ((flags & DrawFlags.DoubleSided) != 0) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Append(ref DrawItem[] items, ref int count, in DrawItem item)
+    {
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[count++] = item;
+    }
+}
