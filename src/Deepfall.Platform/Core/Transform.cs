@@ -51,6 +51,20 @@ public sealed class Transform
         set => Rotation = MathEx.FromYaw(value);
     }
 
+    /// <summary>Euler angles of the world rotation in degrees (see <see cref="MathEx.FromEuler"/> for the order).</summary>
+    public Vector3 EulerAngles
+    {
+        get => MathEx.ToEuler(Rotation);
+        set => Rotation = MathEx.FromEuler(value);
+    }
+
+    /// <summary>Euler angles of the rotation relative to the parent, in degrees.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => MathEx.ToEuler(LocalRotation);
+        set => LocalRotation = MathEx.FromEuler(value);
+    }
+
     public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
 
     public Vector3 InverseTransformPoint(Vector3 world)

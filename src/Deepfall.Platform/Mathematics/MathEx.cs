@@ -23,6 +23,45 @@ public static class MathEx
         return yaw >= 360f ? yaw - 360f : yaw;
     }
 
+    /// <summary>
+    /// A rotation from Euler angles in degrees: turned about z first, then x, then y (roll, pitch,
+    /// heading). A positive x tips forward (+z) down towards −y; a positive y turns +z towards +x.
+    /// </summary>
+    public static Quaternion FromEuler(Vector3 degrees) =>
+        Quaternion.CreateFromAxisAngle(Vector3.UnitY, ToRadians(degrees.Y))
+        * Quaternion.CreateFromAxisAngle(Vector3.UnitX, ToRadians(degrees.X))
+        * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, ToRadians(degrees.Z));
+
+    /// <summary>The Euler angles of a rotation in degrees, each in 0..360, with the pitch within ±90 (as 270..360 and 0..90).</summary>
+    public static Vector3 ToEuler(Quaternion rotation)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, rotation);
+        var u = Vector3.Transform(Vector3.UnitY, rotation);
+        var r = Vector3.Transform(Vector3.UnitX, rotation);
+        var pitch = MathF.Asin(Math.Clamp(-f.Y, -1f, 1f));
+        float yaw, roll;
+        if (MathF.Abs(f.Y) < 0.99999f)
+        {
+            yaw = MathF.Atan2(f.X, f.Z);
+            roll = MathF.Atan2(r.Y, u.Y);
+        }
+        else
+        {
+            // Looking straight up or down: heading and roll turn about the same axis; put it all in the heading.
+            yaw = MathF.Atan2(-r.Z, r.X);
+            roll = 0f;
+        }
+        return new Vector3(Wrap360(ToDegrees(pitch)), Wrap360(ToDegrees(yaw)), Wrap360(ToDegrees(roll)));
+    }
+
+    /// <summary>An angle in degrees brought into 0..360.</summary>
+    public static float Wrap360(float degrees)
+    {
+        var d = degrees % 360f;
+        if (d < 0f) d += 360f;
+        return d >= 360f ? 0f : d;
+    }
+
     /// <summary>Turns a vector about the world vertical through the origin.</summary>
     public static Vector3 RotateAboutUp(Vector3 v, float degrees) => Vector3.Transform(v, FromYaw(degrees));
 
