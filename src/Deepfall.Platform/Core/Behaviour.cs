@@ -12,7 +12,7 @@ public abstract class Behaviour : Component
 {
     internal bool Created;
     internal bool FirstFrameDone;
-    internal int Order;
+    internal long Sequence;
 
     public Clock Clock => World.Clock;
     public GameRandom Random => World.Random;

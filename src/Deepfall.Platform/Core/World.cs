@@ -13,7 +13,11 @@ namespace Deepfall.Platform;
 /// </summary>
 public sealed class World
 {
+    // Every behaviour in scene order: by the object's creation, then by the order added to it.
     private readonly List<Behaviour> _behaviours = new();
+    // Added since the last safe point; merged into scene order where no loop over it is running.
+    private readonly List<Behaviour> _arrivals = new();
+    private long _behaviourSequence;
     private readonly List<SceneObject> _roots = new();
     private readonly List<SceneObject> _removals = new();
     private readonly List<Behaviour> _pendingCreates = new();
@@ -103,6 +107,8 @@ public sealed class World
         _inFrame = true;
         try
         {
+            MergeArrivals();
+
             // The clock first: every later step of the frame sees the same frame time.
             Clock.BeginFrame(realDeltaTime);
 
@@ -183,6 +189,7 @@ public sealed class World
             _loading = false;
         }
         SceneName = name;
+        MergeArrivals();
         ValidateRequiredReferences();
         RunPendingCreates();
         // A creation step that removes its own object (a second instance of a singleton) takes effect
@@ -225,16 +232,40 @@ public sealed class World
     public List<T> FindAll<T>() where T : class
     {
         var result = new List<T>();
+        if (!_inFrame) MergeArrivals();
         for (var i = 0; i < _behaviours.Count; i++)
             if (_behaviours[i] is T t && _behaviours[i].IsAlive) result.Add(t);
+        for (var i = 0; i < _arrivals.Count; i++)
+            if (_arrivals[i] is T t && _arrivals[i].IsAlive) result.Add(t);
         return result;
     }
 
     internal void RegisterBehaviour(Behaviour b)
     {
-        b.Order = _behaviours.Count;
-        _behaviours.Add(b);
+        b.Sequence = _behaviourSequence++;
+        _arrivals.Add(b);
         _pendingCreates.Add(b);
+    }
+
+    private void MergeArrivals()
+    {
+        for (var a = 0; a < _arrivals.Count; a++)
+        {
+            var b = _arrivals[a];
+            if (!b.IsAlive) continue;
+            // Nearly always the newest object: the scan from the end stops at once.
+            var at = _behaviours.Count;
+            while (at > 0 && ComesAfter(_behaviours[at - 1], b)) at--;
+            _behaviours.Insert(at, b);
+        }
+        _arrivals.Clear();
+    }
+
+    private static bool ComesAfter(Behaviour x, Behaviour y)
+    {
+        var sx = x.SceneObject.Serial;
+        var sy = y.SceneObject.Serial;
+        return sx != sy ? sx > sy : x.Sequence > y.Sequence;
     }
 
     internal void RequestRemoval(SceneObject obj)
@@ -301,6 +332,7 @@ public sealed class World
     private void RunPendingCreates()
     {
         if (_loading || _creating) return;
+        MergeArrivals();
         _creating = true;
         try
         {
@@ -318,6 +350,8 @@ public sealed class World
                 if (!b.Created && b.IsAlive) _pendingCreates[w++] = b;
             }
             _pendingCreates.RemoveRange(w, _pendingCreates.Count - w);
+            // Behaviours added by creation steps take their place in scene order before the first-frame steps.
+            MergeArrivals();
         }
         finally
         {
@@ -404,7 +438,6 @@ public sealed class World
         {
             var b = _behaviours[r];
             if (!b.IsAlive) continue;
-            b.Order = w;
             _behaviours[w++] = b;
         }
         _behaviours.RemoveRange(w, _behaviours.Count - w);

@@ -43,9 +43,13 @@ public sealed class FrameOrderTests
         world.Build(w =>
         {
             var parent = w.CreateObject("Parent");
-            Scenes.Add(w, calls, "Z");
+            var z = w.CreateObject("Z");
             Scenes.Add(w, calls, "M", parent.Transform);
             Scenes.Add(w, calls, "A");
+            // Added after the later objects, but Z was made before them.
+            var onZ = z.AddComponent<Recorder>();
+            onZ.Calls = calls;
+            onZ.Label = "Z";
         });
         world.Frame(0.02f);
         calls.Clear();
