@@ -12,6 +12,8 @@ public struct SceneRenderStats
     public int InstancedBatches;
     public int Outlines;
     public int Particles;
+    /// <summary>CPU time until every renderer was gathered, culled and placed.</summary>
+    public float CollectMilliseconds;
     /// <summary>CPU time of the 3D pass.</summary>
     public float Milliseconds;
 }

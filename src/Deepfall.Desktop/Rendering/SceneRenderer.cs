@@ -104,7 +104,7 @@ public sealed unsafe class SceneRenderer
         _instanced!.SetFrame(RaylibSpace.Point(eye), RaylibSpace.Point(light), settings.LightColor, settings.AmbientColor, settings.FogColor, settings.FogDensity, settings.SurfaceHeight, settings.LightHalfDepth);
 
         var culled = Collect(settings, eye, forward, up, camera.FieldOfView, aspect, reach);
-        var stats = new SceneRenderStats { Visible = _visible.Count, Culled = culled };
+        var stats = new SceneRenderStats { Visible = _visible.Count, Culled = culled, CollectMilliseconds = (float)Stopwatch.GetElapsedTime(started).TotalMilliseconds };
 
         Array.Sort(_opaque, 0, _opaqueCount, DrawItemOrder.Batching);
         DrawOpaque(ref stats);
@@ -113,7 +113,11 @@ public sealed unsafe class SceneRenderer
         Rlgl.DisableDepthMask();
         DrawParticles(world, ref stats);
         Array.Sort(_transparent, 0, _transparentCount, DrawItemOrder.BackToFront);
-        for (var i = 0; i < _transparentCount; i++) DrawSingle(in _transparent[i], ref stats);
+        for (var i = 0; i < _transparentCount; i++)
+        {
+            if (_transparent[i].Outline != null) DrawOutline(in _transparent[i], ref stats);
+            DrawSingle(in _transparent[i], ref stats);
+        }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
@@ -214,26 +218,21 @@ public sealed unsafe class SceneRenderer
     /// <summary>Outlines of opaque renderers: the back faces of the mesh pushed out along its normals, in the outline colour.</summary>
     private void DrawOutlines(ref SceneRenderStats stats)
     {
-        if (!_plain!.IsCustom) return;
-        var any = false;
         for (var i = 0; i < _opaqueCount; i++)
-        {
-            ref readonly var item = ref _opaque[i];
-            if (item.Outline == null) continue;
-            if (!any)
-            {
-                Rlgl.EnableBackfaceCulling();
-                Rlgl.SetCullFace(CullFaceFront);
-                any = true;
-            }
-            _plain.SetLook(item.Outline.Color, Rgba.Black, Rgba.Black, 0, unlit: true, MathF.Max(item.Outline.Width, 0));
-            Raylib.DrawMesh(_meshes[item.Mesh], _plain.Material, item.Model);
-            stats.DrawCalls++;
-            stats.Outlines++;
-        }
-        if (!any) return;
+            if (_opaque[i].Outline != null) DrawOutline(in _opaque[i], ref stats);
+    }
+
+    private void DrawOutline(in DrawItem item, ref SceneRenderStats stats)
+    {
+        if (!_plain!.IsCustom) return;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFaceFront);
+        _plain.SetLook(item.Outline!.Color, Rgba.Black, Rgba.Black, 0, unlit: true, MathF.Max(item.Outline.Width, 0));
+        Raylib.DrawMesh(_meshes[item.Mesh], _plain.Material, item.Model);
         Rlgl.SetCullFace(CullFaceBack);
         _plain.SetLook(Rgba.White, Rgba.Black, Rgba.Black, 0, false, 0);
+        stats.DrawCalls++;
+        stats.Outlines++;
     }
 
     private void DrawParticles(World world, ref SceneRenderStats stats)
