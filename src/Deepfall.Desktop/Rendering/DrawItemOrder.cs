@@ -2,26 +2,21 @@ using Deepfall.Platform.Mathematics;
 
 namespace Deepfall.Desktop.Rendering;
 
-/// <summary>Orders opaque draws so equal mesh-and-look runs sit together, transparent ones far to near.</summary>
-internal sealed class DrawItemOrder : IComparer<DrawItem>
+/// <summary>
+/// Sort keys of draws: opaque ones grouped by mesh and look so that equal runs sit together,
+/// transparent ones far to near.
+/// </summary>
+internal static class DrawItemOrder
 {
-    public static readonly DrawItemOrder Batching = new(false);
-    public static readonly DrawItemOrder BackToFront = new(true);
-
-    private readonly bool _byDistance;
-
-    private DrawItemOrder(bool byDistance) => _byDistance = byDistance;
-
-    public int Compare(DrawItem a, DrawItem b)
+    /// <summary>Mesh in the top bits, then flags, then a hash of the look (a collision only splits a run).</summary>
+    public static ulong BatchKey(in DrawItem item)
     {
-        if (_byDistance) return b.DistanceSquared.CompareTo(a.DistanceSquared);
-        var c = a.Mesh.CompareTo(b.Mesh);
-        if (c != 0) return c;
-        c = a.Flags.CompareTo(b.Flags);
-        if (c != 0) return c;
-        c = Key(a.Color).CompareTo(Key(b.Color));
-        return c != 0 ? c : Key(a.Emission).CompareTo(Key(b.Emission));
+        var look = (ulong)Key(item.Color) * 0x9E3779B1u ^ Key(item.Emission);
+        return ((ulong)(uint)item.Mesh << 44) | ((ulong)item.Flags << 40) | (look & 0xFF_FFFF_FFFFUL);
     }
+
+    /// <summary>Larger distances first: the bits of a positive float order like the float.</summary>
+    public static ulong FarFirstKey(in DrawItem item) => ~(ulong)(uint)BitConverter.SingleToInt32Bits(MathF.Max(item.DistanceSquared, 0));
 
     /// <summary>True when two draws can share one instanced call.</summary>
     public static bool SameBatch(in DrawItem a, in DrawItem b) =>

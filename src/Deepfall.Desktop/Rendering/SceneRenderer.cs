@@ -36,6 +36,8 @@ public sealed unsafe class SceneRenderer
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[64];
     private Matrix4x4[] _instances = new Matrix4x4[256];
+    private int[] _order = new int[256];
+    private ulong[] _keys = new ulong[256];
     private int _opaqueCount, _transparentCount;
     private SceneShader? _plain, _instanced;
     private int _particleMesh = -1;
@@ -106,17 +108,18 @@ public sealed unsafe class SceneRenderer
         var culled = Collect(settings, eye, forward, up, camera.FieldOfView, aspect, reach);
         var stats = new SceneRenderStats { Visible = _visible.Count, Culled = culled, CollectMilliseconds = (float)Stopwatch.GetElapsedTime(started).TotalMilliseconds };
 
-        Array.Sort(_opaque, 0, _opaqueCount, DrawItemOrder.Batching);
+        Order(_opaque, _opaqueCount, farFirst: false);
         DrawOpaque(ref stats);
         DrawOutlines(ref stats);
 
         Rlgl.DisableDepthMask();
         DrawParticles(world, ref stats);
-        Array.Sort(_transparent, 0, _transparentCount, DrawItemOrder.BackToFront);
-        for (var i = 0; i < _transparentCount; i++)
+        Order(_transparent, _transparentCount, farFirst: true);
+        for (var k = 0; k < _transparentCount; k++)
         {
-            if (_transparent[i].Outline != null) DrawOutline(in _transparent[i], ref stats);
-            DrawSingle(in _transparent[i], ref stats);
+            ref readonly var item = ref _transparent[_order[k]];
+            if (item.Outline != null) DrawOutline(in item, ref stats);
+            DrawSingle(in item, ref stats);
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -179,23 +182,40 @@ public sealed unsafe class SceneRenderer
         while (i < _opaqueCount)
         {
             var run = 1;
-            while (i + run < _opaqueCount && DrawItemOrder.SameBatch(in _opaque[i], in _opaque[i + run])) run++;
+            while (i + run < _opaqueCount && DrawItemOrder.SameBatch(in _opaque[_order[i]], in _opaque[_order[i + run]])) run++;
             if (run >= InstancingThreshold && _instanced!.IsCustom)
             {
                 DrawInstanced(i, run, ref stats);
                 i += run;
                 continue;
             }
-            for (var k = 0; k < run; k++) DrawSingle(in _opaque[i + k], ref stats);
+            for (var k = 0; k < run; k++) DrawSingle(in _opaque[_order[i + k]], ref stats);
             i += run;
         }
+    }
+
+    /// <summary>Fills <see cref="_order"/> with the draw order of the first <paramref name="count"/> items.</summary>
+    private void Order(DrawItem[] items, int count, bool farFirst)
+    {
+        if (_order.Length < items.Length)
+        {
+            _order = new int[items.Length];
+            _keys = new ulong[items.Length];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            _order[i] = i;
+            _keys[i] = farFirst ? DrawItemOrder.FarFirstKey(in items[i]) : DrawItemOrder.BatchKey(in items[i]);
+        }
+        // Sorting plain keys allocates nothing, unlike a sort with a comparer.
+        Array.Sort(_keys, _order, 0, count);
     }
 
     private void DrawInstanced(int start, int count, ref SceneRenderStats stats)
     {
         if (_instances.Length < count) Array.Resize(ref _instances, Math.Max(count, _instances.Length * 2));
-        for (var k = 0; k < count; k++) _instances[k] = _opaque[start + k].Model;
-        ref readonly var first = ref _opaque[start];
+        for (var k = 0; k < count; k++) _instances[k] = _opaque[_order[start + k]].Model;
+        ref readonly var first = ref _opaque[_order[start]];
         SetCulling(first.Flags);
         _instanced!.SetLook(first.Color, first.Emission, Rgba.Black, 0, (first.Flags & DrawFlags.Unlit) != 0, 0);
         Raylib.DrawMeshInstanced(_meshes[first.Mesh], _instanced.Material, _instances, count);
