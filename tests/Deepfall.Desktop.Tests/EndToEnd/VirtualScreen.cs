@@ -1,0 +1,99 @@
+using System.Diagnostics;
+
+namespace Deepfall.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// A display for the window tests: the session's own when DISPLAY is set, else an Xvfb started here
+/// (it picks a free display number itself) and stopped when the tests are done.
+/// </summary>
+public sealed class VirtualScreen : IDisposable
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(10);
+
+    private readonly Process? _xvfb;
+
+    public VirtualScreen()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Unavailable = "the window tests run on Linux under X only";
+            return;
+        }
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+        {
+            Display = existing;
+            return;
+        }
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb == null)
+        {
+            Unavailable = "DISPLAY is unset and no Xvfb binary is installed (apt-get install xvfb)";
+            return;
+        }
+
+        // -displayfd 1 makes Xvfb choose an unused display and print its number once it accepts clients.
+        var start = new ProcessStartInfo(xvfb, ["-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        _xvfb = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
+        _xvfb.ErrorDataReceived += (_, _) => { };
+        _xvfb.BeginErrorReadLine();
+        var line = _xvfb.StandardOutput.ReadLineAsync();
+        if (!line.Wait(StartTimeout) || string.IsNullOrWhiteSpace(line.Result))
+        {
+            Stop();
+            Unavailable = "Xvfb started but reported no display";
+            return;
+        }
+        Display = ":" + line.Result.Trim();
+    }
+
+    /// <summary>Why no display can be had here, or null when one can (checked without starting anything).</summary>
+    public static string? WhyUnavailable()
+    {
+        if (!OperatingSystem.IsLinux()) return "the window tests run on Linux under X only";
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        return FindOnPath("Xvfb") == null ? "DISPLAY is unset and no Xvfb binary is installed (apt-get install xvfb)" : null;
+    }
+
+    /// <summary>The DISPLAY value for child processes, or null when <see cref="Unavailable"/> says why not.</summary>
+    public string? Display { get; }
+
+    public string? Unavailable { get; }
+
+    public void Dispose() => Stop();
+
+    private void Stop()
+    {
+        if (_xvfb == null) return;
+        try
+        {
+            if (!_xvfb.HasExited)
+            {
+                _xvfb.Kill();
+                _xvfb.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        _xvfb.Dispose();
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
