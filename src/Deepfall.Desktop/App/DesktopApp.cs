@@ -1,4 +1,6 @@
 using Deepfall.Desktop.App.StandIns;
+using Deepfall.Desktop.Audio;
+using Deepfall.Desktop.Rendering;
 using Deepfall.Desktop.Options;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;
@@ -23,12 +25,11 @@ internal sealed class DesktopApp : IDisposable
     private readonly SceneRenderer _renderer = new();
     private readonly UiPainter _painter = new();
     private readonly InputReader _input = new();
-    private readonly AudioOutput _audio = new();
+    private readonly AudioOutput _audio;
     private readonly ScriptedInput _script;
     private FrameDrawer? _drawer;
     private bool _windowOpen;
     private bool _mediaLoaded;
-    private bool _audioOpen;
 
     public DesktopApp(DesktopOptions options, SceneCatalog scenes, string dataDir)
     {
@@ -36,6 +37,7 @@ internal sealed class DesktopApp : IDisposable
         _scenes = scenes;
         _dataDir = dataDir;
         _log = new FileLog(dataDir);
+        _audio = new AudioOutput(_log) { Muted = options.Mute };
         _script = new ScriptedInput(options.TestClicks);
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         World = new World(new WorldOptions
@@ -69,12 +71,7 @@ internal sealed class DesktopApp : IDisposable
         _renderer.Load();
         _painter.Load();
         _mediaLoaded = true;
-        if (_options.Mute) _log.Info("Sound is off (--mute).");
-        else
-        {
-            _audio.Open();
-            _audioOpen = true;
-        }
+        _audio.Open();
 
         _drawer = new FrameDrawer(_renderer, _painter, _log);
         World.Drawer = _drawer;
@@ -126,13 +123,12 @@ internal sealed class DesktopApp : IDisposable
         FrameNumber++;
         if (!_script.Apply(World, FrameNumber)) _input.Read(World);
         World.Frame(Raylib.GetFrameTime());
-        if (_audioOpen) _audio.Play(World);
+        _audio.Update(World);
     }
 
     public void Dispose()
     {
-        if (_audioOpen) _audio.Close();
-        _audioOpen = false;
+        _audio.Close();
         if (_mediaLoaded)
         {
             _painter.Unload();

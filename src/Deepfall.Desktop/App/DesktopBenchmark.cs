@@ -31,7 +31,7 @@ internal static class DesktopBenchmark
 
         for (var i = 0; i < WarmUpFrames; i++) app.RunFrame();
 
-        long frameTicks = 0, drawTicks = 0;
+        long frameTicks = 0, drawTicks = 0, drawAllocated = 0;
         var gen0 = GC.CollectionCount(0);
         var allocated = GC.GetTotalAllocatedBytes(precise: true);
         for (var i = 0; i < MeasuredFrames; i++)
@@ -40,6 +40,7 @@ internal static class DesktopBenchmark
             app.RunFrame();
             frameTicks += Stopwatch.GetTimestamp() - start;
             drawTicks += app.Drawer.LastDrawTicks;
+            drawAllocated += app.Drawer.LastDrawAllocated;
         }
         var allocatedPerFrame = (double)(GC.GetTotalAllocatedBytes(precise: true) - allocated) / MeasuredFrames;
         var collections = GC.CollectionCount(0) - gen0;
@@ -64,7 +65,7 @@ internal static class DesktopBenchmark
               whole frame                           {frameMs,8:F3} ms/frame ({1000 / frameMs:F0} fps)
               bare raylib loop, same meshes         {bareMs,8:F3} ms/frame ({1000 / bareMs:F0} fps)
               ratio whole frame / bare loop         {frameMs / bareMs,8:F2}x  (goal <= 1.2x)
-              allocated per frame                   {allocatedPerFrame,8:F1} bytes (goal 0), {collections} gen-0 collections
+              allocated per frame                   {allocatedPerFrame,8:F1} bytes (goal 0), of which drawing {(double)drawAllocated / MeasuredFrames:F1}; {collections} gen-0 collections
             """);
         output.WriteLine(report);
         app.Log.Info(report);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Deepfall.Desktop.App.StandIns;
+using Deepfall.Desktop.Rendering;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;
 using Raylib_cs;
@@ -17,6 +18,9 @@ internal sealed class FrameDrawer(SceneRenderer renderer, UiPainter painter, ILo
     /// <summary>Ticks spent in the last <see cref="Draw"/> (the benchmark's draw time).</summary>
     public long LastDrawTicks { get; private set; }
 
+    /// <summary>Bytes this thread allocated in the last <see cref="Draw"/> (the benchmark's check).</summary>
+    public long LastDrawAllocated { get; private set; }
+
     /// <summary>Whether the last capture was written.</summary>
     public bool LastCaptureSaved { get; private set; }
 
@@ -25,6 +29,7 @@ internal sealed class FrameDrawer(SceneRenderer renderer, UiPainter painter, ILo
     public void Draw(World world)
     {
         var start = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
@@ -39,5 +44,6 @@ internal sealed class FrameDrawer(SceneRenderer renderer, UiPainter painter, ILo
         }
         Raylib.EndDrawing();
         LastDrawTicks = Stopwatch.GetTimestamp() - start;
+        LastDrawAllocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 }

@@ -14,7 +14,7 @@ public static class ShowcaseScene
     public const string Name = "Showcase";
 
     public static readonly Rgba Fog = new(0.05f, 0.22f, 0.36f);
-    private const float FogDensity = 0.022f;
+    private const float FogDensity = 0.04f;
     private const int RowLength = 24;
     private const float RowSpacing = 7f;
 
@@ -42,7 +42,7 @@ public static class ShowcaseScene
     private static void BuildReceding(World world)
     {
         var meshes = world.Render.Meshes;
-        var sand = new Material("Sand", new Rgba(0.62f, 0.56f, 0.42f));
+        var sand = new Material("Sand", new Rgba(0.4f, 0.38f, 0.3f));
         var rock = new Material("Rock", new Rgba(0.42f, 0.45f, 0.5f));
         var coral = new Material("Coral", new Rgba(0.85f, 0.35f, 0.3f));
         var kelp = new Material("Kelp", new Rgba(0.25f, 0.6f, 0.35f));
