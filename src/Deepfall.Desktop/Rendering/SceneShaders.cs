@@ -81,7 +81,9 @@ internal static class SceneShaders
                 float depthLight = exp2(-max(surfaceY - fragPosition.y, 0.0) / lightHalfDepth);
                 float diffuse = max(dot(n, -lightDir), 0.0);
                 float sky = 0.5 + 0.5 * n.y;
-                vec3 light = ambientColor * (0.55 + 0.45 * sky) * (0.4 + 0.6 * depthLight) + lightColor * (0.75 * diffuse + 0.3 * sky) * depthLight;
+                vec3 light = ambientColor * (0.55 + 0.45 * sky) * (0.5 + 0.5 * depthLight) + lightColor * (0.75 * diffuse + 0.3 * sky) * depthLight;
+                // Deep down, where the sun is gone, a soft light from the viewer keeps shapes readable.
+                light += lightColor * max(dot(n, v), 0.0) * 0.5 * (1.0 - depthLight);
                 float spec = pow(max(dot(reflect(lightDir, n), v), 0.0), 24.0) * 0.2 * depthLight;
                 lit = colDiffuse.rgb * light + spec * lightColor;
             }
