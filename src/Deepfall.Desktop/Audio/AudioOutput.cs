@@ -46,7 +46,7 @@ public sealed unsafe class AudioOutput
     /// Once a frame: plays the world's queued sounds, unless the global audio pause is set, which also
     /// holds every sound already playing until it clears. The queue is emptied either way.
     /// </summary>
-    public void Play(World world)
+    public void Update(World world)
     {
         var audio = world.Audio;
         if (!IsAvailable)
