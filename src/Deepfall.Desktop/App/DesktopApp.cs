@@ -27,6 +27,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly InputReader _input = new();
     private readonly AudioOutput _audio;
     private readonly ScriptedInput _script;
+    private readonly DateTime _startedAt = DateTime.UtcNow;
     private FrameDrawer? _drawer;
     private bool _windowOpen;
     private bool _mediaLoaded;
@@ -62,7 +63,7 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>Opens the window, loads the renderer, the UI painter and the sound, and loads the first scene.</summary>
     public bool Open()
     {
-        if (!_window.Open(_options))
+        if (!_window.Open(_options, _dataDir))
         {
             _log.Error("Cannot open a window: no display could be used (is DISPLAY set?).");
             return false;
@@ -112,7 +113,11 @@ internal sealed class DesktopApp : IDisposable
     {
         // Key state is polled inside EndDrawing, so these see the previous frame's presses.
         if (GameWindow.FullscreenKeyPressed()) _window.ToggleFullscreen();
-        if (GameWindow.ScreenshotKeyPressed()) Drawer.CaptureNextFrame(FrameCapture.NextScreenshotPath(_dataDir, DateTime.Now));
+        if (GameWindow.ScreenshotKeyPressed())
+        {
+            Drawer.CaptureNextFrame(FrameCapture.NextScreenshotPath(_dataDir, DateTime.Now));
+            FrameCapture.RemoveRaylibScreenshots(_dataDir, _startedAt);
+        }
         var focus = _window.FocusChange();
         if (focus.HasValue)
         {

@@ -22,6 +22,23 @@ public static class FrameCapture
         }
     }
 
+    /// <summary>
+    /// raylib takes a screenshot of its own on F12 (screenshotNNN.png, numbered from 000 in every
+    /// run, so it overwrites older ones); ours is timestamped and logged, so theirs from this run goes.
+    /// </summary>
+    public static void RemoveRaylibScreenshots(string dataDir, DateTime sinceUtc)
+    {
+        try
+        {
+            foreach (var file in Directory.GetFiles(dataDir, "screenshot???.png"))
+                if (File.GetLastWriteTimeUtc(file) >= sinceUtc) File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stray file left behind is harmless.
+        }
+    }
+
     /// <summary>A new file name in the data folder, timestamped; never one that exists.</summary>
     public static string NextScreenshotPath(string dataDir, DateTime now)
     {

@@ -19,11 +19,22 @@ internal sealed class GameWindow
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>Opens the window; false when there is no display to open it on.</summary>
-    public bool Open(DesktopOptions options)
+    public bool Open(DesktopOptions options, string dataDir)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        // raylib saves its own F12 screenshot into the working folder it finds at InitWindow; let that be
+        // the data folder rather than wherever the game was started from.
+        var workingDir = Environment.CurrentDirectory;
+        Environment.CurrentDirectory = dataDir;
+        try
+        {
+            Raylib.InitWindow(options.Width, options.Height, Title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = workingDir;
+        }
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Esc pauses the game; it must never close the window.
