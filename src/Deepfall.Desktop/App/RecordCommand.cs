@@ -1,17 +1,17 @@
 using Deepfall.Desktop.Options;
+using Deepfall.Game.Flow;
 using Deepfall.Platform.Services;
 
 namespace Deepfall.Desktop.App;
 
-/// <summary><c>--show-record</c>: prints the stored record from the data folder, opens no window.</summary>
+/// <summary><c>--show-record</c>: prints the record menu's text for the save file in the data folder, opens no window.</summary>
 public static class RecordCommand
 {
-    /// <summary>Returns the exit status.</summary>
+    /// <summary>Returns the exit status. A missing or unreadable file is logged and shows depth 0.</summary>
     public static int Run(DesktopOptions options, IStorage storage, ILog log, TextWriter output)
     {
         _ = options;
-        _ = log;
-        output.WriteLine($"No record reader is built in yet (data folder {storage.PersistentDataPath}).");
+        output.WriteLine(DepthText.RecordOfSaveFile(storage, log));
         return 0;
     }
 }

@@ -1,0 +1,25 @@
+using Deepfall.Game.Save;
+
+namespace Deepfall.Game.Player;
+
+public partial class PlayerController
+{
+    /// <summary>Saves this creature's record, then marks that a save has been made.</summary>
+    public void SavePlayer()
+    {
+        SaveSystem.SavePlayer(this);
+        gamesPlayed = true;
+    }
+
+    /// <summary>Reads the record back; with no record in the file both fields keep their values.</summary>
+    public void LoadPlayer()
+    {
+        var data = SaveSystem.LoadPlayer(World);
+        if (data == null) return;
+        recordScore = data.recordScore;
+        wasGamePlayed = data.gamesPlayed;
+    }
+
+    /// <summary>Writes a first save file from this creature unless one exists.</summary>
+    public void CreateSaveFiles() => SaveSystem.CreateSaveFiles(this);
+}

@@ -1,0 +1,148 @@
+using Deepfall.Game.Player;
+using Deepfall.Platform;
+using Deepfall.Platform.Services;
+
+namespace Deepfall.Game.Save;
+
+/// <summary>
+/// The record file "game.data" in the persistent data folder. Keeps nothing in memory: every call
+/// opens and closes the file.
+/// </summary>
+public static class SaveSystem
+{
+    public const string FileName = "/game.data";
+    public const string NotFoundMessage = "Save file not found in ";
+
+    /// <summary>The new bytes go here first, next to the record, so a replace never crosses folders.</summary>
+    private const string TemporarySuffix = ".tmp";
+
+    public static string SavePath(IStorage storage) => Path.Combine(storage.PersistentDataPath + FileName);
+
+    public static void SavePlayer(PlayerController player) => SavePlayer(player.World, player);
+
+    public static void SavePlayer(World world, PlayerController player) =>
+        Write(world.Storage, world.Log, new PlayerData(player));
+
+    public static PlayerData? LoadPlayer(World world) => LoadPlayer(world.Storage, world.Log);
+
+    public static void CreateSaveFiles(PlayerController player) => CreateSaveFiles(player.World, player);
+
+    public static void CreateSaveFiles(World world, PlayerController player)
+    {
+        if (world.Storage.FileExists(SavePath(world.Storage))) return;
+        Write(world.Storage, world.Log, new PlayerData(player));
+    }
+
+    /// <summary>Deletes the data folder with everything in it and creates it again, empty.</summary>
+    public static void RemoveSaveFiles(World world) => RemoveSaveFiles(world.Storage);
+
+    public static void RemoveSaveFiles(IStorage storage)
+    {
+        storage.DeleteDirectory(storage.PersistentDataPath);
+        storage.CreateDirectory(storage.PersistentDataPath);
+    }
+
+    /// <summary>
+    /// Writes the record. Truncating the file in place would lose the record to a crash or power cut
+    /// in mid-write, so the bytes go to a temporary file that is flushed to disk and then moved over
+    /// the old one in one step. A failed write leaves the old file as it was.
+    /// </summary>
+    public static void Write(IStorage storage, ILog log, PlayerData data)
+    {
+        var path = SavePath(storage);
+        var temporary = path + TemporarySuffix;
+        try
+        {
+            using (var stream = storage.CreateOrTruncate(temporary))
+            {
+                RecordFormat.Write(stream, data);
+                if (stream is FileStream file) file.Flush(flushToDisk: true);
+                else stream.Flush();
+            }
+            storage.Replace(temporary, path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Warning("Could not save the record to " + path + ": " + ex.Message);
+            TryDelete(storage, temporary);
+        }
+    }
+
+    /// <summary>
+    /// The record in the save file, or null: a missing file logs an error line, a file that holds no
+    /// record of ours logs a warning naming it. Never throws and never changes the file.
+    /// </summary>
+    public static PlayerData? LoadPlayer(IStorage storage, ILog log)
+    {
+        var path = SavePath(storage);
+        if (!storage.FileExists(path))
+        {
+            log.Error(NotFoundMessage + path);
+            return null;
+        }
+
+        byte[] bytes;
+        try
+        {
+            using var stream = storage.OpenExisting(path);
+            bytes = ReadAtMost(stream, RecordFormat.MaxFileLength + 1);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Warning("Could not read the save file " + path + ": " + ex.Message);
+            return null;
+        }
+        if (bytes.Length > RecordFormat.MaxFileLength)
+        {
+            log.Warning("The save file " + path + " holds no record: it is too large.");
+            return null;
+        }
+
+        var data = RecordFormat.Read(bytes, out var problem);
+        if (data == null)
+        {
+            log.Warning("The save file " + path + " holds no record: " + problem + ".");
+            return null;
+        }
+        return Sanitize(data, path, log);
+    }
+
+    /// <summary>
+    /// A record is 0 or below. A value that is not a number, infinite, or above the ledge can only come
+    /// from a damaged or foreign file; it would show as "NaN" or "-2.00" and could never be beaten (or
+    /// would be beaten by standing still), so it reads as 0, the ledge.
+    /// </summary>
+    private static PlayerData Sanitize(PlayerData data, string path, ILog log)
+    {
+        if (float.IsFinite(data.recordScore) && data.recordScore <= 0f) return data;
+        log.Warning("The save file " + path + " holds a record of " + data.recordScore + "; read as 0.");
+        data.recordScore = 0f;
+        return data;
+    }
+
+    private static byte[] ReadAtMost(Stream stream, int limit)
+    {
+        var buffer = new byte[limit];
+        var total = 0;
+        while (total < limit)
+        {
+            var n = stream.Read(buffer, total, limit - total);
+            if (n == 0) break;
+            total += n;
+        }
+        Array.Resize(ref buffer, total);
+        return buffer;
+    }
+
+    private static void TryDelete(IStorage storage, string path)
+    {
+        try
+        {
+            if (storage.FileExists(path)) storage.DeleteFile(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temporary file is harmless: the next save overwrites it and loading never reads it.
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using System.Globalization;
+using Deepfall.Game.Flow;
+using Deepfall.Game.Save;
+using Deepfall.Game.Tests.Save;
+using Deepfall.Platform.Services;
+
+namespace Deepfall.Game.Tests.Flow;
+
+public sealed class DepthTextTests : IDisposable
+{
+    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+
+    public void Dispose() => CultureInfo.CurrentCulture = _culture;
+
+    [Theory]
+    [InlineData("en-US", -1.5f, "1.50")]
+    [InlineData("en-US", 0f, "0.00")]
+    [InlineData("en-US", 0.004f, "0.00")]
+    [InlineData("en-US", 0.0049f, "0.00")]
+    [InlineData("en-US", 0.02f, "-0.02")]
+    [InlineData("en-US", -0.004f, "0.00")]
+    [InlineData("en-US", -1234.567f, "1,234.57")]
+    [InlineData("en-US", -1234567f, "1,234,567.00")]
+    [InlineData("de-DE", -1234.5f, "1.234,50")]
+    [InlineData("de-DE", 0.001f, "0,00")]
+    [InlineData("fr-FR", -1234.5f, "1\u202F234,50")]
+    public void A_depth_shows_negated_with_grouping_and_two_decimals_in_the_machines_settings(string culture, float depth, string text)
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+
+        Assert.Equal(text, DepthText.Of(depth));
+    }
+
+    [Fact]
+    public void Negative_zero_shows_as_zero()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+
+        Assert.Equal("0.00", DepthText.Of(-0f));
+        Assert.Equal("0.00", DepthText.Of(0f));
+    }
+
+    [Fact]
+    public void The_menu_texts()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+
+        Assert.Equal("Depth record: 1.50 kilometers", DepthText.Record(-1.5f));
+        Assert.Equal("Depth reached: 0.35 kilometers", DepthText.Reached(-0.35f));
+    }
+
+    [Fact]
+    public void The_record_of_a_data_folder_without_a_file_is_depth_zero_with_the_error_line()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        var storage = DiskStorage.InTemporaryFolder();
+        var log = new MemoryLog();
+
+        Assert.Equal("Depth record: 0.00 kilometers", DepthText.RecordOfSaveFile(storage, log));
+        Assert.Equal(new LogEntry(LogLevel.Error, "Save file not found in " + SaveSystem.SavePath(storage)), Assert.Single(log.Entries));
+    }
+
+    [Fact]
+    public void The_record_of_a_data_folder_with_a_file()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        var storage = DiskStorage.InTemporaryFolder();
+        storage.CreateDirectory(storage.PersistentDataPath);
+        File.WriteAllBytes(SaveSystem.SavePath(storage), NrbfBytes.Record(-1.5f, true).ToArray());
+
+        Assert.Equal("Depth record: 1.50 kilometers", DepthText.RecordOfSaveFile(storage, new MemoryLog()));
+    }
+}

@@ -1,0 +1,61 @@
+using Deepfall.Platform.Services;
+
+namespace Deepfall.Game.Tests.Save;
+
+/// <summary>Real files, with the writing steps made to fail on demand (a full disk, a crash before the replace).</summary>
+internal sealed class FlakyStorage(DiskStorage inner) : IStorage
+{
+    public bool FailCreate;
+    public bool FailWrite;
+    public bool FailReplace;
+
+    public string PersistentDataPath => inner.PersistentDataPath;
+    public bool FileExists(string path) => inner.FileExists(path);
+
+    public Stream CreateOrTruncate(string path)
+    {
+        if (FailCreate) throw new UnauthorizedAccessException("read-only folder");
+        var stream = inner.CreateOrTruncate(path);
+        return FailWrite ? new FullDiskStream(stream) : stream;
+    }
+
+    public Stream OpenExisting(string path) => inner.OpenExisting(path);
+
+    public void Replace(string sourcePath, string destinationPath)
+    {
+        if (FailReplace) throw new IOException("the power went out");
+        inner.Replace(sourcePath, destinationPath);
+    }
+
+    public void DeleteFile(string path) => inner.DeleteFile(path);
+    public void DeleteDirectory(string path) => inner.DeleteDirectory(path);
+    public void CreateDirectory(string path) => inner.CreateDirectory(path);
+
+    /// <summary>Takes a few bytes, then reports the disk full.</summary>
+    private sealed class FullDiskStream(Stream inner) : Stream
+    {
+        private int _room = 10;
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => inner.Length;
+        public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
+        public override void Flush() => inner.Flush();
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (count > _room) throw new IOException("No space left on device");
+            _room -= count;
+            inner.Write(buffer, offset, count);
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) inner.Dispose();
+            base.Dispose(disposing);
+        }
+    }
+}

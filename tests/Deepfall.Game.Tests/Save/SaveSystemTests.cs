@@ -1,0 +1,390 @@
+using System.Formats.Nrbf;
+using System.Text;
+using Deepfall.Game.Player;
+using Deepfall.Game.Save;
+using Deepfall.Platform;
+using Deepfall.Platform.Services;
+
+namespace Deepfall.Game.Tests.Save;
+
+public sealed class SaveSystemTests : IDisposable
+{
+    private readonly DiskStorage _disk = DiskStorage.InTemporaryFolder();
+    private readonly MemoryLog _log = new();
+
+    public SaveSystemTests() => _disk.CreateDirectory(_disk.PersistentDataPath);
+
+    public void Dispose() => _disk.DeleteDirectory(_disk.PersistentDataPath);
+
+    private string SavePath => _disk.PersistentDataPath + "/game.data";
+
+    private (World World, PlayerController Player) NewPlayer(IStorage? storage = null)
+    {
+        var world = new World(new WorldOptions { Storage = storage ?? _disk, Log = _log });
+        var player = world.CreateObject("Player").AddComponent<PlayerController>();
+        return (world, player);
+    }
+
+    /// <summary>The save file table, row by row, for the game's own library name.</summary>
+    private static byte[] TableBytes(string valueBytes)
+    {
+        var library = Encoding.UTF8.GetBytes(typeof(PlayerData).Assembly.FullName!);
+        Assert.True(library.Length < 128);
+        return NrbfBytes.Hex(
+            "00" + "01000000" + "FFFFFFFF" + "01000000" + "00000000"
+            + "0C" + "02000000" + ((byte)library.Length).ToString("X2") + Convert.ToHexString(library)
+            + "05" + "01000000" + "0A" + Convert.ToHexString(Encoding.ASCII.GetBytes("PlayerData"))
+            + "02000000"
+            + "0B" + Convert.ToHexString(Encoding.ASCII.GetBytes("recordScore"))
+            + "0B" + Convert.ToHexString(Encoding.ASCII.GetBytes("gamesPlayed"))
+            + "00 00" + "0B 01" + "02000000"
+            + valueBytes
+            + "0B");
+    }
+
+    [Fact]
+    public void The_library_is_named_by_the_assembly_that_holds_the_record()
+    {
+        Assert.Equal("Deepfall.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null", typeof(PlayerData).Assembly.FullName);
+    }
+
+    [Fact]
+    public void A_record_of_one_and_a_half_kilometres_is_the_table_byte_for_byte()
+    {
+        var (world, player) = NewPlayer();
+        player.recordScore = -1.5f;
+        player.gamesPlayed = true;
+
+        SaveSystem.SavePlayer(world, player);
+
+        var bytes = File.ReadAllBytes(SavePath);
+        Assert.Equal(TableBytes("0000C0BF 01"), bytes);
+        Assert.Equal(NrbfBytes.Hex("00 00 C0 BF 01 0B"), bytes[^6..]);
+        Assert.Equal(80 + 1 + typeof(PlayerData).Assembly.FullName!.Length, bytes.Length);
+    }
+
+    [Fact]
+    public void A_first_file_holds_the_construction_values_and_reads_back_not_played()
+    {
+        var (world, player) = NewPlayer();
+
+        SaveSystem.CreateSaveFiles(world, player);
+
+        Assert.Equal(TableBytes("00000000 00"), File.ReadAllBytes(SavePath));
+        var data = SaveSystem.LoadPlayer(world);
+        Assert.NotNull(data);
+        Assert.Equal(0f, data.recordScore);
+        Assert.False(data.gamesPlayed);
+    }
+
+    [Fact]
+    public void The_decoder_reads_the_written_record_by_name()
+    {
+        var bytes = RecordFormat.ToBytes(new PlayerData(-1.5f, true));
+
+        var root = NrbfDecoder.Decode(new MemoryStream(bytes));
+
+        var record = Assert.IsAssignableFrom<ClassRecord>(root);
+        Assert.Equal("PlayerData", record.TypeName.FullName);
+        Assert.Equal(typeof(PlayerData).Assembly.FullName, record.TypeName.AssemblyName!.FullName);
+        Assert.Equal(["recordScore", "gamesPlayed"], record.MemberNames);
+        Assert.Equal(-1.5f, record.GetSingle("recordScore"));
+        Assert.True(record.GetBoolean("gamesPlayed"));
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(-1.5f, true)]
+    [InlineData(-0.0001f, false)]
+    [InlineData(-12.3456f, true)]
+    [InlineData(-123456.78f, true)]
+    public void A_saved_record_loads_back_unchanged(float score, bool played)
+    {
+        var (world, player) = NewPlayer();
+        player.recordScore = score;
+        player.gamesPlayed = played;
+
+        SaveSystem.SavePlayer(world, player);
+        var data = SaveSystem.LoadPlayer(world);
+
+        Assert.NotNull(data);
+        Assert.Equal(score, data.recordScore);
+        Assert.Equal(played, data.gamesPlayed);
+        Assert.Empty(_log.Entries);
+    }
+
+    [Theory]
+    [InlineData("Deepfall.Game, Version=2.7.0.0, Culture=neutral, PublicKeyToken=null")]
+    [InlineData("Deepfall.Game, Version=0.9.1.0, Culture=neutral, PublicKeyToken=0123456789abcdef")]
+    [InlineData("Assembly-CSharp, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null")]
+    [InlineData("Deepfall")]
+    public void A_file_of_another_build_or_version_still_reads(string library)
+    {
+        var file = NrbfBytes.Record(-3.25f, true);
+        file.Library = library;
+        File.WriteAllBytes(SavePath, file.ToArray());
+
+        var data = SaveSystem.LoadPlayer(_disk, _log);
+
+        Assert.NotNull(data);
+        Assert.Equal(-3.25f, data.recordScore);
+        Assert.True(data.gamesPlayed);
+    }
+
+    [Fact]
+    public void The_test_writer_and_the_game_agree()
+    {
+        Assert.Equal(NrbfBytes.Record(-1.5f, true).ToArray(), RecordFormat.ToBytes(new PlayerData(-1.5f, true)));
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles()
+    {
+        var good = NrbfBytes.Record(-2f, true).ToArray();
+        var data = new TheoryData<string, byte[]>
+        {
+            { "empty", [] },
+            { "garbage", Encoding.UTF8.GetBytes("this is not a record at all, just some text") },
+            { "random bytes", RandomBytes(200) },
+            { "only the header", good[..17] },
+            { "no message end", good[..^1] },
+            { "root id names no record", Patch(good, 1, 0x07) },
+            { "unknown record type", Patch(good, 17, 0x7F) },
+            { "score is a double", Replace(0, ("recordScore", NrbfBytes.Double, BitConverter.GetBytes(-2.0))) },
+            { "played is an int", Replace(1, ("gamesPlayed", NrbfBytes.Int32, BitConverter.GetBytes(1))) },
+            { "score misnamed", Replace(0, ("bestScore", NrbfBytes.Single, BitConverter.GetBytes(-2f))) },
+            { "only one member", OneMember() },
+            { "another class", OtherClass("EnemyData") },
+            { "namespaced class", OtherClass("Other.PlayerData") },
+            { "extra record", ExtraRecord() },
+            { "bytes after the end", TrailingBytes() },
+            { "far too large", [.. good, .. new byte[100_000]] },
+        };
+        for (var cut = 1; cut < good.Length - 1; cut += 9) data.Add("cut at " + cut, good[..cut]);
+        return data;
+
+        static byte[] Replace(int index, (string, byte, byte[]) member)
+        {
+            var f = NrbfBytes.Record(-2f, true);
+            f.Members[index] = member;
+            return f.ToArray();
+        }
+        static byte[] OneMember()
+        {
+            var f = NrbfBytes.Record(-2f, true);
+            f.Members.RemoveAt(1);
+            return f.ToArray();
+        }
+        static byte[] OtherClass(string name)
+        {
+            var f = NrbfBytes.Record(-2f, true);
+            f.ClassName = name;
+            return f.ToArray();
+        }
+        static byte[] ExtraRecord()
+        {
+            var f = NrbfBytes.Record(-2f, true);
+            // A BinaryObjectString record (type 6, id 5, "hello") that nothing refers to.
+            f.BeforeEnd = NrbfBytes.Hex("06 05000000 05").Concat(Encoding.ASCII.GetBytes("hello")).ToArray();
+            return f.ToArray();
+        }
+        static byte[] TrailingBytes()
+        {
+            var f = NrbfBytes.Record(-2f, true);
+            f.AfterEnd = [0x0B, 0x00, 0x01];
+            return f.ToArray();
+        }
+        static byte[] Patch(byte[] bytes, int offset, byte value)
+        {
+            var copy = (byte[])bytes.Clone();
+            copy[offset] = value;
+            return copy;
+        }
+        static byte[] RandomBytes(int n)
+        {
+            var b = new byte[n];
+            new Random(7).NextBytes(b);
+            return b;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_gives_no_record_a_warning_and_stays_as_it_was(string what, byte[] content)
+    {
+        File.WriteAllBytes(SavePath, content);
+
+        var data = SaveSystem.LoadPlayer(_disk, _log);
+
+        Assert.True(data == null, what);
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(SavePath));
+        Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(content, File.ReadAllBytes(SavePath));
+    }
+
+    [Fact]
+    public void A_damaged_file_leaves_the_players_values_as_they_were()
+    {
+        File.WriteAllBytes(SavePath, [0x00, 0x01, 0x02]);
+        var (_, player) = NewPlayer();
+        player.recordScore = -0.75f;
+        player.wasGamePlayed = true;
+
+        player.LoadPlayer();
+
+        Assert.Equal(-0.75f, player.recordScore);
+        Assert.True(player.wasGamePlayed);
+    }
+
+    [Fact]
+    public void A_missing_file_logs_the_error_line_and_gives_no_record()
+    {
+        var data = SaveSystem.LoadPlayer(_disk, _log);
+
+        Assert.Null(data);
+        var entry = Assert.Single(_log.Entries);
+        Assert.Equal(new LogEntry(LogLevel.Error, "Save file not found in " + SavePath), entry);
+        Assert.False(File.Exists(SavePath));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(2.5f)]
+    [InlineData(float.Epsilon)]
+    public void A_record_that_is_not_a_depth_below_the_ledge_reads_as_zero(float stored)
+    {
+        File.WriteAllBytes(SavePath, NrbfBytes.Record(stored, true).ToArray());
+
+        var data = SaveSystem.LoadPlayer(_disk, _log);
+
+        Assert.NotNull(data);
+        Assert.Equal(0f, data.recordScore);
+        Assert.True(data.gamesPlayed);
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(SavePath));
+    }
+
+    [Fact]
+    public void Creating_the_file_again_leaves_it_byte_for_byte()
+    {
+        var (world, player) = NewPlayer();
+        player.recordScore = -4f;
+        SaveSystem.SavePlayer(world, player);
+        var before = File.ReadAllBytes(SavePath);
+        player.recordScore = -9f;
+        player.gamesPlayed = true;
+
+        SaveSystem.CreateSaveFiles(world, player);
+
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
+    }
+
+    [Fact]
+    public void Two_saves_of_the_same_values_give_identical_files_and_leave_no_temporary_file()
+    {
+        var (world, player) = NewPlayer();
+        player.recordScore = -2.2f;
+        SaveSystem.SavePlayer(world, player);
+        var first = File.ReadAllBytes(SavePath);
+
+        SaveSystem.SavePlayer(world, player);
+
+        Assert.Equal(first, File.ReadAllBytes(SavePath));
+        Assert.Equal([SavePath], Directory.GetFiles(_disk.PersistentDataPath));
+    }
+
+    [Fact]
+    public void A_shorter_save_leaves_no_bytes_of_the_longer_file()
+    {
+        File.WriteAllBytes(SavePath, new byte[500]);
+        var (world, player) = NewPlayer();
+
+        SaveSystem.SavePlayer(world, player);
+
+        Assert.Equal(TableBytes("00000000 00"), File.ReadAllBytes(SavePath));
+    }
+
+    [Theory]
+    [InlineData("replace")]
+    [InlineData("create")]
+    [InlineData("write")]
+    public void A_failed_save_logs_a_warning_returns_and_keeps_the_old_record(string failingStep)
+    {
+        var storage = new FlakyStorage(_disk);
+        var (world, player) = NewPlayer(storage);
+        player.recordScore = -1f;
+        SaveSystem.SavePlayer(world, player);
+        var before = File.ReadAllBytes(SavePath);
+
+        storage.FailReplace = failingStep == "replace";
+        storage.FailCreate = failingStep == "create";
+        storage.FailWrite = failingStep == "write";
+        player.recordScore = -5f;
+        SaveSystem.SavePlayer(world, player);
+
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(SavePath));
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        Assert.Equal(-1f, SaveSystem.LoadPlayer(storage, _log)!.recordScore);
+    }
+
+    [Fact]
+    public void A_crash_before_the_replace_leaves_the_old_record_readable_and_the_next_save_wins()
+    {
+        var (world, player) = NewPlayer();
+        player.recordScore = -1f;
+        SaveSystem.SavePlayer(world, player);
+        // What a crash after writing the temporary file but before the replace leaves behind.
+        File.WriteAllBytes(SavePath + ".tmp", RecordFormat.ToBytes(new PlayerData(-5f, true))[..40]);
+
+        Assert.Equal(-1f, SaveSystem.LoadPlayer(world)!.recordScore);
+
+        player.recordScore = -6f;
+        SaveSystem.SavePlayer(world, player);
+        Assert.Equal(-6f, SaveSystem.LoadPlayer(world)!.recordScore);
+        Assert.False(File.Exists(SavePath + ".tmp"));
+    }
+
+    [Fact]
+    public void Removing_the_save_files_leaves_an_empty_folder_and_the_next_load_logs_the_error()
+    {
+        var (world, player) = NewPlayer();
+        SaveSystem.SavePlayer(world, player);
+        File.WriteAllText(_disk.PersistentDataPath + "/other.txt", "x");
+
+        SaveSystem.RemoveSaveFiles(world);
+
+        Assert.True(Directory.Exists(_disk.PersistentDataPath));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_disk.PersistentDataPath));
+        Assert.Null(SaveSystem.LoadPlayer(world));
+        Assert.Contains(new LogEntry(LogLevel.Error, "Save file not found in " + SavePath), _log.Entries);
+    }
+
+    [Fact]
+    public void The_players_save_marks_it_played_after_writing_the_old_flag()
+    {
+        var (_, player) = NewPlayer();
+
+        player.SavePlayer();
+        Assert.True(player.gamesPlayed);
+        player.LoadPlayer();
+        Assert.False(player.wasGamePlayed);
+
+        player.SavePlayer();
+        player.LoadPlayer();
+        Assert.True(player.wasGamePlayed);
+    }
+
+    [Fact]
+    public void The_players_load_without_a_file_keeps_its_values()
+    {
+        var (_, player) = NewPlayer();
+        player.recordScore = -3f;
+        player.wasGamePlayed = true;
+
+        player.LoadPlayer();
+
+        Assert.Equal(-3f, player.recordScore);
+        Assert.True(player.wasGamePlayed);
+        Assert.Contains(new LogEntry(LogLevel.Error, "Save file not found in " + SavePath), _log.Entries);
+    }
+}
