@@ -5,31 +5,64 @@ namespace Deepfall.Desktop.Rendering;
 
 /// <summary>
 /// Each engine mesh uploaded once, mirrored into raylib's handedness, and unloaded at the end. The
-/// slot number orders draws so that runs of one mesh can be batched.
+/// slot number orders draws so that runs of one mesh can be batched. A mesh no renderer has drawn
+/// for a long while (its scene was reloaded) is unloaded and its slot reused.
 /// </summary>
 internal sealed unsafe class GpuMeshCache
 {
     private readonly Dictionary<EngineMesh, int> _slots = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _meshes = new();
+    private readonly List<Entry> _entries = new();
+    private readonly Stack<int> _free = new();
 
-    public int Count => _meshes.Count;
+    public int Count => _slots.Count;
 
-    public int SlotOf(EngineMesh mesh)
+    /// <summary>The slot of a mesh, uploading it on first use; marks it used in <paramref name="frame"/>.</summary>
+    public int SlotOf(EngineMesh mesh, long frame)
     {
-        if (_slots.TryGetValue(mesh, out var slot)) return slot;
-        slot = _meshes.Count;
-        _meshes.Add(Upload(mesh));
-        _slots[mesh] = slot;
+        if (!_slots.TryGetValue(mesh, out var slot))
+        {
+            var entry = new Entry { Source = mesh, Gpu = Upload(mesh) };
+            if (_free.Count > 0)
+            {
+                slot = _free.Pop();
+                _entries[slot] = entry;
+            }
+            else
+            {
+                slot = _entries.Count;
+                _entries.Add(entry);
+            }
+            _slots[mesh] = slot;
+        }
+        var e = _entries[slot];
+        e.LastUsed = frame;
+        _entries[slot] = e;
         return slot;
     }
 
-    public Mesh this[int slot] => _meshes[slot];
+    public Mesh this[int slot] => _entries[slot].Gpu;
+
+    /// <summary>Unloads meshes unused since before <paramref name="olderThan"/>; call between frames.</summary>
+    public void Sweep(long olderThan)
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Source == null || e.LastUsed >= olderThan) continue;
+            Raylib.UnloadMesh(e.Gpu);
+            _slots.Remove(e.Source);
+            _entries[i] = default;
+            _free.Push(i);
+        }
+    }
 
     public void UnloadAll()
     {
-        for (var i = 0; i < _meshes.Count; i++) Raylib.UnloadMesh(_meshes[i]);
-        _meshes.Clear();
+        for (var i = 0; i < _entries.Count; i++)
+            if (_entries[i].Source != null) Raylib.UnloadMesh(_entries[i].Gpu);
+        _entries.Clear();
         _slots.Clear();
+        _free.Clear();
     }
 
     private static Mesh Upload(EngineMesh source)
@@ -65,5 +98,12 @@ internal sealed unsafe class GpuMeshCache
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    private struct Entry
+    {
+        public EngineMesh? Source;
+        public Mesh Gpu;
+        public long LastUsed;
     }
 }

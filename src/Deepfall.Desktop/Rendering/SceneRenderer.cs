@@ -28,6 +28,9 @@ public sealed unsafe class SceneRenderer
     private const int CullFaceBack = 1;
     private const long ParticlePoolExpiryFrames = 120;
 
+    /// <summary>A mesh not drawn for this many frames is unloaded (checked as often).</summary>
+    private const long MeshSweepFrames = 1800;
+
     private readonly GpuMeshCache _meshes = new();
     private readonly List<MeshRenderer> _visible = new(512);
     private readonly List<ParticleEffect> _effects = new(32);
@@ -40,7 +43,8 @@ public sealed unsafe class SceneRenderer
     private ulong[] _keys = new ulong[256];
     private int _opaqueCount, _transparentCount;
     private SceneShader? _plain, _instanced;
-    private int _particleMesh = -1;
+    private readonly EngineMesh _particleSource = EngineMesh.Sphere(3, 6);
+    private int _particleMesh;
     private long _frame;
     private int _poolSeed = 1;
 
@@ -58,7 +62,6 @@ public sealed unsafe class SceneRenderer
         if (IsLoaded) return;
         _plain = SceneShader.Load(SceneShaders.Vertex, SceneShaders.Fragment, instanced: false);
         _instanced = SceneShader.Load(SceneShaders.VertexInstanced, SceneShaders.Fragment, instanced: true);
-        _particleMesh = _meshes.SlotOf(EngineMesh.Sphere(3, 6));
     }
 
     /// <summary>Frees every uploaded mesh and the shaders.</summary>
@@ -78,6 +81,7 @@ public sealed unsafe class SceneRenderer
         if (!IsLoaded) throw new InvalidOperationException("SceneRenderer.Load must run after the window opens.");
         var started = Stopwatch.GetTimestamp();
         _frame++;
+        if (_frame % MeshSweepFrames == 0) _meshes.Sweep(_frame - MeshSweepFrames);
         var settings = world.Render;
         Raylib.ClearBackground(SceneShader.ToColor(settings.BackgroundColor.WithAlpha(1)));
         var camera = settings.MainCamera;
@@ -144,6 +148,8 @@ public sealed unsafe class SceneRenderer
             var r = _visible[i];
             var mesh = r.Mesh!;
             var material = r.SharedMaterial!;
+            // Looked up even when culled, so a mesh out of sight for a while stays uploaded.
+            var slot = _meshes.SlotOf(mesh, _frame);
             var m = r.Transform.LocalToWorld;
             var centre = new Vector3(m.M41, m.M42, m.M43);
             var scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
@@ -162,7 +168,7 @@ public sealed unsafe class SceneRenderer
             var outline = r.ActiveOutline;
             var item = new DrawItem
             {
-                Mesh = _meshes.SlotOf(mesh),
+                Mesh = slot,
                 Model = RaylibSpace.Matrix(m),
                 Color = material.Color,
                 Emission = material.Emission,
@@ -258,6 +264,7 @@ public sealed unsafe class SceneRenderer
     private void DrawParticles(World world, ref SceneRenderStats stats)
     {
         world.Render.CollectVisible(_effects);
+        if (_effects.Count > 0) _particleMesh = _meshes.SlotOf(_particleSource, _frame);
         var dt = world.Clock.DeltaTime;
         Rlgl.EnableBackfaceCulling();
         for (var e = 0; e < _effects.Count; e++)
