@@ -24,6 +24,8 @@ public sealed unsafe class SceneRenderer
 
     private const float OutlineRimStrength = 0.9f;
     private const float TransparentOutlineRimStrength = 1.6f;
+    private const float MinFieldOfView = 1f;
+    private const float MaxFieldOfView = 170f;
     private const int CullFaceFront = 0;
     private const int CullFaceBack = 1;
     private const long ParticlePoolExpiryFrames = 120;
@@ -96,20 +98,21 @@ public sealed unsafe class SceneRenderer
         var forward = ct.Forward;
         var up = ct.Up;
         var aspect = (float)screenWidth / screenHeight;
+        var fov = Math.Clamp(camera.FieldOfView, MinFieldOfView, MaxFieldOfView);
         var near = MathF.Max(camera.Near, 0.01f);
         var far = MathF.Max(camera.Far, near + 1);
         var reach = settings.FogDensity > 0 ? MathF.Min(far, FogCutoff / settings.FogDensity) : far;
 
-        var cam3 = new Camera3D(RaylibSpace.Point(eye), RaylibSpace.Point(eye + forward), RaylibSpace.Point(up), camera.FieldOfView, CameraProjection.Perspective);
+        var cam3 = new Camera3D(RaylibSpace.Point(eye), RaylibSpace.Point(eye + forward), RaylibSpace.Point(up), fov, CameraProjection.Perspective);
         Raylib.BeginMode3D(cam3);
         // BeginMode3D fixes near and far planes; the camera's own take over.
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, near, far));
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(fov * MathF.PI / 180f, aspect, near, far));
 
         var light = Vector3.Normalize(settings.LightDirection.LengthSquared() > 0 ? settings.LightDirection : -Vector3.UnitY);
         _plain!.SetFrame(RaylibSpace.Point(eye), RaylibSpace.Point(light), settings.LightColor, settings.AmbientColor, settings.FogColor, settings.FogDensity, settings.SurfaceHeight, settings.LightHalfDepth);
         _instanced!.SetFrame(RaylibSpace.Point(eye), RaylibSpace.Point(light), settings.LightColor, settings.AmbientColor, settings.FogColor, settings.FogDensity, settings.SurfaceHeight, settings.LightHalfDepth);
 
-        var culled = Collect(settings, eye, forward, up, camera.FieldOfView, aspect, reach);
+        var culled = Collect(settings, eye, forward, up, fov, aspect, reach);
         var stats = new SceneRenderStats { Visible = _visible.Count, Culled = culled, CollectMilliseconds = (float)Stopwatch.GetElapsedTime(started).TotalMilliseconds };
 
         Order(_opaque, _opaqueCount, farFirst: false);
