@@ -1,0 +1,111 @@
+using System.Numerics;
+using Deepfall.Platform;
+using Deepfall.Platform.Media;
+using Deepfall.Platform.Physics;
+
+namespace Deepfall.Game.Level.Creatures;
+
+/// <summary>
+/// The player's creature: a small round bright-orange fish with a tail, fins and big eyes. Its body
+/// renderer sits on the first child of its first child, where the player swaps the body material.
+/// It faces +z.
+/// </summary>
+internal static class CreatureModel
+{
+    public const string PlayerTag = "Player";
+    public const string Name = "Creature";
+
+    /// <summary>The body's centre above the creature's position, which is at its underside.</summary>
+    public const float BodyCentre = 1.05f;
+    public const float Radius = 0.95f;
+    public const float Height = 2.1f;
+
+    public static readonly string[] Flags = ["isRunning", "isWalking", "isWarming", "isJumping"];
+    public const string DeathTrigger = "Death";
+
+    public static CreatureParts Build(World world, LevelMaterials m, Vector3 position)
+    {
+        var meshes = world.Render.Meshes;
+        var root = world.CreateObject(Name);
+        root.Tag = PlayerTag;
+        root.Transform.Position = position;
+
+        var mover = root.AddComponent<CharacterMover>();
+        mover.Radius = Radius;
+        mover.Height = Height;
+        mover.Center = new Vector3(0, BodyCentre, 0);
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = Radius;
+        capsule.Height = Height;
+        capsule.Center = new Vector3(0, BodyCentre, 0);
+        capsule.IsTrigger = true;
+        var anim = root.AddComponent<Animator>();
+        for (var i = 0; i < Flags.Length; i++) anim.DeclareBool(Flags[i]);
+        anim.DeclareTrigger(DeathTrigger);
+        root.AddComponent<AudioSource>();
+
+        // The model's pivot is the body's centre, so tilting and rolling turn the fish about its middle.
+        var model = SceneKit.Empty(world, "Model", root.Transform, new Vector3(0, BodyCentre, 0)).Transform;
+        var body = SceneKit.Model(world, "Body", model, meshes.Sphere(10, 16), m.CreatureBody, Vector3.Zero, new Vector3(1.9f, 1.7f, 2.3f));
+        SceneKit.Model(world, "Belly", model, meshes.Sphere(6, 12), m.CreatureBelly, new Vector3(0, -0.35f, 0.2f), new Vector3(1.5f, 1.1f, 1.9f));
+        Eye(world, model, m, 1);
+        Eye(world, model, m, -1);
+        SceneKit.Model(world, "Dorsal", model, meshes.Fin, m.CreatureFin, new Vector3(0, 0.75f, -0.15f), new Vector3(1, 1.3f, 1.3f));
+
+        var finR = SceneKit.Empty(world, "FinPivot R", model, new Vector3(0.8f, -0.2f, 0.15f)).Transform;
+        SceneKit.Model(world, "Fin R", finR, meshes.Fin, m.CreatureFin, Vector3.Zero, new Vector3(1, 1.1f, 0.9f), SceneKit.Euler(0, 0, -70));
+        var finL = SceneKit.Empty(world, "FinPivot L", model, new Vector3(-0.8f, -0.2f, 0.15f)).Transform;
+        SceneKit.Model(world, "Fin L", finL, meshes.Fin, m.CreatureFin, Vector3.Zero, new Vector3(1, 1.1f, 0.9f), SceneKit.Euler(0, 0, 70));
+
+        var tail = SceneKit.Empty(world, "TailPivot", model, new Vector3(0, 0, -1.05f)).Transform;
+        SceneKit.Model(world, "Tail Stem", tail, meshes.Cone(8), m.CreatureBody, new Vector3(0, 0, -0.15f), new Vector3(0.7f, 0.7f, 0.7f), SceneKit.Euler(-90, 0, 0));
+        SceneKit.Model(world, "Tail Upper", tail, meshes.Fin, m.CreatureFin, new Vector3(0, 0, -0.55f), new Vector3(1, 1.7f, 1.3f));
+        SceneKit.Model(world, "Tail Lower", tail, meshes.Fin, m.CreatureFin, new Vector3(0, 0, -0.55f), new Vector3(1, 1.5f, 1.3f), SceneKit.Euler(0, 0, 180));
+
+        var animation = root.AddComponent<CreatureAnimation>();
+        animation.model = model;
+        animation.tail = tail;
+        animation.leftFin = finL;
+        animation.rightFin = finR;
+
+        var fx = root.Transform;
+        var trail = SceneKit.Particles(world, "trailingEffect", fx, new Vector3(0, BodyCentre, -1.6f), ParticleKind.Trail, Palette.CyanSoft.WithAlpha(0.8f), 40, 0.35f, 0.7f, 0.5f, 1f);
+        var blood = SceneKit.Particles(world, "spilledBlood", fx, new Vector3(0, BodyCentre, 0), ParticleKind.Cloud, Deepfall.Platform.Mathematics.Rgba.FromHex("#8A0E14").WithAlpha(0.85f), 30, 1.1f, 2.5f, 1.2f, 1.5f);
+        var bubbles = SceneKit.Particles(world, "bubblesEffect", fx, new Vector3(0, BodyCentre + 0.6f, 0), ParticleKind.Bubbles, Deepfall.Platform.Mathematics.Rgba.White.WithAlpha(0.8f), 14, 0.22f, 1.8f, 1.2f, 2.2f);
+        var dizzy = SceneKit.Particles(world, "dizzyEffect", fx, new Vector3(0, BodyCentre + 1.6f, 0), ParticleKind.Ring, Palette.Warning, 18, 0.25f, 1f, 1.1f, 3f);
+
+        var shield = SceneKit.Empty(world, "shieldEffect", fx, new Vector3(0, BodyCentre, 0));
+        SceneKit.Model(world, "Bubble", shield.Transform, meshes.Sphere(10, 16), m.Shield, Vector3.Zero, new Vector3(4.4f, 4.4f, 4.4f));
+        var sparks = shield.AddComponent<ParticleEffect>();
+        sparks.Kind = ParticleKind.Ring;
+        sparks.Color = Palette.Cyan;
+        sparks.Radius = 2.3f;
+        sparks.Rate = 24;
+        sparks.Size = 0.18f;
+
+        var dive = SceneKit.Empty(world, "diveEffect", fx, new Vector3(0, BodyCentre + 1.5f, 0));
+        SceneKit.Model(world, "Streak", dive.Transform, meshes.Cone(10), m.DiveStreak, new Vector3(0, 1.5f, 0), new Vector3(1.8f, 4f, 1.8f));
+        var diveTrail = dive.AddComponent<ParticleEffect>();
+        diveTrail.Kind = ParticleKind.Trail;
+        diveTrail.Color = Palette.CyanSoft.WithAlpha(0.7f);
+        diveTrail.Rate = 50;
+        diveTrail.Size = 0.3f;
+        diveTrail.Radius = 0.8f;
+
+        // Where each pursuer aims: behind and above the creature.
+        var shark = SceneKit.Empty(world, "targetOffset Shark", fx, new Vector3(0, 2.5f, -6f)).Transform;
+        var orca = SceneKit.Empty(world, "targetOffset Orca", fx, new Vector3(1.5f, 3.5f, -8f)).Transform;
+        var lesser = SceneKit.Empty(world, "targetOffset Lesser", fx, new Vector3(-1.5f, 2f, -5f)).Transform;
+
+        return new CreatureParts(root, body.GetComponent<MeshRenderer>()!, trail.SceneObject, blood.SceneObject, bubbles.SceneObject,
+            dizzy.SceneObject, shield, dive, shark, orca, lesser);
+    }
+
+    private static void Eye(World world, Transform model, LevelMaterials m, int side)
+    {
+        var meshes = world.Render.Meshes;
+        var suffix = side > 0 ? " R" : " L";
+        SceneKit.Model(world, "Eye" + suffix, model, meshes.Sphere(6, 10), m.EyeWhite, new Vector3(side * 0.6f, 0.38f, 0.72f), new Vector3(0.72f, 0.72f, 0.72f));
+        SceneKit.Model(world, "Pupil" + suffix, model, meshes.Sphere(4, 8), m.EyePupil, new Vector3(side * 0.8f, 0.42f, 0.9f), new Vector3(0.36f, 0.36f, 0.36f));
+    }
+}

@@ -1,0 +1,94 @@
+using Deepfall.Platform.Mathematics;
+using Deepfall.Platform.Media;
+
+namespace Deepfall.Game.Level;
+
+/// <summary>
+/// The scene's shared materials, made once per build. Renderers share them so the backend can batch
+/// them; the game swaps a renderer's material (electrified looks) rather than editing a shared one.
+/// </summary>
+internal sealed class LevelMaterials
+{
+    public LevelMaterials()
+    {
+        CreatureBody = Lit("Creature Body", Palette.CreatureBody, Palette.CreatureGlow);
+        CreatureElectrified = Lit("Creature Electrified", Palette.ElectrifiedCreature, Palette.Cyan);
+        CreatureFin = Lit("Creature Fin", Palette.CreatureFin, Palette.CreatureGlow, doubleSided: true);
+        CreatureBelly = Lit("Creature Belly", Palette.CreatureBelly, Rgba.Black);
+        EyeWhite = new Material("Eye White", Palette.EyeWhite) { Unlit = true };
+        EyePupil = new Material("Eye Pupil", Palette.EyePupil) { Unlit = true };
+
+        Rock = Lit("Rock", Palette.Rock, Rgba.Black);
+        RockDark = Lit("Rock Dark", Palette.RockDark, Rgba.Black);
+        RockMoss = Lit("Rock Moss", Palette.RockMoss, Rgba.Black);
+        CoralPink = Lit("Coral Pink", Palette.CoralPink, Rgba.FromHex("#2A0C10"));
+        CoralOrange = Lit("Coral Orange", Palette.CoralOrange, Rgba.FromHex("#2A1404"));
+        CoralViolet = Lit("Coral Violet", Palette.CoralViolet, Rgba.FromHex("#1A0C2A"));
+        Sand = Lit("Sand", Palette.Sand, Rgba.Black);
+        ShaftWall = Lit("Shaft Wall", Palette.ShaftWall, Rgba.Black);
+        GroundFog = new Material("Ground Fog", Rgba.FromHex(Palette.FogHex[0])) { Unlit = true, DoubleSided = true };
+
+        ResourceBell = new Material("Resource Bell", Palette.ResourceBell) { Emission = Palette.ResourceGlow, Transparent = true, DoubleSided = true };
+        ResourceTentacle = new Material("Resource Tentacle", Palette.ResourceTentacle) { Emission = Palette.ResourceGlow, Transparent = true };
+
+        ShockGreen = Glowing("Jelly Green", Palette.ShockGreen, 0.45f);
+        ShockPurple = Glowing("Jelly Purple", Palette.ShockPurple, 0.45f);
+        ShockYellow = Glowing("Jelly Yellow", Palette.ShockYellow, 0.45f);
+        ShockGreenLit = Glowing("Jelly Green Struck", Palette.ShockGreen, 1f);
+        ShockPurpleLit = Glowing("Jelly Purple Struck", Palette.ShockPurple, 1f);
+        ShockYellowLit = Glowing("Jelly Yellow Struck", Palette.ShockYellow, 1f);
+        Tentacle = new Material("Jelly Tentacle", Rgba.FromHex("#E8F6FF").WithAlpha(0.55f)) { Transparent = true, Emission = Rgba.FromHex("#203040") };
+
+        UrchinBody = Lit("Urchin Body", Palette.UrchinBody, Rgba.Black);
+        UrchinSpine = Lit("Urchin Spine", Palette.UrchinSpine, Rgba.FromHex("#1A0A26"));
+        MineBody = Lit("Mine Body", Palette.MineBody, Rgba.Black);
+        MineLight = new Material("Mine Light", Palette.MineLight) { Unlit = true, Emission = Palette.MineLight };
+        SwarmFish = Lit("Swarm Fish", Palette.SwarmFish, Rgba.FromHex("#1C2C38"));
+
+        Shield = new Material("Shield", Palette.Cyan.WithAlpha(0.22f)) { Transparent = true, Unlit = true, DoubleSided = true };
+        DiveStreak = new Material("Dive Streak", Palette.CyanSoft.WithAlpha(0.5f)) { Transparent = true, Unlit = true };
+    }
+
+    public Material CreatureBody { get; }
+    public Material CreatureElectrified { get; }
+    public Material CreatureFin { get; }
+    public Material CreatureBelly { get; }
+    public Material EyeWhite { get; }
+    public Material EyePupil { get; }
+    public Material Rock { get; }
+    public Material RockDark { get; }
+    public Material RockMoss { get; }
+    public Material CoralPink { get; }
+    public Material CoralOrange { get; }
+    public Material CoralViolet { get; }
+    public Material Sand { get; }
+    public Material ShaftWall { get; }
+    public Material GroundFog { get; }
+    public Material ResourceBell { get; }
+    public Material ResourceTentacle { get; }
+    public Material ShockGreen { get; }
+    public Material ShockPurple { get; }
+    public Material ShockYellow { get; }
+    public Material ShockGreenLit { get; }
+    public Material ShockPurpleLit { get; }
+    public Material ShockYellowLit { get; }
+    public Material Tentacle { get; }
+    public Material UrchinBody { get; }
+    public Material UrchinSpine { get; }
+    public Material MineBody { get; }
+    public Material MineLight { get; }
+    public Material SwarmFish { get; }
+    public Material Shield { get; }
+    public Material DiveStreak { get; }
+
+    private static Material Lit(string name, Rgba color, Rgba emission, bool doubleSided = false) =>
+        new(name, color) { Emission = emission, DoubleSided = doubleSided };
+
+    private static Material Glowing(string name, Rgba color, float glow) =>
+        new(name, color.WithAlpha(0.9f))
+        {
+            Emission = new Rgba(color.R * glow, color.G * glow, color.B * glow),
+            Transparent = true,
+            DoubleSided = true,
+        };
+}

@@ -1,0 +1,73 @@
+using Deepfall.Platform.Mathematics;
+
+namespace Deepfall.Game.Level;
+
+/// <summary>The game's colours: the fog band by band, the creatures, the scenery and the screens.</summary>
+internal static class Palette
+{
+    /// <summary>The fog from the sunlit top of the shaft to the black deep; a band fades from one colour to the next.</summary>
+    public static readonly string[] FogHex =
+    [
+        "#3FA9D8", "#2E8FC4", "#2378B0", "#1C639B", "#175086", "#134272", "#10365F", "#0D2B4F",
+        "#0B2242", "#0A1A36", "#0A142C", "#0B1024", "#0E0C1F", "#100A1A", "#0A0610",
+    ];
+
+    /// <summary>A fresh copy each time: the scene hands the array to the player, which may keep it.</summary>
+    public static Rgba[] FogPool()
+    {
+        var pool = new Rgba[FogHex.Length];
+        for (var i = 0; i < pool.Length; i++) pool[i] = Rgba.FromHex(FogHex[i]);
+        return pool;
+    }
+
+    // The creature: bright orange against the blue, with a cream belly and big eyes.
+    public static readonly Rgba CreatureBody = Rgba.FromHex("#FF8A1F");
+    public static readonly Rgba CreatureGlow = Rgba.FromHex("#4A1E00");
+    public static readonly Rgba CreatureFin = Rgba.FromHex("#FF5E2B");
+    public static readonly Rgba CreatureBelly = Rgba.FromHex("#FFD9A8");
+    public static readonly Rgba EyeWhite = Rgba.FromHex("#FFFFFF");
+    public static readonly Rgba EyePupil = Rgba.FromHex("#0B0D14");
+    public static readonly Rgba ElectrifiedCreature = Rgba.FromHex("#E8FFFF");
+
+    // Scenery.
+    public static readonly Rgba Rock = Rgba.FromHex("#5B6470");
+    public static readonly Rgba RockDark = Rgba.FromHex("#3A414B");
+    public static readonly Rgba RockMoss = Rgba.FromHex("#4E7A5A");
+    public static readonly Rgba CoralPink = Rgba.FromHex("#E8707A");
+    public static readonly Rgba CoralOrange = Rgba.FromHex("#F29A52");
+    public static readonly Rgba CoralViolet = Rgba.FromHex("#9A6AD8");
+    public static readonly Rgba Sand = Rgba.FromHex("#C9B68A");
+    public static readonly Rgba ShaftWall = Rgba.FromHex("#2B3A48");
+
+    // Resource jellyfish: soft and inviting.
+    public static readonly Rgba ResourceBell = Rgba.FromHex("#FFA8D6").WithAlpha(0.85f);
+    public static readonly Rgba ResourceGlow = Rgba.FromHex("#7A2F58");
+    public static readonly Rgba ResourceTentacle = Rgba.FromHex("#FFD3EC").WithAlpha(0.7f);
+    public static readonly Rgba ResourceOutline = Rgba.FromHex("#FFF2FA");
+
+    // Electrified jellyfish glow in their colour; told apart by shape as well.
+    public static readonly Rgba ShockGreen = Rgba.FromHex("#5CFF7A");
+    public static readonly Rgba ShockPurple = Rgba.FromHex("#C46BFF");
+    public static readonly Rgba ShockYellow = Rgba.FromHex("#FFE14D");
+    public static readonly Rgba UrchinBody = Rgba.FromHex("#2A1838");
+    public static readonly Rgba UrchinSpine = Rgba.FromHex("#6E3C8C");
+    public static readonly Rgba MineBody = Rgba.FromHex("#30343A");
+    public static readonly Rgba MineLight = Rgba.FromHex("#FF3B30");
+    public static readonly Rgba SwarmFish = Rgba.FromHex("#BFE6FF");
+
+    // Screens: dark translucent navy panels with cyan and white.
+    public static readonly Rgba PanelNavy = Rgba.FromHex("#0A1C30").WithAlpha(0.82f);
+    public static readonly Rgba PanelNavyDeep = Rgba.FromHex("#06111F").WithAlpha(0.9f);
+    public static readonly Rgba PanelEdge = Rgba.FromHex("#3FD8E8").WithAlpha(0.55f);
+    public static readonly Rgba ButtonFace = Rgba.FromHex("#123A5A").WithAlpha(0.92f);
+    public static readonly Rgba ButtonAccent = Rgba.FromHex("#1F8FB0");
+    public static readonly Rgba Cyan = Rgba.FromHex("#3FD8E8");
+    public static readonly Rgba CyanSoft = Rgba.FromHex("#9FEFF7");
+    public static readonly Rgba TextWhite = Rgba.FromHex("#F2FAFF");
+    public static readonly Rgba TextMuted = Rgba.FromHex("#9DB8CC");
+    public static readonly Rgba Warning = Rgba.FromHex("#FFC857");
+    public static readonly Rgba Danger = Rgba.FromHex("#FF5A5A");
+    public static readonly Rgba AirBar = Rgba.FromHex("#5CE1FF");
+    public static readonly Rgba AirBarBack = Rgba.FromHex("#0B2A40").WithAlpha(0.9f);
+    public static readonly Rgba Veil = Rgba.FromHex("#020A14").WithAlpha(0.55f);
+}

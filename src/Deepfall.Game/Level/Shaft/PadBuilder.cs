@@ -1,0 +1,36 @@
+using System.Numerics;
+using Deepfall.Platform;
+
+namespace Deepfall.Game.Level.Shaft;
+
+/// <summary>A solid slab of rock or coral that drifts across its layer.</summary>
+internal static class PadBuilder
+{
+    public static SceneObject Build(World world, Transform layer, LevelMaterials m, string name, PadSpec spec)
+    {
+        var meshes = world.Render.Meshes;
+        var y = spec.Forward ? 0f : -ShaftLayout.BackwardPadDrop;
+        var pad = SceneKit.Empty(world, name, layer, new Vector3(spec.X, y, spec.Z));
+        const float w = ShaftLayout.PadWidth;
+        const float t = ShaftLayout.PadThickness;
+        SceneKit.Box(pad, new Vector3(w, t, w), Vector3.Zero, trigger: false);
+        ScrollingMotion.Attach(pad, spec.Forward, spec.Speed);
+
+        var look = SceneKit.Empty(world, "PadModel", pad.Transform, Vector3.Zero).Transform;
+        if (spec.Style == PadStyle.Rock)
+        {
+            SceneKit.Model(world, "Slab", look, meshes.Cube, m.Rock, Vector3.Zero, new Vector3(w, t, w));
+            SceneKit.Model(world, "Moss", look, meshes.Cube, m.RockMoss, new Vector3(0, t / 2, 0), new Vector3(w - 4, 0.5f, w - 4));
+            SceneKit.Model(world, "Underside", look, meshes.Cone(6), m.RockDark, new Vector3(0, -t / 2 - 3, 0), new Vector3(w * 0.8f, 6, w * 0.8f), SceneKit.Euler(180, 0, 0));
+            StartLedgeBuilder.Coral(world, look, m.CoralOrange, new Vector3(8, t / 2, -8), 3f);
+        }
+        else
+        {
+            SceneKit.Model(world, "Slab", look, meshes.Cube, m.CoralPink, Vector3.Zero, new Vector3(w, t, w));
+            SceneKit.Model(world, "Crust", look, meshes.Cube, m.Sand, new Vector3(0, t / 2, 0), new Vector3(w - 3, 0.4f, w - 3));
+            SceneKit.Model(world, "Underside", look, meshes.Sphere(4, 6), m.CoralViolet, new Vector3(0, -t / 2, 0), new Vector3(w * 0.85f, 5, w * 0.85f));
+            StartLedgeBuilder.Coral(world, look, m.CoralViolet, new Vector3(-8, t / 2, 8), 3.5f);
+        }
+        return pad;
+    }
+}

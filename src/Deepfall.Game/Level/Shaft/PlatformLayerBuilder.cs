@@ -1,0 +1,56 @@
+using System.Numerics;
+using Deepfall.Platform;
+
+namespace Deepfall.Game.Level.Shaft;
+
+/// <summary>
+/// A layer of drifting pads across the shaft. Its "Platform" volume spans the whole shaft, so a
+/// creature cannot pass the layer without entering and leaving it; leaving it sends the layer 400
+/// further down, and four layers 100 apart make an endless stack.
+/// </summary>
+internal static class PlatformLayerBuilder
+{
+    public const string Tag = "Platform";
+
+    /// <summary>Pads per layer, chosen so the floor always moves and is never closed.</summary>
+    private static readonly PadSpec[][] Pads =
+    [
+        [new(-40, -15, true, 7, PadStyle.Rock), new(55, 35, true, 9, PadStyle.Coral), new(25, 70, false, 8, PadStyle.Rock)],
+        [new(-70, 10, true, 10, PadStyle.Coral), new(-20, -40, false, 11, PadStyle.Rock), new(45, 100, false, 6, PadStyle.Rock)],
+        [new(20, -50, true, 8, PadStyle.Rock), new(-90, 55, true, 12, PadStyle.Rock), new(60, 0, false, 9, PadStyle.Coral)],
+        [new(0, 25, true, 6, PadStyle.Coral), new(-55, 30, false, 10, PadStyle.Rock)],
+    ];
+
+    /// <summary>The resource jellyfish of layers 0 and 2 ride their own conveyor, a little above the pads.</summary>
+    private static readonly PadSpec?[] Resources =
+    [
+        new(-25, 20, false, 6, PadStyle.Coral),
+        null,
+        new(30, 35, true, 7, PadStyle.Coral),
+        null,
+    ];
+
+    private static readonly Vector3?[] Swarms = [null, new(-30, 22, -25), null, new(35, 20, -10)];
+
+    public static PlatformLayer Build(World world, LevelMaterials m, int index)
+    {
+        var root = SceneKit.Empty(world, "Platform " + index, null, new Vector3(0, ShaftLayout.LayerHeights[index], 0));
+        root.Tag = Tag;
+        var lowestPadBottom = -ShaftLayout.BackwardPadDrop - ShaftLayout.PadThickness / 2;
+        var bottom = lowestPadBottom - ShaftLayout.LayerVolumeBelowPads;
+        SceneKit.Box(root, new Vector3(ShaftLayout.LayerVolumeWidth, ShaftLayout.LayerVolumeHeight, ShaftLayout.LayerVolumeWidth),
+            new Vector3(0, bottom + ShaftLayout.LayerVolumeHeight / 2, 0), trigger: true);
+
+        var pads = new List<SceneObject>();
+        var specs = Pads[index];
+        for (var i = 0; i < specs.Length; i++) pads.Add(PadBuilder.Build(world, root.Transform, m, $"Pad {index}.{i}", specs[i]));
+
+        SceneObject? resource = null;
+        if (Resources[index] is { } ride) resource = ResourceJellyfishBuilder.Build(world, root.Transform, m, ride, 6f);
+
+        SceneObject? swarm = null;
+        if (Swarms[index] is { } centre) swarm = FishSwarmBuilder.Build(world, root.Transform, m, index, centre);
+
+        return new PlatformLayer(index, root, pads, resource, swarm);
+    }
+}

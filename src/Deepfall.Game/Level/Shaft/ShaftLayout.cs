@@ -1,0 +1,44 @@
+namespace Deepfall.Game.Level.Shaft;
+
+/// <summary>Where the shaft's pieces sit. 1 unit is 1 metre; y is up; the ledge's top reads depth 0.00.</summary>
+internal static class ShaftLayout
+{
+    public const float LedgeTop = 20f;
+    public const float LedgeWidth = 40f;
+    public const float LedgeThickness = 4f;
+
+    /// <summary>
+    /// Tall enough that a jump from the ledge stays inside it: leaving the volume hides the ledge,
+    /// which must only happen when the creature swims off the edge.
+    /// </summary>
+    public const float StartFloorHeight = 24f;
+
+    public const float WallDistance = 110f;
+    public const float WallThickness = 4f;
+    public const float WallHeight = 600f;
+    public const float WrongWayDepth = 10f;
+
+    /// <summary>The painted rock face sits just behind the invisible wall, so pads drift out of the rock.</summary>
+    public const float RockFaceDistance = 112f;
+
+    public const float GroundFogHeight = -450f;
+    public const float GroundFogSize = 1200f;
+
+    public static readonly float[] LayerHeights = [-80f, -180f, -280f, -380f];
+
+    /// <summary>The layer's volume spans the shaft so nothing sinks past a layer without entering and leaving it.</summary>
+    public const float LayerVolumeWidth = 220f;
+    public const float LayerVolumeHeight = 30f;
+
+    /// <summary>The volume's bottom lies this far below the lowest pad's underside.</summary>
+    public const float LayerVolumeBelowPads = 5f;
+
+    public const float PadWidth = 24f;
+    public const float PadThickness = 3f;
+
+    /// <summary>Backward pads drift a little lower than forward ones, so two crossing pads never cut into each other.</summary>
+    public const float BackwardPadDrop = 4f;
+
+    /// <summary>The camera sits 9 above and 22 behind the creature.</summary>
+    public static readonly System.Numerics.Vector3 CameraOffset = new(0f, 9f, -22f);
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Deepfall.Platform;
+
+namespace Deepfall.Game.Level.Shaft;
+
+/// <summary>The rock shelf a run starts on, with the "StartFloor" volume above it.</summary>
+internal static class StartLedgeBuilder
+{
+    public const string StartFloorTag = "StartFloor";
+
+    /// <summary>Builds the ledge; hiding it (when the creature swims off) hides its volume and its look too.</summary>
+    public static SceneObject Build(World world, LevelMaterials m)
+    {
+        var meshes = world.Render.Meshes;
+        var ledge = SceneKit.Empty(world, "StartLedge", null, new Vector3(0, ShaftLayout.LedgeTop - ShaftLayout.LedgeThickness / 2, 0));
+        const float w = ShaftLayout.LedgeWidth;
+        const float t = ShaftLayout.LedgeThickness;
+        SceneKit.Box(ledge, new Vector3(w, t, w), Vector3.Zero, trigger: false);
+
+        var floor = SceneKit.Empty(world, StartFloorTag, ledge.Transform, Vector3.Zero);
+        floor.Tag = StartFloorTag;
+        SceneKit.Box(floor, new Vector3(w, ShaftLayout.StartFloorHeight, w), new Vector3(0, t / 2 + ShaftLayout.StartFloorHeight / 2, 0), trigger: true);
+
+        var look = SceneKit.Empty(world, "LedgeModel", ledge.Transform, Vector3.Zero);
+        var lt = look.Transform;
+        SceneKit.Model(world, "Shelf", lt, meshes.Cube, m.Rock, Vector3.Zero, new Vector3(w, t, w));
+        SceneKit.Model(world, "Sand", lt, meshes.Cube, m.Sand, new Vector3(0, t / 2, 0), new Vector3(w - 3, 0.4f, w - 3));
+        // The rock the shelf grows from, tapering into the dark.
+        SceneKit.Model(world, "Root", lt, meshes.Cone(8), m.RockDark, new Vector3(0, -t / 2 - 14, 0), new Vector3(34, 28, 34), SceneKit.Euler(180, 0, 0));
+        SceneKit.Model(world, "Boulder A", lt, meshes.Sphere(5, 8), m.RockMoss, new Vector3(-14, t / 2 + 1, 12), new Vector3(6, 4, 5));
+        SceneKit.Model(world, "Boulder B", lt, meshes.Sphere(5, 8), m.Rock, new Vector3(15, t / 2 + 0.8f, -13), new Vector3(5, 3, 6));
+        Coral(world, lt, m.CoralPink, new Vector3(-15, t / 2, -14), 4f);
+        Coral(world, lt, m.CoralOrange, new Vector3(13, t / 2, 14), 3.4f);
+        Coral(world, lt, m.CoralViolet, new Vector3(17, t / 2, 4), 2.6f);
+        return ledge;
+    }
+
+    /// <summary>A tuft of coral: a few cones of one colour leaning apart.</summary>
+    public static void Coral(World world, Transform parent, Deepfall.Platform.Media.Material material, Vector3 at, float height)
+    {
+        var cone = world.Render.Meshes.Cone(6);
+        SceneKit.Model(world, "Coral", parent, cone, material, at + new Vector3(0, height / 2, 0), new Vector3(height * 0.35f, height, height * 0.35f));
+        SceneKit.Model(world, "Coral", parent, cone, material, at + new Vector3(0.8f, height * 0.35f, 0.3f), new Vector3(height * 0.25f, height * 0.7f, height * 0.25f), SceneKit.Euler(0, 0, -25));
+        SceneKit.Model(world, "Coral", parent, cone, material, at + new Vector3(-0.7f, height * 0.3f, -0.4f), new Vector3(height * 0.22f, height * 0.6f, height * 0.22f), SceneKit.Euler(20, 0, 22));
+    }
+}

@@ -1,0 +1,71 @@
+using Deepfall.Platform.Media;
+
+namespace Deepfall.Game.Level.Sounds;
+
+/// <summary>Every sound the game plays, made in code when the scene is built: no asset files.</summary>
+internal sealed class SoundBank
+{
+    public const float Peak = 0.8f;
+
+    public SoundBank()
+    {
+        var s = new Synth(SoundClip.DefaultSampleRate);
+        Announce = Make("announce", s, 0.9f, b =>
+        {
+            s.Tone(b, 0f, 0.5f, 659f, 659f, 0.6f, 0.005f, 0.4f);
+            s.Tone(b, 0.14f, 0.75f, 988f, 988f, 0.55f, 0.005f, 0.4f);
+        });
+        Electrified = Make("electrified", s, 0.6f, b =>
+        {
+            s.Buzz(b, 0f, 0.6f, 110f, 0.6f);
+            s.Noise(b, 0f, 0.35f, 6000f, 2000f, 0.5f, 0.002f);
+        });
+        Bite = Make("bite", s, 0.35f, b =>
+        {
+            s.Tone(b, 0f, 0.3f, 180f, 55f, 0.9f, 0.003f, 0.6f);
+            s.Noise(b, 0f, 0.12f, 3500f, 800f, 0.8f, 0.002f);
+            s.Noise(b, 0.12f, 0.15f, 2500f, 600f, 0.5f, 0.002f);
+        });
+        Dash = Make("dash", s, 0.55f, b => s.Noise(b, 0f, 0.55f, 300f, 4500f, 1f, 0.12f));
+        Shield = Make("shield", s, 0.9f, b =>
+        {
+            s.Tone(b, 0f, 0.9f, 220f, 233f, 0.5f, 0.15f, 0.5f);
+            s.Tone(b, 0f, 0.9f, 330f, 349f, 0.3f, 0.2f);
+            s.Tremolo(b, 9f, 0.5f);
+        });
+        Dive = Make("dive", s, 0.65f, b =>
+        {
+            s.Noise(b, 0f, 0.65f, 5000f, 250f, 1f, 0.04f);
+            s.Tone(b, 0f, 0.5f, 520f, 140f, 0.35f, 0.02f);
+        });
+        AbilityReady = Make("ability ready", s, 0.35f, b =>
+        {
+            s.Tone(b, 0f, 0.3f, 1319f, 1319f, 0.6f, 0.003f);
+            s.Tone(b, 0.06f, 0.28f, 1760f, 1760f, 0.4f, 0.003f);
+        });
+        GameOver = Make("game over", s, 1.6f, b =>
+        {
+            s.Tone(b, 0f, 0.5f, 392f, 392f, 0.6f, 0.01f, 0.5f);
+            s.Tone(b, 0.35f, 0.5f, 330f, 330f, 0.6f, 0.01f, 0.5f);
+            s.Tone(b, 0.7f, 0.9f, 262f, 247f, 0.7f, 0.01f, 0.5f);
+        });
+    }
+
+    public SoundClip Announce { get; }
+    public SoundClip Electrified { get; }
+    public SoundClip Bite { get; }
+    public SoundClip Dash { get; }
+    public SoundClip Shield { get; }
+    public SoundClip Dive { get; }
+    public SoundClip AbilityReady { get; }
+    public SoundClip GameOver { get; }
+
+    public IReadOnlyList<SoundClip> All => [Announce, Electrified, Bite, Dash, Shield, Dive, AbilityReady, GameOver];
+
+    private static SoundClip Make(string name, Synth s, float seconds, Action<float[]> write)
+    {
+        var samples = s.Buffer(seconds);
+        write(samples);
+        return new SoundClip(name, Synth.Normalise(samples, Peak), s.SampleRate);
+    }
+}
