@@ -36,12 +36,12 @@ internal static class Palette
     public static readonly Rgba CoralPink = Rgba.FromHex("#E8707A");
     public static readonly Rgba CoralOrange = Rgba.FromHex("#F29A52");
     public static readonly Rgba CoralViolet = Rgba.FromHex("#9A6AD8");
-    public static readonly Rgba Sand = Rgba.FromHex("#C9B68A");
+    public static readonly Rgba Sand = Rgba.FromHex("#8C8266");
     public static readonly Rgba ShaftWall = Rgba.FromHex("#2B3A48");
 
     // Resource jellyfish: soft and inviting.
-    public static readonly Rgba ResourceBell = Rgba.FromHex("#FFA8D6").WithAlpha(0.85f);
-    public static readonly Rgba ResourceGlow = Rgba.FromHex("#7A2F58");
+    public static readonly Rgba ResourceBell = Rgba.FromHex("#FF78BE").WithAlpha(0.82f);
+    public static readonly Rgba ResourceGlow = Rgba.FromHex("#A0306E");
     public static readonly Rgba ResourceTentacle = Rgba.FromHex("#FFD3EC").WithAlpha(0.7f);
     public static readonly Rgba ResourceOutline = Rgba.FromHex("#FFF2FA");
 

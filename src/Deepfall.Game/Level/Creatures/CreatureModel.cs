@@ -16,9 +16,12 @@ internal static class CreatureModel
     public const string Name = "Creature";
 
     /// <summary>The body's centre above the creature's position, which is at its underside.</summary>
-    public const float BodyCentre = 1.05f;
-    public const float Radius = 0.95f;
-    public const float Height = 2.1f;
+    public const float BodyCentre = 1.4f;
+    public const float Radius = 1.25f;
+    public const float Height = 2.8f;
+
+    /// <summary>The model is drawn at unit size and scaled up so it reads from the camera, 24 units away.</summary>
+    public const float ModelScale = 1.35f;
 
     public static readonly string[] Flags = ["isRunning", "isWalking", "isWarming", "isJumping"];
     public const string DeathTrigger = "Death";
@@ -46,6 +49,7 @@ internal static class CreatureModel
 
         // The model's pivot is the body's centre, so tilting and rolling turn the fish about its middle.
         var model = SceneKit.Empty(world, "Model", root.Transform, new Vector3(0, BodyCentre, 0)).Transform;
+        model.LocalScale = new Vector3(ModelScale);
         var body = SceneKit.Model(world, "Body", model, meshes.Sphere(10, 16), m.CreatureBody, Vector3.Zero, new Vector3(1.9f, 1.7f, 2.3f));
         SceneKit.Model(world, "Belly", model, meshes.Sphere(6, 12), m.CreatureBelly, new Vector3(0, -0.35f, 0.2f), new Vector3(1.5f, 1.1f, 1.9f));
         Eye(world, model, m, 1);
@@ -59,6 +63,8 @@ internal static class CreatureModel
 
         var tail = SceneKit.Empty(world, "TailPivot", model, new Vector3(0, 0, -1.05f)).Transform;
         SceneKit.Model(world, "Tail Stem", tail, meshes.Cone(8), m.CreatureBody, new Vector3(0, 0, -0.15f), new Vector3(0.7f, 0.7f, 0.7f), SceneKit.Euler(-90, 0, 0));
+        // A thin fan, so the tail reads from behind as well as from the side.
+        SceneKit.Model(world, "Tail Fan", tail, meshes.Cone(10), m.CreatureFin, new Vector3(0, 0, -0.75f), new Vector3(0.3f, 0.9f, 1.7f), SceneKit.Euler(90, 0, 0));
         SceneKit.Model(world, "Tail Upper", tail, meshes.Fin, m.CreatureFin, new Vector3(0, 0, -0.55f), new Vector3(1, 1.7f, 1.3f));
         SceneKit.Model(world, "Tail Lower", tail, meshes.Fin, m.CreatureFin, new Vector3(0, 0, -0.55f), new Vector3(1, 1.5f, 1.3f), SceneKit.Euler(0, 0, 180));
 
@@ -69,17 +75,17 @@ internal static class CreatureModel
         animation.rightFin = finR;
 
         var fx = root.Transform;
-        var trail = SceneKit.Particles(world, "trailingEffect", fx, new Vector3(0, BodyCentre, -1.6f), ParticleKind.Trail, Palette.CyanSoft.WithAlpha(0.8f), 40, 0.35f, 0.7f, 0.5f, 1f);
+        var trail = SceneKit.Particles(world, "trailingEffect", fx, new Vector3(0, BodyCentre, -2.2f), ParticleKind.Trail, Palette.CyanSoft.WithAlpha(0.8f), 40, 0.35f, 0.7f, 0.5f, 1f);
         var blood = SceneKit.Particles(world, "spilledBlood", fx, new Vector3(0, BodyCentre, 0), ParticleKind.Cloud, Deepfall.Platform.Mathematics.Rgba.FromHex("#8A0E14").WithAlpha(0.85f), 30, 1.1f, 2.5f, 1.2f, 1.5f);
         var bubbles = SceneKit.Particles(world, "bubblesEffect", fx, new Vector3(0, BodyCentre + 0.6f, 0), ParticleKind.Bubbles, Deepfall.Platform.Mathematics.Rgba.White.WithAlpha(0.8f), 14, 0.22f, 1.8f, 1.2f, 2.2f);
         var dizzy = SceneKit.Particles(world, "dizzyEffect", fx, new Vector3(0, BodyCentre + 1.6f, 0), ParticleKind.Ring, Palette.Warning, 18, 0.25f, 1f, 1.1f, 3f);
 
         var shield = SceneKit.Empty(world, "shieldEffect", fx, new Vector3(0, BodyCentre, 0));
-        SceneKit.Model(world, "Bubble", shield.Transform, meshes.Sphere(10, 16), m.Shield, Vector3.Zero, new Vector3(4.4f, 4.4f, 4.4f));
+        SceneKit.Model(world, "Bubble", shield.Transform, meshes.Sphere(10, 16), m.Shield, Vector3.Zero, new Vector3(5.8f, 5.8f, 5.8f));
         var sparks = shield.AddComponent<ParticleEffect>();
         sparks.Kind = ParticleKind.Ring;
         sparks.Color = Palette.Cyan;
-        sparks.Radius = 2.3f;
+        sparks.Radius = 3f;
         sparks.Rate = 24;
         sparks.Size = 0.18f;
 
