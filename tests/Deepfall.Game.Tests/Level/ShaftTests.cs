@@ -1,0 +1,226 @@
+using System.Numerics;
+using Deepfall.Game.Level;
+using Deepfall.Game.Level.Shaft;
+using Deepfall.Platform;
+using Deepfall.Platform.Media;
+using Deepfall.Platform.Physics;
+
+namespace Deepfall.Game.Tests.Level;
+
+public class ShaftTests
+{
+    private static (World World, ShaftParts Shaft) BuildShaft()
+    {
+        var world = new World();
+        ShaftParts? shaft = null;
+        world.Build(w => shaft = ShaftBuilder.Build(w, new LevelMaterials()));
+        return (world, shaft!);
+    }
+
+    private static List<SceneObject> Tagged(World world, string tag)
+    {
+        var found = new List<SceneObject>();
+        void Walk(Transform t)
+        {
+            if (t.SceneObject.Tag == tag) found.Add(t.SceneObject);
+            for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
+        }
+        foreach (var root in world.Roots) Walk(root.Transform);
+        return found;
+    }
+
+    [Theory]
+    [InlineData("StartFloor", 1)]
+    [InlineData("WrongWay", 4)]
+    [InlineData("Platform", 4)]
+    [InlineData("Resource1", 2)]
+    [InlineData("FishSwarm", 2)]
+    public void Every_tagged_volume_is_a_trigger(string tag, int count)
+    {
+        var (world, _) = BuildShaft();
+        var tagged = Tagged(world, tag);
+        Assert.Equal(count, tagged.Count);
+        foreach (var obj in tagged)
+        {
+            var collider = obj.GetComponent<Collider>();
+            Assert.NotNull(collider);
+            Assert.True(collider!.IsTrigger, $"{obj.Name} should be a trigger volume");
+        }
+    }
+
+    [Fact]
+    public void The_ledge_top_is_at_20_and_its_volume_holds_a_jumping_creature()
+    {
+        var (_, shaft) = BuildShaft();
+        var box = shaft.StartLedge.GetComponent<BoxCollider>()!;
+        Assert.False(box.IsTrigger);
+        Assert.Equal(20f, shaft.StartLedge.Transform.Position.Y + box.Center.Y + box.Size.Y / 2, 3);
+        var floor = shaft.StartLedge.Transform.GetChild(0).SceneObject.GetComponent<BoxCollider>()!;
+        var bottom = shaft.StartLedge.Transform.Position.Y + floor.Center.Y - floor.Size.Y / 2;
+        var top = bottom + floor.Size.Y;
+        Assert.Equal(20f, bottom, 3);
+        // A jump of 8 with a creature 2.8 tall stays inside.
+        Assert.True(top > 20f + 8f + 2.8f);
+    }
+
+    [Fact]
+    public void Layers_stack_100_apart_and_their_volumes_span_the_shaft_to_5_below_the_lowest_pad()
+    {
+        var (_, shaft) = BuildShaft();
+        Assert.Equal(4, shaft.Layers.Count);
+        for (var i = 0; i < shaft.Layers.Count; i++)
+        {
+            var layer = shaft.Layers[i];
+            Assert.Equal(-80f - 100f * i, layer.Root.Transform.Position.Y, 3);
+            var volume = layer.Root.GetComponent<BoxCollider>()!;
+            Assert.True(volume.IsTrigger);
+            Assert.Equal(new Vector3(220, 30, 220), volume.Size);
+            var lowest = float.MaxValue;
+            foreach (var pad in layer.Pads)
+            {
+                var solid = pad.GetComponent<BoxCollider>()!;
+                Assert.False(solid.IsTrigger);
+                lowest = MathF.Min(lowest, pad.Transform.LocalPosition.Y - solid.Size.Y / 2);
+            }
+            Assert.Equal(lowest - 5f, volume.Center.Y - volume.Size.Y / 2, 3);
+            Assert.InRange(layer.Pads.Count, 2, 3);
+        }
+    }
+
+    [Fact]
+    public void Forward_pads_face_plus_x_and_backward_pads_keep_minus_z_as_their_back()
+    {
+        var (_, shaft) = BuildShaft();
+        foreach (var layer in shaft.Layers)
+        foreach (var pad in layer.Pads)
+        {
+            var forward = pad.Transform.Forward;
+            Assert.True(MathF.Abs(forward.X - 1f) < 1e-4f || MathF.Abs(forward.Z - 1f) < 1e-4f, $"{pad.Name} faces {forward}");
+        }
+    }
+
+    [Fact]
+    public void Walls_stand_at_110_with_a_wrong_way_volume_just_inside()
+    {
+        var (_, shaft) = BuildShaft();
+        var limits = shaft.Limits.Transform;
+        Assert.Equal(Vector3.Zero, limits.Position);
+        var walls = 0;
+        var wrongWays = 0;
+        for (var i = 0; i < limits.ChildCount; i++)
+        {
+            var child = limits.GetChild(i).SceneObject;
+            var box = child.GetComponent<BoxCollider>();
+            if (box == null) continue;
+            var p = child.Transform.LocalPosition;
+            var outward = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z));
+            var thickness = MathF.Abs(p.X) > MathF.Abs(p.Z) ? box.Size.X : box.Size.Z;
+            Assert.Equal(600f, box.Size.Y);
+            if (box.IsTrigger)
+            {
+                Assert.Equal("WrongWay", child.Tag);
+                Assert.Equal(110f, outward + thickness / 2, 3);
+                Assert.Equal(10f, thickness);
+                wrongWays++;
+            }
+            else
+            {
+                Assert.Equal(110f, outward - thickness / 2, 3);
+                Assert.Null(child.GetComponent<MeshRenderer>());
+                walls++;
+            }
+        }
+        Assert.Equal(4, walls);
+        Assert.Equal(4, wrongWays);
+    }
+
+    [Fact]
+    public void Ground_fog_lies_far_below_with_a_material_of_its_own()
+    {
+        var (world, shaft) = BuildShaft();
+        Assert.Equal(-450f, shaft.GroundFog.Transform.Position.Y);
+        var renderer = shaft.GroundFog.GetComponent<MeshRenderer>()!;
+        Assert.True(renderer.HasOwnMaterial);
+        Assert.Equal(world.Render.FogColor, renderer.Material!.Color);
+    }
+
+    [Fact]
+    public void The_fog_palette_holds_the_fifteen_designed_colours()
+    {
+        var (world, shaft) = BuildShaft();
+        Assert.Equal(15, shaft.FogPool.Length);
+        Assert.Equal(new Deepfall.Platform.Mathematics.Rgba(0x3F / 255f, 0xA9 / 255f, 0xD8 / 255f), shaft.FogPool[0]);
+        Assert.Equal(shaft.FogPool[0], world.Render.FogColor);
+        for (var i = 1; i < shaft.FogPool.Length; i++)
+            Assert.True(Brightness(shaft.FogPool[i]) < Brightness(shaft.FogPool[i - 1]) + 0.02f, $"colour {i} is not darker");
+
+        static float Brightness(Deepfall.Platform.Mathematics.Rgba c) => c.R + c.G + c.B;
+    }
+
+    [Fact]
+    public void Band_groups_are_hidden_one_per_layer_and_hold_tagged_obstacles()
+    {
+        var (_, shaft) = BuildShaft();
+        Assert.Equal(13, shaft.Bands.Length);
+        for (var b = 0; b < shaft.Bands.Length; b++)
+        {
+            Assert.Equal(4, shaft.Bands[b].Length);
+            foreach (var group in shaft.Bands[b])
+            {
+                Assert.False(group.ActiveSelf);
+                Assert.True(CountTagged(group.Transform) > 0, $"band {b + 1} group is empty");
+            }
+        }
+
+        static int CountTagged(Transform t)
+        {
+            var n = t.SceneObject.Tag.StartsWith("Obstacle", StringComparison.Ordinal) ? 1 : 0;
+            for (var i = 0; i < t.ChildCount; i++) n += CountTagged(t.GetChild(i));
+            return n;
+        }
+    }
+
+    [Theory]
+    [InlineData("Obstacle_green")]
+    [InlineData("Obstacle_purple")]
+    [InlineData("Obstacle_yellow")]
+    public void Coloured_jellyfish_keep_their_renderer_three_children_down_and_an_outline_of_their_own(string tag)
+    {
+        var (world, _) = BuildShaft();
+        var jellies = Tagged(world, tag);
+        Assert.NotEmpty(jellies);
+        foreach (var jelly in jellies)
+        {
+            Assert.NotNull(jelly.GetComponent<OutlineHighlight>());
+            Assert.True(jelly.GetComponent<Collider>()!.IsTrigger);
+            Assert.Equal(Vector3.One, jelly.Transform.LocalScale);
+            var renderer = jelly.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject.GetComponent<MeshRenderer>();
+            Assert.NotNull(renderer);
+        }
+    }
+
+    [Fact]
+    public void Resource_spots_are_unscaled_with_an_outline_and_a_solid_cap_to_land_on()
+    {
+        var (world, _) = BuildShaft();
+        foreach (var spot in Tagged(world, "Resource1"))
+        {
+            Assert.Equal(Vector3.One, spot.Transform.LocalScale);
+            Assert.NotNull(spot.GetComponent<OutlineHighlight>());
+            var cap = spot.Transform.GetChild(0).SceneObject.GetComponent<BoxCollider>()!;
+            Assert.False(cap.IsTrigger);
+            var volume = spot.GetComponent<BoxCollider>()!;
+            var capTop = cap.Center.Y + cap.Size.Y / 2;
+            // A creature resting on the cap is inside the volume.
+            Assert.True(volume.Center.Y + volume.Size.Y / 2 > capTop + 2.8f);
+        }
+    }
+
+    [Fact]
+    public void The_camera_marker_sits_9_above_and_22_behind_and_a_main_camera_exists()
+    {
+        var (world, shaft) = BuildShaft();
+        Assert.Equal(new Vector3(0, 9, -22), shaft.FixedCameraPosition.Position);
+        Assert.Same(shaft.Camera, world.Render.MainCamera);
+    }
+}
