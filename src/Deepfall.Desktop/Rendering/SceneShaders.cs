@@ -84,8 +84,8 @@ internal static class SceneShaders
                 vec3 light = ambientColor * (0.55 + 0.45 * sky) * (0.5 + 0.5 * depthLight) + lightColor * (0.75 * diffuse + 0.3 * sky) * depthLight;
                 // Deep down, where the sun is gone, a soft light from the viewer keeps shapes readable.
                 light += lightColor * max(dot(n, v), 0.0) * 0.5 * (1.0 - depthLight);
-                float spec = pow(max(dot(reflect(lightDir, n), v), 0.0), 24.0) * 0.2 * depthLight;
-                lit = colDiffuse.rgb * light + spec * lightColor;
+                float shine = pow(max(dot(reflect(lightDir, n), v), 0.0), 24.0) * 0.2 * depthLight;
+                lit = colDiffuse.rgb * light + shine * lightColor;
             }
             float rim = pow(1.0 - max(dot(n, v), 0.0), 2.0);
             lit += rimColor.rgb * rim * rimColor.a + emission.rgb;
