@@ -173,7 +173,8 @@ public sealed unsafe class SceneRenderer
             {
                 Mesh = slot,
                 Model = RaylibSpace.Matrix(m),
-                Color = material.Color,
+                // Only the transparent pass blends: an opaque surface is drawn solid whatever its alpha.
+                Color = material.Transparent ? material.Color : material.Color.WithAlpha(1),
                 Emission = material.Emission,
                 Flags = (material.Unlit ? DrawFlags.Unlit : 0) | (material.DoubleSided ? DrawFlags.DoubleSided : 0) | (outline != null ? DrawFlags.Outlined : 0),
                 Outline = outline,

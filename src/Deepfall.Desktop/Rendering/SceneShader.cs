@@ -89,6 +89,9 @@ internal sealed unsafe class SceneShader
     public void Unload()
     {
         if (IsCustom) Raylib.UnloadShader(Shader);
+        // The maps were allocated by raylib with the material; the shader went above.
+        Raylib.MemFree(_material.Maps);
+        _material.Maps = null;
     }
 
     public static Color ToColor(Rgba c) => new(
