@@ -3,6 +3,7 @@ using System.Numerics;
 using Deepfall.Platform;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.Media;
+using Deepfall.Platform.Services;
 using Raylib_cs;
 using EngineMesh = Deepfall.Platform.Media.Mesh;
 
@@ -58,12 +59,14 @@ public sealed unsafe class SceneRenderer
     /// <summary>Numbers of the last frame drawn, for the benchmark and the log.</summary>
     public SceneRenderStats LastFrame { get; private set; }
 
-    /// <summary>Compiles the shaders. Needs an open window.</summary>
-    public void Load()
+    /// <summary>Compiles the shaders. Needs an open window. A shader that fails is reported once to the log.</summary>
+    public void Load(ILog? log = null)
     {
         if (IsLoaded) return;
         _plain = SceneShader.Load(SceneShaders.Vertex, SceneShaders.Fragment, instanced: false);
         _instanced = SceneShader.Load(SceneShaders.VertexInstanced, SceneShaders.Fragment, instanced: true);
+        if (!_plain.IsCustom) log?.Warning("The scene shader did not compile: drawing flat colours without light or fog.");
+        else if (!_instanced.IsCustom) log?.Warning("The instancing shader did not compile: drawing every renderer on its own.");
     }
 
     /// <summary>Frees every uploaded mesh and the shaders.</summary>

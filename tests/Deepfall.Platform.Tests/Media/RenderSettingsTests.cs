@@ -99,4 +99,22 @@ public class RenderSettingsTests
         Assert.NotSame(world.Render.Meshes.Sphere(6, 10), world.Render.Meshes.Sphere(8, 12));
         Assert.NotSame(world.Render.Meshes.Cube, new World().Render.Meshes.Cube);
     }
+
+    [Fact]
+    public void A_particle_effect_is_shown_while_enabled_on_an_active_object()
+    {
+        var world = new World();
+        ParticleEffect bubbles = null!, hidden = null!, off = null!;
+        world.Build(w =>
+        {
+            bubbles = w.CreateObject("bubbles").AddComponent<ParticleEffect>();
+            hidden = w.CreateObject("blood", w.CreateObject("effects", active: false).Transform).AddComponent<ParticleEffect>();
+            off = w.CreateObject("dizzy").AddComponent<ParticleEffect>();
+            off.Enabled = false;
+        });
+        var shown = new List<ParticleEffect>();
+        world.Render.CollectVisible(shown);
+        Assert.Equal(new[] { bubbles }, shown);
+        Assert.Equal(3, world.Render.ParticleEffects.Count);
+    }
 }
