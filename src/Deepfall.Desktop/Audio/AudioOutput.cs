@@ -1,6 +1,7 @@
 using Deepfall.Platform;
 using Deepfall.Platform.Media;
 using Deepfall.Platform.Services;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Deepfall.Desktop.Audio;
@@ -15,7 +16,10 @@ public sealed unsafe class AudioOutput
     public const int VoicesPerClip = 4;
 
     private readonly ILog _log;
-    private readonly Dictionary<SoundClip, ClipVoices> _voices = new(ReferenceEqualityComparer.Instance);
+    // A scene reload makes its sounds anew: the same sound made again finds the raylib sounds made for
+    // the first one by its content, and the old clip objects can still be collected.
+    private readonly ConditionalWeakTable<SoundClip, ClipVoices> _byClip = new();
+    private readonly Dictionary<ClipKey, ClipVoices> _byContent = new();
     private readonly List<ClipVoices> _all = new();
     private bool _pausedNow;
 
@@ -76,17 +80,23 @@ public sealed unsafe class AudioOutput
         if (!IsAvailable) return;
         for (var i = 0; i < _all.Count; i++) _all[i].Unload();
         _all.Clear();
-        _voices.Clear();
+        _byContent.Clear();
+        _byClip.Clear();
         Raylib.CloseAudioDevice();
         IsAvailable = false;
     }
 
     private ClipVoices VoiceOf(SoundClip clip)
     {
-        if (_voices.TryGetValue(clip, out var voice)) return voice;
-        voice = new ClipVoices(clip, VoicesPerClip);
-        _voices[clip] = voice;
-        _all.Add(voice);
+        if (_byClip.TryGetValue(clip, out var voice)) return voice;
+        var key = ClipKey.Of(clip);
+        if (!_byContent.TryGetValue(key, out voice))
+        {
+            voice = new ClipVoices(clip, VoicesPerClip);
+            _byContent[key] = voice;
+            _all.Add(voice);
+        }
+        _byClip.AddOrUpdate(clip, voice);
         return voice;
     }
 }
