@@ -2,8 +2,16 @@ using System.Numerics;
 
 namespace Deepfall.Platform.Physics;
 
+/// <summary>A box turned with its object and stretched by the object's scale (as the parent chain gives it).</summary>
 public sealed class BoxCollider : Collider
 {
     /// <summary>Full size in local units.</summary>
     public Vector3 Size { get; set; } = Vector3.One;
+
+    internal override WorldShape ComputeShape()
+    {
+        var t = Transform;
+        var half = Vector3.Abs(Size * t.LossyScale) * 0.5f;
+        return WorldShape.Box(t.TransformPoint(Center), t.Rotation, half);
+    }
 }

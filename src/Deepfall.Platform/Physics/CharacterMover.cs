@@ -2,19 +2,117 @@ using System.Numerics;
 
 namespace Deepfall.Platform.Physics;
 
-/// <summary>A capsule that moves by a delta through solid colliders, sliding along them.</summary>
-public sealed class CharacterMover : Component
+/// <summary>
+/// An upright capsule that moves by a delta through solid colliders, sliding along them. It is itself a
+/// solid capsule to everything else: trigger volumes report contacts with it like with any collider.
+/// </summary>
+/// <remarks>
+/// A move is cut into steps no longer than half the radius, and after each step the capsule is pushed out
+/// of every solid it entered. Half a radius cannot carry the capsule's end sphere past the middle of even
+/// a flat floor, so the push always goes back out the side it came in: a fast fall cannot tunnel. The part
+/// of the remaining move that points into a surface is dropped, which is what makes it slide.
+/// Switched off or hidden, the mover moves freely, collides with nothing and is never grounded.
+/// </remarks>
+public sealed class CharacterMover : Collider
 {
+    // A surface whose normal points at least this far up counts as ground (about 60 degrees of slope).
+    private const float GroundNormalY = 0.5f;
+
+    // Steps are cut at this fraction of the radius.
+    private const float StepFraction = 0.5f;
+
+    // A floor on the step length for very thin capsules, and a bound on the steps of an absurdly long move.
+    private const float MinStep = 0.01f;
+    private const int MaxSteps = 4096;
+
+    // Rounds of pushing out per step; corners need more than one.
+    private const int ResolveRounds = 4;
+
+    // Other colliders may have moved since the broadphase last saw them; candidates are looked up this much wider.
+    private const float StaleMargin = 1f;
+
     public float Radius { get; set; } = 0.5f;
     public float Height { get; set; } = 2f;
-    public Vector3 Center { get; set; }
 
-    /// <summary>The last move ended on the ground.</summary>
+    /// <summary>The last move touched a surface facing up (the ground) on its way.</summary>
     public bool IsGrounded { get; private set; }
+
+    /// <summary>Normal of the last ground surface touched by the last move; zero when not grounded.</summary>
+    public Vector3 GroundNormal { get; private set; }
+
+    internal override WorldShape ComputeShape()
+    {
+        var t = Transform;
+        var s = t.LossyScale;
+        // Always upright, whatever the object's own turn (the creature spins while it dives).
+        return CapsuleAbout(t.TransformPoint(Center), Vector3.UnitY, Radius * MaxAbs(s.X, s.Z), Height * MathF.Abs(s.Y));
+    }
 
     public void Move(Vector3 delta)
     {
-        Transform.Position += delta;
         IsGrounded = false;
+        GroundNormal = Vector3.Zero;
+        if (!TakesPart)
+        {
+            Transform.Position += delta;
+            return;
+        }
+
+        var shape = ComputeShape();
+        var start = shape.Center;
+        var up = shape.P1 - start;
+        var radius = shape.Radius;
+        var length = delta.Length();
+
+        var physics = World.Physics;
+        var reach = length + radius + StaleMargin;
+        var extent = new Vector3(reach, reach + up.Y, reach);
+        var blockers = physics.GatherBlockers(this, start - extent, start + extent);
+
+        var pos = start;
+        var remaining = delta;
+        if (blockers > 0)
+        {
+            // First out of anything that moved into the capsule since the last move (a rising pad).
+            Resolve(physics, blockers, ref pos, up, radius, ref remaining);
+            var steps = (int)MathF.Ceiling(length / MathF.Max(radius * StepFraction, MinStep));
+            steps = Math.Clamp(steps, 1, MaxSteps);
+            for (var k = 0; k < steps; k++)
+            {
+                if (remaining.LengthSquared() == 0f) break;
+                var step = remaining / (steps - k);
+                pos += step;
+                remaining -= step;
+                Resolve(physics, blockers, ref pos, up, radius, ref remaining);
+            }
+        }
+        else
+        {
+            pos += delta;
+        }
+
+        Transform.Position += pos - start;
+    }
+
+    private void Resolve(PhysicsWorld physics, int blockers, ref Vector3 pos, Vector3 up, float radius, ref Vector3 remaining)
+    {
+        for (var round = 0; round < ResolveRounds; round++)
+        {
+            var pushed = false;
+            for (var i = 0; i < blockers; i++)
+            {
+                if (!Geometry.CapsulePenetration(pos - up, pos + up, radius, physics.BlockerShape(i), out var normal, out var depth)) continue;
+                pos += normal * depth;
+                pushed = true;
+                if (normal.Y >= GroundNormalY)
+                {
+                    IsGrounded = true;
+                    GroundNormal = normal;
+                }
+                var into = Vector3.Dot(remaining, normal);
+                if (into < 0f) remaining -= into * normal;
+            }
+            if (!pushed) break;
+        }
     }
 }

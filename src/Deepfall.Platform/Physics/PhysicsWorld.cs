@@ -1,21 +1,349 @@
+using System.Numerics;
+
 namespace Deepfall.Platform.Physics;
 
-/// <summary>Colliders, character movers and contacts of one world.</summary>
+/// <summary>
+/// Colliders, character movers and contacts of one world.
+/// </summary>
+/// <remarks>
+/// <para>The broadphase is a sort-and-sweep on the vertical axis, the long axis of the shaft. The proxies
+/// stay sorted between steps, so the insertion sort that refreshes them costs little more than a pass
+/// while things move coherently.</para>
+/// <para>Contacts are reported for every overlapping pair in which at least one side is a trigger volume,
+/// never for two colliders on the same object: begin on the step the overlap is first found, continue on
+/// each later step while it lasts, end on the first step it is gone. Every callback of a step is
+/// gathered before the first one runs (ends, then begins, then continues), so a callback that moves,
+/// hides, switches off or removes things changes only what the next step finds.</para>
+/// <para>A collider that is switched off or whose object is hidden during an overlap no longer takes
+/// part, so the next step reports the end: to the other side, and to its own side's behaviours if they
+/// still run (behaviours on a hidden object get no callbacks). When an object is removed its behaviours
+/// hear nothing more; the survivor is told of the end on the next step, with the removed collider
+/// (no longer alive) as the other side.</para>
+/// <para>A behaviour hears of contacts only once it has had its first-frame step, as with the physics
+/// step. A side that is not ready yet is told of the begin on the first step it is, in place of a
+/// continue, so that it never hears a continue or an end without a begin.</para>
+/// </remarks>
 public sealed class PhysicsWorld
 {
+    private const int InitialCapacity = 64;
+
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
+    private int _nextId = 1;
+
+    // Sorted by MinY as of the last refresh; the prefix maximum of MaxY lets a query skip every proxy
+    // that ends below it with one binary search.
+    private BroadphaseProxy[] _proxies = new BroadphaseProxy[InitialCapacity];
+    private float[] _prefixMaxY = new float[InitialCapacity];
+    private int _proxyCount;
+    private bool _fresh;
+    private long _freshFrame = -1;
+
+    // The overlaps of the last step, sorted by key, and the ones this step is finding.
+    private ContactPair[] _pairs = new ContactPair[InitialCapacity];
+    private int _pairCount;
+    private ContactPair[] _found = new ContactPair[InitialCapacity];
+    private int _foundCount;
+    private ContactEvent[] _events = new ContactEvent[InitialCapacity];
+    private int _eventCount;
+
+    // Solid colliders near a character mover, with their shapes as of the move.
+    private Collider[] _blockers = new Collider[16];
+    private WorldShape[] _blockerShapes = new WorldShape[16];
+    private int _blockerCount;
 
     internal PhysicsWorld(World world) => _world = world;
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
-    internal void Register(Collider c) => _colliders.Add(c);
-    internal void Unregister(Collider c) => _colliders.Remove(c);
+    /// <summary>Overlapping pairs found by the last physics step (those that get contact callbacks).</summary>
+    public int ContactCount => _pairCount;
+
+    internal void Register(Collider c)
+    {
+        c.Id = _nextId++;
+        _colliders.Add(c);
+        if (_proxyCount == _proxies.Length)
+        {
+            Array.Resize(ref _proxies, _proxies.Length * 2);
+            Array.Resize(ref _prefixMaxY, _proxies.Length);
+        }
+        // Its shape is not known until its values are set; the next refresh places it.
+        _proxies[_proxyCount++] = new BroadphaseProxy { Collider = c, MinY = float.MaxValue, MaxY = float.MinValue };
+        _fresh = false;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        _colliders.Remove(c);
+        for (var i = 0; i < _proxyCount; i++)
+        {
+            if (_proxies[i].Collider != c) continue;
+            Array.Copy(_proxies, i + 1, _proxies, i, _proxyCount - i - 1);
+            _proxies[--_proxyCount] = default;
+            break;
+        }
+        _fresh = false;
+    }
 
     /// <summary>Finds overlaps involving a trigger and reports begin / continue / end.</summary>
     internal void FindContacts()
     {
-        _ = _world;
+        Refresh();
+        FindOverlaps();
+        Array.Sort(_found, 0, _foundCount);
+        Compare();
+        if (_eventCount == 0) return;
+        // Callbacks may move things: the next character move looks again.
+        _fresh = false;
+        Dispatch();
+    }
+
+    /// <summary>Recomputes every shape and restores the vertical order.</summary>
+    private void Refresh()
+    {
+        var proxies = _proxies;
+        for (var i = 0; i < _proxyCount; i++)
+        {
+            ref var p = ref proxies[i];
+            var c = p.Collider;
+            p.Active = c.TakesPart;
+            // A collider that takes no part keeps its old place: it is skipped, and the order stays sorted.
+            if (!p.Active) continue;
+            c.Shape = c.ComputeShape();
+            p.MinX = c.Shape.Min.X;
+            p.MinY = c.Shape.Min.Y;
+            p.MinZ = c.Shape.Min.Z;
+            p.MaxX = c.Shape.Max.X;
+            p.MaxY = c.Shape.Max.Y;
+            p.MaxZ = c.Shape.Max.Z;
+        }
+
+        for (var i = 1; i < _proxyCount; i++)
+        {
+            if (proxies[i - 1].MinY <= proxies[i].MinY) continue;
+            var moving = proxies[i];
+            var j = i - 1;
+            while (j >= 0 && proxies[j].MinY > moving.MinY)
+            {
+                proxies[j + 1] = proxies[j];
+                j--;
+            }
+            proxies[j + 1] = moving;
+        }
+
+        var max = float.NegativeInfinity;
+        for (var i = 0; i < _proxyCount; i++)
+        {
+            if (proxies[i].Active && proxies[i].MaxY > max) max = proxies[i].MaxY;
+            _prefixMaxY[i] = max;
+        }
+        _fresh = true;
+        _freshFrame = _world.Clock.FrameCount;
+    }
+
+    private void FindOverlaps()
+    {
+        _foundCount = 0;
+        var proxies = _proxies;
+        for (var i = 0; i < _proxyCount; i++)
+        {
+            ref var a = ref proxies[i];
+            if (!a.Active) continue;
+            var ca = a.Collider;
+            for (var j = i + 1; j < _proxyCount; j++)
+            {
+                ref var b = ref proxies[j];
+                if (b.MinY > a.MaxY) break;
+                if (!b.Active) continue;
+                var cb = b.Collider;
+                if (!ca.IsTrigger && !cb.IsTrigger) continue;
+                if (b.MinX > a.MaxX || b.MaxX < a.MinX || b.MinZ > a.MaxZ || b.MaxZ < a.MinZ) continue;
+                if (ca.SceneObject == cb.SceneObject) continue;
+                if (!Geometry.Overlaps(ca.Shape, cb.Shape)) continue;
+                if (_foundCount == _found.Length) Array.Resize(ref _found, _found.Length * 2);
+                var (lo, hi) = ca.Id < cb.Id ? (ca, cb) : (cb, ca);
+                _found[_foundCount++] = new ContactPair { Key = ContactPair.KeyOf(lo, hi), A = lo, B = hi };
+            }
+        }
+    }
+
+    /// <summary>Merges this step's overlaps with the last step's (both sorted by key) into events.</summary>
+    private void Compare()
+    {
+        _eventCount = 0;
+        int i = 0, j = 0;
+        while (i < _pairCount || j < _foundCount)
+        {
+            if (j == _foundCount || (i < _pairCount && _pairs[i].Key < _found[j].Key))
+            {
+                AddEvent(new ContactEvent { Kind = ContactKind.End, PairIndex = -1, Ended = _pairs[i] });
+                i++;
+            }
+            else if (i == _pairCount || _found[j].Key < _pairs[i].Key)
+            {
+                AddEvent(new ContactEvent { Kind = ContactKind.Begin, PairIndex = j });
+                j++;
+            }
+            else
+            {
+                _found[j].BegunA = _pairs[i].BegunA;
+                _found[j].BegunB = _pairs[i].BegunB;
+                AddEvent(new ContactEvent { Kind = ContactKind.Continue, PairIndex = j });
+                i++;
+                j++;
+            }
+        }
+        // The found list becomes the current one; the old one is cleared so it holds no removed colliders.
+        Array.Clear(_pairs, 0, _pairCount);
+        (_pairs, _found) = (_found, _pairs);
+        _pairCount = _foundCount;
+        _foundCount = 0;
+    }
+
+    private void AddEvent(in ContactEvent e)
+    {
+        if (_eventCount == _events.Length) Array.Resize(ref _events, _events.Length * 2);
+        _events[_eventCount++] = e;
+    }
+
+    private void Dispatch()
+    {
+        try
+        {
+            for (var i = 0; i < _eventCount; i++)
+            {
+                if (_events[i].Kind != ContactKind.End) continue;
+                var p = _events[i].Ended;
+                if (p.BegunA) Tell(p.A, p.B, ContactKind.End);
+                if (p.BegunB) Tell(p.B, p.A, ContactKind.End);
+            }
+            for (var i = 0; i < _eventCount; i++)
+                if (_events[i].Kind == ContactKind.Begin) TellOngoing(_events[i].PairIndex);
+            for (var i = 0; i < _eventCount; i++)
+                if (_events[i].Kind == ContactKind.Continue) TellOngoing(_events[i].PairIndex);
+        }
+        finally
+        {
+            Array.Clear(_events, 0, _eventCount);
+            _eventCount = 0;
+        }
+    }
+
+    private void TellOngoing(int index)
+    {
+        var a = _pairs[index].A;
+        var b = _pairs[index].B;
+        if (_pairs[index].BegunA) Tell(a, b, ContactKind.Continue);
+        else if (IsReady(a))
+        {
+            _pairs[index].BegunA = true;
+            Tell(a, b, ContactKind.Begin);
+        }
+        if (_pairs[index].BegunB) Tell(b, a, ContactKind.Continue);
+        else if (IsReady(b))
+        {
+            _pairs[index].BegunB = true;
+            Tell(b, a, ContactKind.Begin);
+        }
+    }
+
+    /// <summary>The side's object runs and every behaviour on it has had its first-frame step.</summary>
+    private static bool IsReady(Collider c)
+    {
+        var obj = c.SceneObject;
+        if (!obj.IsAlive || !obj.ActiveInHierarchy) return false;
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour { FirstFrameDone: false }) return false;
+        return true;
+    }
+
+    private void Tell(Collider self, Collider other, ContactKind kind)
+    {
+        var obj = self.SceneObject;
+        if (!obj.IsAlive) return;
+        var comps = obj.Components;
+        // Components added by a callback wait for the next step.
+        var count = comps.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (comps[i] is not Behaviour { FirstFrameDone: true } b || !b.IsAlive || !b.IsActive) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ContactKind.Begin: b.OnContactBegin(other); break;
+                    case ContactKind.Continue: b.OnContactContinue(other); break;
+                    default: b.OnContactEnd(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                _world.ReportError(b, HookName(kind), ex);
+            }
+        }
+    }
+
+    private static string HookName(ContactKind kind) => kind switch
+    {
+        ContactKind.Begin => nameof(Behaviour.OnContactBegin),
+        ContactKind.Continue => nameof(Behaviour.OnContactContinue),
+        _ => nameof(Behaviour.OnContactEnd),
+    };
+
+    /// <summary>
+    /// Collects the solid colliders whose bounds meet the box min..max, leaving out the mover itself and
+    /// everything on its object or below it in the hierarchy (its own parts move with it). Their shapes are
+    /// taken now, not from the last step. Returns how many.
+    /// </summary>
+    internal int GatherBlockers(CharacterMover mover, Vector3 min, Vector3 max)
+    {
+        // Once a frame, and again after contact callbacks or a change of colliders.
+        if (!_fresh || _freshFrame != _world.Clock.FrameCount) Refresh();
+
+        _blockerCount = 0;
+        var proxies = _proxies;
+        var self = mover.Transform;
+        for (var i = FirstEndingAtOrAbove(min.Y); i < _proxyCount; i++)
+        {
+            ref var p = ref proxies[i];
+            if (p.MinY > max.Y) break;
+            if (!p.Active || p.MaxY < min.Y) continue;
+            if (p.MinX > max.X || p.MaxX < min.X || p.MinZ > max.Z || p.MaxZ < min.Z) continue;
+            var c = p.Collider;
+            if (c.IsTrigger || c == mover || !c.TakesPart) continue;
+            if (IsWithin(c.Transform, self)) continue;
+            if (_blockerCount == _blockers.Length)
+            {
+                Array.Resize(ref _blockers, _blockers.Length * 2);
+                Array.Resize(ref _blockerShapes, _blockers.Length);
+            }
+            _blockers[_blockerCount] = c;
+            _blockerShapes[_blockerCount] = c.ComputeShape();
+            _blockerCount++;
+        }
+        return _blockerCount;
+    }
+
+    internal ref readonly WorldShape BlockerShape(int index) => ref _blockerShapes[index];
+
+    private int FirstEndingAtOrAbove(float y)
+    {
+        int lo = 0, hi = _proxyCount;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (_prefixMaxY[mid] < y) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    private static bool IsWithin(Transform t, Transform root)
+    {
+        for (var x = t; x != null; x = x.Parent)
+            if (x == root) return true;
+        return false;
     }
 }

@@ -1,0 +1,8 @@
+namespace Deepfall.Platform.Physics;
+
+internal enum ContactKind : byte
+{
+    Begin,
+    Continue,
+    End,
+}
