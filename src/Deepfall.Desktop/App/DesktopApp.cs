@@ -1,4 +1,5 @@
-using Deepfall.Desktop.App.StandIns;
+using Deepfall.Desktop.Input;
+using Deepfall.Desktop.Ui;
 using Deepfall.Desktop.Audio;
 using Deepfall.Desktop.Rendering;
 using Deepfall.Desktop.Options;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Deepfall.Desktop.App.StandIns;
+using Deepfall.Desktop.Ui;
 using Deepfall.Desktop.Rendering;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;

@@ -1,11 +1,97 @@
+using System.Numerics;
+using Deepfall.Platform.Input;
+
 namespace Deepfall.Platform.UI;
 
-/// <summary>The widgets of the world and their dispatch of the frame's input.</summary>
-public sealed class UiSystem
+/// <summary>
+/// The widgets of the world and their dispatch of the frame's input. UI objects are the shown scene
+/// objects with a <see cref="UiRect"/>, in draw order: the hierarchy depth first, a parent before its
+/// children, later siblings (and later roots) over earlier ones. The topmost hit target under a pointer
+/// takes its press; hidden objects neither draw nor receive input.
+/// </summary>
+public sealed partial class UiSystem
 {
+    public static readonly UiBounds Canvas = new(0, 0, UiLayout.CanvasWidth, UiLayout.CanvasHeight);
+
     private readonly World _world;
+    private readonly List<UiElement> _elements = new();
+    private readonly List<UiRect> _shown = new();
 
     internal UiSystem(World world) => _world = world;
 
-    internal void Dispatch() { _ = _world; }
+    /// <summary>The device mapping of the keyboard and gamepad onto the controls.</summary>
+    public UiControls Controls { get; set; } = new();
+
+    /// <summary>The shown UI objects of the last <see cref="Refresh"/>, in draw order (topmost last).</summary>
+    public IReadOnlyList<UiRect> Shown => _shown;
+
+    /// <summary>The button menu navigation rests on, or null.</summary>
+    public UiButton? Focused { get; private set; }
+
+    /// <summary>True after the keyboard or gamepad moved the focus; the mouse hides it again.</summary>
+    public bool FocusVisible { get; private set; }
+
+    /// <summary>The canvas's fit in a window of that size.</summary>
+    public static UiLayout Layout(int windowWidth, int windowHeight) => UiLayout.For(windowWidth, windowHeight);
+
+    /// <summary>The canvas's fit in the window of the frame being processed.</summary>
+    public UiLayout CurrentLayout => UiLayout.For(_world.Input.Current.ScreenWidth, _world.Input.Current.ScreenHeight);
+
+    /// <summary>Finds the shown UI objects and lays them out (the painter calls it before drawing).</summary>
+    public void Refresh()
+    {
+        _elements.Clear();
+        _shown.Clear();
+        var roots = _world.Roots;
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i].Transform, Canvas);
+    }
+
+    private void Visit(Transform t, UiBounds parent)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveSelf || !obj.IsAlive) return;
+        var within = parent;
+        var rect = obj.GetComponent<UiRect>();
+        if (rect != null)
+        {
+            within = rect.LayoutIn(parent);
+            rect.Bounds = within;
+            _shown.Add(rect);
+            _elements.Add(Describe(rect));
+        }
+        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), within);
+    }
+
+    private static UiElement Describe(UiRect rect)
+    {
+        var e = new UiElement { Rect = rect };
+        var comps = rect.SceneObject.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case UiButton b: e.Button ??= b; break;
+                case UiJoystick j: e.Joystick ??= j; break;
+                case UiSlider s: e.Slider ??= s; break;
+                case UiPointerArea a: e.Area ??= a; break;
+            }
+            if (comps[i] is IPointerDownHandler || comps[i] is IPointerUpHandler) e.HasHandlers = true;
+        }
+        return e;
+    }
+
+    internal void Dispatch()
+    {
+        Refresh();
+        var input = _world.Input.Current;
+        var layout = CurrentLayout;
+        ResetLooks();
+        DispatchMouse(input, layout);
+        DispatchTouches(input, layout);
+        DispatchOrbitDrag(input, layout);
+        UpdateJoysticks(input, layout);
+        UpdateSliders(input, layout);
+        DispatchKeys(input);
+        RunClicks();
+    }
 }

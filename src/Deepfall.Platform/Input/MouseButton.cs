@@ -1,0 +1,6 @@
+namespace Deepfall.Platform.Input;
+
+public enum MouseButton
+{
+    Left, Right, Middle,
+}

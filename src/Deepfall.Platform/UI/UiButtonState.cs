@@ -1,0 +1,6 @@
+namespace Deepfall.Platform.UI;
+
+public enum UiButtonState
+{
+    Normal, Hover, Pressed, Disabled,
+}
