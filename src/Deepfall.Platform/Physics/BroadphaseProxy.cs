@@ -5,5 +5,7 @@ internal struct BroadphaseProxy
 {
     public Collider Collider;
     public bool Active;
+    // Active and found in contact pairs (a mover can leave its contacts to a trigger volume of its own).
+    public bool Contacts;
     public float MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
 }

@@ -4,7 +4,8 @@ namespace Deepfall.Platform.Physics;
 
 /// <summary>
 /// An upright capsule that moves by a delta through solid colliders, sliding along them. It is itself a
-/// solid capsule to everything else: trigger volumes report contacts with it like with any collider.
+/// solid capsule to everything else: trigger volumes report contacts with it like with any collider,
+/// unless its object has a trigger volume of its own, which then speaks for the object.
 /// </summary>
 /// <remarks>
 /// A move is cut into steps no longer than half the radius, and after each step the capsule is pushed out
@@ -39,6 +40,22 @@ public sealed class CharacterMover : Collider
 
     /// <summary>Normal of the last ground surface touched by the last move; zero when not grounded.</summary>
     public Vector3 GroundNormal { get; private set; }
+
+    /// <summary>
+    /// A mover whose object carries a trigger volume of its own leaves contacts to that volume: the two
+    /// would otherwise report every contact twice to the same behaviours (leaving a volume would be told
+    /// twice, at two different steps).
+    /// </summary>
+    internal override bool ReportsContacts
+    {
+        get
+        {
+            var comps = SceneObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Collider { IsTrigger: true } c && c != this && c.TakesPart) return false;
+            return true;
+        }
+    }
 
     internal override WorldShape ComputeShape()
     {

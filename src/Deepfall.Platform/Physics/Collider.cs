@@ -26,6 +26,9 @@ public abstract class Collider : Component
     // The world shape as of the last broadphase refresh.
     internal WorldShape Shape;
 
+    /// <summary>Found in contact pairs while it takes part.</summary>
+    internal virtual bool ReportsContacts => true;
+
     /// <summary>The collider's shape in world space now.</summary>
     internal abstract WorldShape ComputeShape();
 

@@ -10,7 +10,8 @@ namespace Deepfall.Platform.Physics;
 /// stay sorted between steps, so the insertion sort that refreshes them costs little more than a pass
 /// while things move coherently.</para>
 /// <para>Contacts are reported for every overlapping pair in which at least one side is a trigger volume,
-/// never for two colliders on the same object: begin on the step the overlap is first found, continue on
+/// never for two colliders on the same object (and a character mover leaves its contacts to a trigger
+/// volume on its own object, if it has one): begin on the step the overlap is first found, continue on
 /// each later step while it lasts, end on the first step it is gone. Every callback of a step is
 /// gathered before the first one runs (ends, then begins, then continues), so a callback that moves,
 /// hides, switches off or removes things changes only what the next step finds.</para>
@@ -109,7 +110,12 @@ public sealed class PhysicsWorld
             var c = p.Collider;
             p.Active = c.TakesPart;
             // A collider that takes no part keeps its old place: it is skipped, and the order stays sorted.
-            if (!p.Active) continue;
+            if (!p.Active)
+            {
+                p.Contacts = false;
+                continue;
+            }
+            p.Contacts = c.ReportsContacts;
             c.Shape = c.ComputeShape();
             p.MinX = c.Shape.Min.X;
             p.MinY = c.Shape.Min.Y;
@@ -149,13 +155,13 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _proxyCount; i++)
         {
             ref var a = ref proxies[i];
-            if (!a.Active) continue;
+            if (!a.Contacts) continue;
             var ca = a.Collider;
             for (var j = i + 1; j < _proxyCount; j++)
             {
                 ref var b = ref proxies[j];
                 if (b.MinY > a.MaxY) break;
-                if (!b.Active) continue;
+                if (!b.Contacts) continue;
                 var cb = b.Collider;
                 if (!ca.IsTrigger && !cb.IsTrigger) continue;
                 if (b.MinX > a.MaxX || b.MaxX < a.MinX || b.MinZ > a.MaxZ || b.MaxZ < a.MinZ) continue;

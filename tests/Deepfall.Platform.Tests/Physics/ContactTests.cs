@@ -255,4 +255,39 @@ public sealed class ContactTests
 
         Assert.Empty(log);
     }
+
+    [Theory]
+    [InlineData(true, "Platform+Player Player+Platform", "Platform-Player Player-Platform")]
+    // Without a volume of its own the mover reports, as a solid capsule.
+    [InlineData(false, "Platform+Player Player+Platform", "Platform-Player Player-Platform")]
+    public void A_creature_with_a_mover_and_its_own_trigger_volume_hears_of_each_contact_once(bool ownVolume, string begins, string ends)
+    {
+        var log = new List<string>();
+        Faller faller = null!;
+        var world = PhysicsScene.Build(w =>
+        {
+            PhysicsScene.AddProbed(w, log, "Platform", Shape.Box, true, new Vector3(0, -10, 0));
+            var mover = PhysicsScene.AddMover(w, "Player", Vector3.Zero);
+            if (ownVolume) mover.SceneObject.AddComponent(new CapsuleCollider { IsTrigger = true, Radius = 0.6f, Height = 2.2f });
+            mover.SceneObject.AddComponent<ContactProbe>().Calls = log;
+            faller = mover.SceneObject.AddComponent(new Faller { Gravity = 0, Velocity = new Vector3(0, -10, 0) });
+        });
+
+        var begun = new List<string>();
+        var ended = new List<string>();
+        for (var i = 0; i < 150; i++)
+        {
+            world.Step();
+            foreach (var call in log)
+            {
+                if (call.Contains('+')) begun.Add(call);
+                if (call.Contains('-')) ended.Add(call);
+            }
+            log.Clear();
+        }
+
+        Assert.True(faller.Transform.Position.Y < -20);
+        Assert.Equal(begins, string.Join(" ", begun));
+        Assert.Equal(ends, string.Join(" ", ended));
+    }
 }
