@@ -3,6 +3,7 @@ using Deepfall.Platform;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.Media;
 using Deepfall.Platform.Physics;
+using Deepfall.Platform.UI;
 
 namespace Deepfall.Game.Player;
 
@@ -25,6 +26,7 @@ public partial class PlayerController : Behaviour
     // Air supply and bars.
     public float resource1Rate;
     public float generalIncreaseRate;
+    [Required] public UiSlider resource1Bar = null!;
     [Required] public SceneObject resource1BarGlow = null!;
     [Required] public SceneObject resource1BarParticles = null!;
     internal bool resource1Gain;
@@ -34,6 +36,7 @@ public partial class PlayerController : Behaviour
     // Score and announcements.
     [Required] public SceneObject instructions = null!;
     [Required] public SceneObject scoreBoard = null!;
+    [Required] public UiText scoreText = null!;
     [Required] public SceneObject announceRecord = null!;
     [Required] public SceneObject announceShark = null!;
     [Required] public SceneObject announceFishSwarm = null!;
@@ -57,6 +60,7 @@ public partial class PlayerController : Behaviour
     internal bool rsrc1ChargeWasAnnounced;
 
     // Controls, abilities and movement.
+    [Required] public UiJoystick ctrlJoystick = null!;
     [Required] public SceneObject speedButton = null!;
     [Required] public SceneObject fearButton = null!;
     [Required] public SceneObject diveButton = null!;
@@ -211,6 +215,7 @@ public partial class PlayerController : Behaviour
 
     private static void ResetCooldownDial(SceneObject dial)
     {
+        dial.RequireComponent<UiImage>().FillAmount = 0f;
         dial.SetActive(false);
     }
 }
