@@ -41,11 +41,12 @@ public static class BenchScene
 
         for (var i = 0; i < Floors; i++)
         {
-            // Ledges off the player's path: solid colliders the mover has to consider but seldom hits.
+            // Small ledges on the player's circling path: the mover lands, slides and drops off again.
             var o = w.CreateObject("Ledge" + i);
             o.Tag = "Platform";
-            o.Transform.Position = new Vector3(i % 2 == 0 ? 40 : -40, -(i + 0.5f) * ShaftDepth / Floors, 0);
-            o.AddComponent(new BoxCollider { Size = new Vector3(20, 1, 20) });
+            var a = i * 2.4f;
+            o.Transform.Position = new Vector3(8f * MathF.Sin(a), -(i + 0.5f) * ShaftDepth / Floors, 8f * (1f - MathF.Cos(a)));
+            o.AddComponent(new BoxCollider { Size = new Vector3(3, 1, 3) });
         }
 
         var player = w.CreateObject("Player");

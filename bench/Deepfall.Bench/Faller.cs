@@ -12,6 +12,7 @@ public sealed class Faller : Behaviour
     public int ContactsBegun;
     public int ContactsEnded;
     public int ContactSteps;
+    public int GroundedFrames;
     private CharacterMover? _mover;
     private float _angle;
 
@@ -23,6 +24,7 @@ public sealed class Faller : Behaviour
         _angle += dt;
         var delta = new Vector3(MathF.Cos(_angle) * 8f * dt, -SinkSpeed * dt, MathF.Sin(_angle) * 8f * dt);
         _mover!.Move(delta);
+        if (_mover.IsGrounded) GroundedFrames++;
         if (Transform.Position.Y < Bottom) Transform.Position = new Vector3(0, 0, 0);
     }
 

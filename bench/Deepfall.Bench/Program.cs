@@ -44,7 +44,7 @@ public static class Program
         Console.WriteLine($"frames measured:      {frames} at {FrameTime:0.#####} s (after {WarmUpFrames} warm-up frames)");
         Console.WriteLine($"mean time per frame:  {microseconds:0.0} µs");
         Console.WriteLine($"allocated per frame:  {(double)bytes / frames:0.##} bytes ({bytes} bytes in all, {collections} gen-0 collections)");
-        Console.WriteLine($"contacts:             {player.ContactsBegun} begun, {player.ContactSteps} continued, {player.ContactsEnded} ended");
+        Console.WriteLine($"whole run, contacts:  {player.ContactsBegun} begun, {player.ContactSteps} continued, {player.ContactsEnded} ended; mover grounded on {player.GroundedFrames} frames");
         return 0;
     }
 }
