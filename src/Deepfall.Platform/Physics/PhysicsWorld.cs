@@ -48,8 +48,7 @@ public sealed class PhysicsWorld
     private ContactEvent[] _events = new ContactEvent[InitialCapacity];
     private int _eventCount;
 
-    // Solid colliders near a character mover, with their shapes as of the move.
-    private Collider[] _blockers = new Collider[16];
+    // Shapes of the solid colliders near a character mover, as of the move.
     private WorldShape[] _blockerShapes = new WorldShape[16];
     private int _blockerCount;
 
@@ -320,12 +319,7 @@ public sealed class PhysicsWorld
             var c = p.Collider;
             if (c.IsTrigger || c == mover || !c.TakesPart) continue;
             if (IsWithin(c.Transform, self)) continue;
-            if (_blockerCount == _blockers.Length)
-            {
-                Array.Resize(ref _blockers, _blockers.Length * 2);
-                Array.Resize(ref _blockerShapes, _blockers.Length);
-            }
-            _blockers[_blockerCount] = c;
+            if (_blockerCount == _blockerShapes.Length) Array.Resize(ref _blockerShapes, _blockerShapes.Length * 2);
             _blockerShapes[_blockerCount] = c.ComputeShape();
             _blockerCount++;
         }

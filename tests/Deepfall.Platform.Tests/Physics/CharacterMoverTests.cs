@@ -216,6 +216,23 @@ public sealed class CharacterMoverTests
         Assert.Equal(2f, a.Transform.Position.X, Tolerance);
     }
 
+    [Fact]
+    public void A_tall_wall_whose_foot_is_far_below_blocks_a_mover_among_many_ledges()
+    {
+        CharacterMover mover = null!;
+        PhysicsScene.Build(w =>
+        {
+            // The wall starts far down the vertical order; the ledges between sit off the mover's path.
+            PhysicsScene.AddBox(w, "Wall", new Vector3(3.5f, -300, 0), new Vector3(1, 600, 40));
+            for (var i = 0; i < 100; i++) PhysicsScene.AddBox(w, "Ledge" + i, new Vector3(-20, -5 * i, 0), new Vector3(4, 1, 4));
+            mover = PhysicsScene.AddMover(w, "Mover", new Vector3(0, -10, 0));
+        });
+
+        mover.Move(new Vector3(10, 0, 0));
+
+        Assert.Equal(2.5f, mover.Transform.Position.X, Tolerance);
+    }
+
     private static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, was {actual}");
 }
