@@ -1,0 +1,166 @@
+using System.Collections;
+using System.Globalization;
+using Deepfall.Platform;
+using Deepfall.Platform.Mathematics;
+using Deepfall.Platform.Media;
+
+namespace Deepfall.Game.Player;
+
+public partial class PlayerController
+{
+    /// <summary>Height of the ledge, which reads depth 0.</summary>
+    public const float SurfaceHeight = 20f;
+    public const float UnitsPerKilometre = 1000f;
+    public const string DepthPrefix = "Depth: ";
+    public const string DepthSuffix = " km";
+    public const float RecordAnnouncementSeconds = 1.5f;
+    public const float FogFadeSeconds = 5f;
+    public const int LevelBandCount = 13;
+    /// <summary>The fog fades reach up to colour 14.</summary>
+    public const int FogPaletteSize = 15;
+
+    /// <summary>A band applies while the creature is strictly below its height.</summary>
+    private static readonly float[] BandThresholds =
+        [-500f, -1500f, -2500f, -3500f, -4750f, -6000f, -7000f, -8000f, -9000f, -10000f, -11000f, -12000f, -13000f];
+
+    /// <summary>
+    /// First and last palette colour of each band's fog fade. Band 6 starts from colour 6, not from
+    /// colour 5 where band 5 ended, so the fog jumps a step there: colour 5 is never a start.
+    /// </summary>
+    private static readonly (int Start, int End)[] BandFogPairs =
+        [(0, 1), (1, 2), (2, 3), (3, 4), (4, 5), (6, 7), (7, 8), (8, 9), (9, 10), (10, 11), (11, 12), (12, 13), (13, 14)];
+
+    /// <summary>
+    /// A band's fade starts once, on the frame its height is first passed: the bands are tested on
+    /// every frame step, and restarting would pile up fades (none finishes while paused).
+    /// </summary>
+    private readonly bool[] _bandFadeStarted = new bool[LevelBandCount];
+
+    private void UpdateDepthAndRecord()
+    {
+        conversionToKM = (Transform.Position.Y - SurfaceHeight) / UnitsPerKilometre;
+        ShowDepth();
+        // A lower value is deeper; an equal one is not a new record.
+        if (recordScore > conversionToKM)
+        {
+            recordScore = conversionToKM;
+            if (!recordAnnounced && wasGamePlayed)
+            {
+                announceRecord.SetActive(true);
+                recordAnnounced = true;
+                StartTask(delayRecordAnnouncement());
+                PlayAnnounceSound();
+            }
+        }
+    }
+
+    /// <summary>Writes the depth into a stack buffer and replaces the text only when it reads differently.</summary>
+    private void ShowDepth()
+    {
+        Span<char> buffer = stackalloc char[64];
+        var length = WriteDepthText(buffer, conversionToKM, CultureInfo.CurrentCulture);
+        var text = buffer[..length];
+        if (!text.SequenceEqual(scoreText.Text)) scoreText.Text = new string(text);
+    }
+
+    /// <summary>"Depth: " + the shown depth with grouping and two decimals + " km"; a depth that rounds to zero never reads "-0.00".</summary>
+    internal static int WriteDepthText(Span<char> into, float depthValue, IFormatProvider culture)
+    {
+        DepthPrefix.AsSpan().CopyTo(into);
+        var at = DepthPrefix.Length;
+        var shown = -depthValue;
+        if (!shown.TryFormat(into[at..], out var written, "n2", culture)) throw new FormatException($"Depth {shown} does not fit the score text.");
+        if (float.IsNegative(shown) && AllDigitsZero(into.Slice(at, written)))
+            0f.TryFormat(into[at..], out written, "n2", culture);
+        at += written;
+        DepthSuffix.AsSpan().CopyTo(into[at..]);
+        return at + DepthSuffix.Length;
+    }
+
+    private static bool AllDigitsZero(ReadOnlySpan<char> text)
+    {
+        for (var i = 0; i < text.Length; i++)
+            if (char.IsDigit(text[i]) && text[i] != '0') return false;
+        return true;
+    }
+
+    private IEnumerator delayRecordAnnouncement()
+    {
+        yield return Wait.Seconds(RecordAnnouncementSeconds);
+        announceRecord.SetActive(false);
+        soundFXplayed = false;
+        recordAnnounced = true;
+    }
+
+    /// <summary>
+    /// Switches on every band the creature is below, in order, so a fall past several heights in one
+    /// frame step applies them all with the lowest last. A band's objects stay shown for the run.
+    /// </summary>
+    private void ApplyLevelBands()
+    {
+        for (var band = 0; band < LevelBandCount; band++)
+        {
+            if (!(Transform.Position.Y < BandThresholds[band])) continue;
+            if (!_bandFadeStarted[band])
+            {
+                _bandFadeStarted[band] = true;
+                (startColorIndex, endColorIndex) = BandFogPairs[band];
+                StartTask(ChangeFogColor());
+            }
+            var objects = BandObjects(band);
+            for (var i = 0; i < objects.Length; i++)
+                if (SceneObject.Alive(objects[i])) objects[i].SetActive(true);
+            if (band == 0 && !sharkAnnounced)
+            {
+                announceShark.SetActive(true);
+                sharkAnnounced = true;
+                StartTask(delaySharkAnnouncement());
+                PlayAnnounceSound();
+            }
+        }
+    }
+
+    private SceneObject[] BandObjects(int band) => band switch
+    {
+        0 => level_1,
+        1 => level_2,
+        2 => level_3,
+        3 => level_4,
+        4 => level_5,
+        5 => level_6,
+        6 => level_7,
+        7 => level_8,
+        8 => level_9,
+        9 => level_10,
+        10 => level_11,
+        11 => level_12,
+        _ => level_13,
+    };
+
+    /// <summary>
+    /// Blends the fog and the ground plane from one palette colour to another over five seconds of game
+    /// time, one step per frame; its first step runs at once. It takes the colour pair from
+    /// <see cref="startColorIndex"/> and <see cref="endColorIndex"/> as it starts.
+    /// </summary>
+    public IEnumerator ChangeFogColor()
+    {
+        if (fogColorPool.Length < FogPaletteSize)
+            throw new SceneException($"The creature's fog palette has {fogColorPool.Length} colours; the level bands need {FogPaletteSize}.");
+        var from = fogColorPool[startColorIndex];
+        var to = fogColorPool[endColorIndex];
+        var elapsed = 0f;
+        while (elapsed < FogFadeSeconds)
+        {
+            elapsed += Clock.DeltaTime;
+            // The last step writes the end colour itself, not a rounding of it.
+            var colour = elapsed >= FogFadeSeconds ? to : Rgba.Lerp(from, to, elapsed / FogFadeSeconds);
+            World.Render.FogColor = colour;
+            GroundFogMaterial.Color = colour;
+            yield return null;
+        }
+    }
+
+    private Material GroundFogMaterial =>
+        groundFog.RequireComponent<MeshRenderer>().Material
+        ?? throw new SceneException($"The ground fog \"{groundFog.Name}\" has no material.");
+}

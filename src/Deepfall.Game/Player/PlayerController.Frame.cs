@@ -1,0 +1,50 @@
+using Deepfall.Game.Flow;
+using Deepfall.Platform;
+
+namespace Deepfall.Game.Player;
+
+public partial class PlayerController
+{
+    /// <summary>The joystick, read once per frame step: it cannot change within one.</summary>
+    private float _stickH;
+    private float _stickV;
+
+    public override void OnFrame()
+    {
+        _stickH = ctrlJoystick.Horizontal;
+        _stickV = ctrlJoystick.Vertical;
+
+        // Display gating, steering, animation flags and the first movement: locomotion file. Depth,
+        // record and level bands with the fog: depth file. Cooldown dials, death, air and health come
+        // with their features, each in its place in this list.
+        if (RunGate())
+        {
+            GateDisplays();
+            CheckGrounded();
+            ApplySpeedModifiers();
+            ApplyDive();
+            UpdateDepthAndRecord();
+            SteerSideways();
+            SteerForward();
+            RestPass();
+            UpdateAnimationFlags();
+            MarkFirstMovement();
+        }
+        ApplyLevelBands();
+    }
+
+    /// <summary>Steering, gravity, depth and the displays run only between the start of a run and game over.</summary>
+    private bool RunGate() => !Manager.GameOver && Manager.GameStarted;
+
+    /// <summary>The scene's game flow controller; every flag is read from it afresh.</summary>
+    private GameManager Manager
+    {
+        get
+        {
+            var gm = GameManager.instance;
+            if (gm == null || !gm.IsAlive || gm.World != World)
+                throw new SceneException("The creature's scene has no game flow controller.");
+            return gm;
+        }
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using System.Reflection;
+using Deepfall.Game.Flow;
+using Deepfall.Game.Player;
+using Deepfall.Platform;
+using Deepfall.Platform.Mathematics;
+using Deepfall.Platform.Media;
+using Deepfall.Platform.Physics;
+using Deepfall.Platform.Services;
+using Deepfall.Platform.UI;
+
+namespace Deepfall.Game.Tests.Player;
+
+/// <summary>
+/// A small headless scene for the creature: the game flow controller, the "SoundBox" carrier, the main
+/// camera, the creature with its mover, animator and audio source and every scene reference it needs
+/// (plain objects named after their fields), a ground fog plane with a material, a fifteen-colour fog
+/// palette and a solid floor under the ledge. The constructor runs one frame, so the menu shows.
+/// </summary>
+internal sealed class PlayerScene
+{
+    public const float FrameTime = 0.02f;
+    public const string ClipAnnounce = "soundClipAnnounce";
+
+    /// <summary>Fifteen distinct colours: colour i has red i / 16, so a colour's index reads back from it.</summary>
+    public static readonly Rgba[] Palette = MakePalette();
+
+    public PlayerScene(Action<World>? extra = null, Action<PlayerController>? configure = null, bool floor = true)
+    {
+        World = new World(new WorldOptions { Log = Log, Storage = DiskStorage.InTemporaryFolder() });
+        World.Build(w => Build(w, extra, configure, floor));
+        // Held here, not read from the class-wide slots: a later scene on this thread takes those over.
+        Manager = GameManager.instance!;
+        Player = PlayerController.instance!;
+        World.Frame(FrameTime);
+    }
+
+    public World World { get; }
+    public MemoryLog Log { get; } = new();
+
+    public GameManager Manager { get; }
+    public PlayerController Player { get; }
+    public Transform Creature => Player.Transform;
+    public Transform Camera => World.Render.MainCamera!.Transform;
+    public Animator Anim => Player.SceneObject.GetComponent<Animator>()!;
+    public Material GroundFogMaterial => Player.groundFog.GetComponent<MeshRenderer>()!.Material!;
+
+    public SceneObject Obj(string name) => World.FindRequired(name);
+
+    public void Frames(int n = 1, float dt = FrameTime)
+    {
+        for (var i = 0; i < n; i++) World.Frame(dt);
+    }
+
+    /// <summary>One frame of 0.02 s is one physics step.</summary>
+    public void PhysicsSteps(int n) => Frames(n);
+
+    /// <summary>Presses Play.</summary>
+    public void EnterGame() => Manager.EnterGame();
+
+    /// <summary>Holds the stick at (h, v) until changed.</summary>
+    public void Stick(float h, float v) => Player.ctrlJoystick.SetValue(new Vector2(h, v));
+
+    public int AnnounceSounds => World.Audio.PlayCount(ClipAnnounce);
+
+    /// <summary>The palette index of a colour of <see cref="Palette"/>.</summary>
+    public static int PaletteIndex(Rgba c) => (int)MathF.Round(c.R * 16f);
+
+    private static Rgba[] MakePalette()
+    {
+        var p = new Rgba[15];
+        for (var i = 0; i < p.Length; i++) p[i] = new Rgba(i / 16f, 0.5f, 1f - i / 16f);
+        return p;
+    }
+
+    private static void Build(World w, Action<World>? extra, Action<PlayerController>? configure, bool floor)
+    {
+        w.CreateObject(SoundController.ObjectName).AddComponent<SoundController>();
+
+        var canvas = w.CreateObject("Canvas");
+        var gm = w.CreateObject("GameManager").AddComponent<GameManager>();
+        gm.mainMenu = w.CreateObject("mainMenu", canvas.Transform);
+        gm.gameOverMenu = w.CreateObject("gameOverMenu", canvas.Transform);
+        gm.scoreMenu = w.CreateObject("scoreMenu", canvas.Transform);
+        gm.pauseMenu = w.CreateObject("pauseMenu", canvas.Transform);
+        gm.pauseButton = w.CreateObject("pauseButton", canvas.Transform);
+        gm.soundButton = w.CreateObject("soundButton", canvas.Transform);
+        gm.soundOn = w.CreateObject("soundOn", gm.soundButton.Transform);
+        gm.soundOff = w.CreateObject("soundOff", gm.soundButton.Transform);
+        gm.JoyStick = w.CreateObject("JoyStick", canvas.Transform);
+        gm.healthBar = w.CreateObject("healthBar", canvas.Transform);
+        gm.scorePerGameText = w.CreateObject("scorePerGameText", gm.gameOverMenu.Transform).AddComponent<UiText>();
+        gm.record_scoreText = w.CreateObject("record_scoreText", gm.scoreMenu.Transform).AddComponent<UiText>();
+
+        w.CreateObject("Main Camera").AddComponent<Camera>();
+
+        if (floor)
+        {
+            // The ledge: its top at y = 20, where the creature stands.
+            var ledge = w.CreateObject("Ledge");
+            ledge.Transform.Position = new Vector3(0, 18, 0);
+            ledge.AddComponent<BoxCollider>().Size = new Vector3(40, 4, 40);
+        }
+
+        var creature = w.CreateObject("Player");
+        creature.Tag = "Player";
+        creature.Transform.Position = new Vector3(0, 20, 0);
+        creature.AddComponent<CharacterMover>();
+        creature.AddComponent<Animator>()
+            .DeclareBool(PlayerController.IsRunning)
+            .DeclareBool(PlayerController.IsWalking)
+            .DeclareBool(PlayerController.IsWarming)
+            .DeclareBool(PlayerController.IsJumping)
+            .DeclareTrigger("Death");
+        creature.AddComponent<AudioSource>();
+        var player = creature.AddComponent<PlayerController>();
+        FillRequired(w, player, canvas);
+
+        var marker = w.CreateObject("fixedCameraPosition");
+        marker.Transform.Position = new Vector3(0, 9, -22);
+        player.fixedCameraPosition = marker.Transform;
+
+        var touch = w.CreateObject("TouchField", gm.JoyStick.Transform);
+        player.TouchField = touch.AddComponent<FixedTouchField>();
+        player.ctrlJoystick = w.CreateObject("ctrlJoystick", gm.JoyStick.Transform).AddComponent<UiJoystick>();
+
+        var fog = w.CreateObject("groundFog");
+        fog.Transform.Position = new Vector3(0, -450, 0);
+        fog.AddComponent<MeshRenderer>().SharedMaterial = new Material("fog", Palette[0]);
+        player.groundFog = fog;
+
+        player.fogColorPool = Palette;
+        player.recordScore = 0f;
+
+        extra?.Invoke(w);
+        configure?.Invoke(player);
+    }
+
+    /// <summary>Gives every other required reference of the creature a plain object of the right kind, named after its field.</summary>
+    private static void FillRequired(World w, PlayerController player, SceneObject canvas)
+    {
+        foreach (var field in typeof(PlayerController).GetFields(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (field.GetCustomAttribute<RequiredAttribute>() == null) continue;
+            var type = field.FieldType;
+            if (type == typeof(FixedTouchField) || type == typeof(UiJoystick) || type == typeof(Transform) || field.Name == "groundFog") continue;
+            object value;
+            if (type == typeof(SoundClip)) value = new SoundClip(field.Name, new float[8]);
+            else
+            {
+                var obj = w.CreateObject(field.Name, canvas.Transform);
+                if (field.Name.EndsWith("Cooldown", StringComparison.Ordinal)) obj.AddComponent<UiImage>();
+                value = type == typeof(SceneObject) ? obj : obj.AddComponent((Component)Activator.CreateInstance(type)!);
+            }
+            field.SetValue(player, value);
+        }
+    }
+}
