@@ -36,10 +36,10 @@ public class CameraOrbitTests
     public void A_ten_pixel_drag_to_the_right_turns_the_orbit_by_five_and_a_half_degrees()
     {
         var scene = Running();
-        var input = scene.World.Input.Current;
-        input.MousePosition = new Vector2(1500, 400);
+        var input = scene.World.Input.Next;
+        input.PointerPosition = new Vector2(1500, 400);
         scene.Player.TouchField.OnPointerDown(new PointerEventData { PointerId = -1, Position = new Vector2(1500, 400) });
-        input.MousePosition = new Vector2(1510, 380);
+        input.PointerPosition = new Vector2(1510, 380);
         scene.Frames(1);
         Assert.Equal(new Vector2(10, -20), scene.Player.TouchField.TouchDist);
         Assert.Equal(5.5f, scene.Player.CameraAngle, 4);
@@ -54,7 +54,7 @@ public class CameraOrbitTests
         scene.Frames(1);
         Assert.Equal(Vector2.Zero, scene.Player.TouchField.TouchDist);
         scene.Player.TouchField.OnPointerUp(new PointerEventData { PointerId = -1 });
-        input.MousePosition = new Vector2(1800, 380);
+        input.PointerPosition = new Vector2(1800, 380);
         scene.Frames(1);
         Assert.Equal(5.5f, scene.Player.CameraAngle, 4);
     }
@@ -64,9 +64,9 @@ public class CameraOrbitTests
     {
         var scene = Running();
         scene.Player.CameraAngleSpeed = 0f;
-        var input = scene.World.Input.Current;
+        var input = scene.World.Input.Next;
         scene.Player.TouchField.OnPointerDown(new PointerEventData { PointerId = -1, Position = Vector2.Zero });
-        input.MousePosition = new Vector2(300, 0);
+        input.PointerPosition = new Vector2(300, 0);
         scene.Frames(1);
         Assert.Equal(0f, scene.Player.CameraAngle);
     }
@@ -83,10 +83,10 @@ public class CameraOrbitTests
     public void The_pressing_id_picks_a_touch_by_index_or_the_mouse(int id, int touches, bool touch)
     {
         var scene = Running();
-        var input = scene.World.Input.Current;
+        var input = scene.World.Input.Next;
         scene.Player.TouchField.OnPointerDown(new PointerEventData { PointerId = id, Position = new Vector2(100, 100) });
-        for (var i = 0; i < touches; i++) input.Touches.Add(new TouchStub { Position = new Vector2(100 + 10 * (i + 1), 100) });
-        input.MousePosition = new Vector2(200, 100);
+        for (var i = 0; i < touches; i++) input.AddTouch(i + 5, new Vector2(100 + 10 * (i + 1), 100));
+        input.PointerPosition = new Vector2(200, 100);
         scene.Frames(1);
         var expected = touch ? 10f * (id + 1) : 100f;
         Assert.Equal(new Vector2(expected, 0), scene.Player.TouchField.TouchDist);

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Deepfall.Game.Player;
+using Deepfall.Platform.Physics;
+
+namespace Deepfall.Game.Tests.Player;
+
+public class GroundedLocomotionTests
+{
+    private const float Dt = PlayerScene.FrameTime;
+
+    /// <summary>A run entered with the creature standing on the ledge.</summary>
+    private static PlayerScene OnTheLedge()
+    {
+        var scene = new PlayerScene();
+        scene.EnterGame();
+        var mover = scene.Player.SceneObject.GetComponent<CharacterMover>()!;
+        for (var i = 0; i < 100 && !mover.IsGrounded; i++) scene.Frames(1);
+        Assert.True(mover.IsGrounded);
+        scene.Frames(1);
+        Assert.True(scene.Player.groundedPlayer);
+        return scene;
+    }
+
+    [Theory]
+    // slowed, dash → speed on the ground: a swarm does not slow a standing creature; the dash works
+    // from the air speed, so it replaces the ground speed.
+    [InlineData(true, true, 28f)]
+    [InlineData(true, false, 28f)]
+    [InlineData(false, true, 60f)]
+    [InlineData(false, false, 28f)]
+    public void Grounded_speed_table(bool slowed, bool dash, float expected)
+    {
+        var scene = OnTheLedge();
+        scene.Player.slowedByObstacle = slowed;
+        scene.Player.speedOn = dash;
+        var x = scene.Creature.Position.X;
+        scene.Stick(1f, 0f);
+        scene.Frames(1);
+        Assert.Equal(expected, scene.Player.speed, 4);
+        Assert.Equal(expected * Dt, scene.Creature.Position.X - x, 3);
+    }
+
+    [Fact]
+    public void Standing_stops_the_fall_and_clears_the_jump_count_and_the_jump_animation()
+    {
+        var scene = OnTheLedge();
+        Assert.Equal(0, scene.Player.jumpCount);
+        Assert.False(scene.Anim.GetBool(PlayerController.IsJumping));
+        // The clamp zeroes a fall each frame, and one frame of gravity pushes into the floor.
+        Assert.Equal(scene.Player.gravityValue * Dt, scene.Player.playerVelocity.Y, 4);
+        Assert.Equal(20f, scene.Creature.Position.Y, 2);
+    }
+
+    [Fact]
+    public void A_jump_from_the_ground_adds_its_impulse_twice_and_is_spent_in_the_air()
+    {
+        var scene = OnTheLedge();
+        scene.Player.Jump();
+        scene.Frames(1);
+        var rest = MathF.Sqrt(scene.Player.jumpHeight * PlayerController.RestJumpFactor * -scene.Player.gravityValue);
+        Assert.Equal(rest + scene.Player.gravityValue * Dt, scene.Player.playerVelocity.Y, 3);
+        // Grounded at the start of the frame step: the request stays pending.
+        Assert.True(scene.Player.jump);
+        Assert.True(scene.Creature.Position.Y > 20f);
+
+        scene.Frames(1);
+        Assert.False(scene.Player.groundedPlayer);
+        Assert.Equal(2 * rest + 2 * scene.Player.gravityValue * Dt, scene.Player.playerVelocity.Y, 3);
+        Assert.False(scene.Player.jump);
+        Assert.True(scene.Anim.GetBool(PlayerController.IsJumping));
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    public void Steering_on_the_ground_runs(float h, float v)
+    {
+        var scene = OnTheLedge();
+        scene.Stick(h, v);
+        scene.Frames(1);
+        Assert.True(scene.Anim.GetBool(PlayerController.IsRunning));
+        Assert.False(scene.Anim.GetBool(PlayerController.IsJumping));
+
+        scene.Stick(0f, 0f);
+        scene.Frames(1);
+        Assert.False(scene.Anim.GetBool(PlayerController.IsRunning));
+    }
+}
