@@ -1,14 +1,45 @@
 using System.Numerics;
 using Deepfall.Platform;
+using Deepfall.Platform.UI;
 
 namespace Deepfall.Game.Player;
 
-/// <summary>The swipe area whose drag turns the camera.</summary>
-public class FixedTouchField : Behaviour
+/// <summary>
+/// The swipe area whose drag turns the camera: each frame it measures how far the pointer that pressed
+/// it has moved. Touches are looked up by the pressing id used as an index into this frame's touch
+/// list; an id that is negative (the mouse) or past the end of the list samples the mouse instead.
+/// </summary>
+public class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
-    /// <summary>Movement of the pressing pointer since the previous frame, in screen pixels.</summary>
+    /// <summary>Movement of the pressing pointer since the previous frame, in screen pixels; (0, 0) while nothing presses.</summary>
     public Vector2 TouchDist;
+    /// <summary>Where the pressing pointer was at the last sample.</summary>
     public Vector2 PointerOld;
+    /// <summary>Touches count from 0; the mouse is negative.</summary>
     public int PointerId;
     public bool Pressed;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        Pressed = true;
+        PointerId = eventData.PointerId;
+        PointerOld = eventData.Position;
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => Pressed = false;
+
+    public override void OnFrame()
+    {
+        if (!Pressed)
+        {
+            TouchDist = Vector2.Zero;
+            return;
+        }
+        var input = World.Input.Current;
+        // After the first finger lifts, the second finger's id may be past the end of the list: the
+        // mouse is sampled then, as on the device.
+        var p = PointerId >= 0 && PointerId < input.TouchCount ? input.GetTouch(PointerId).Position : input.PointerPosition;
+        TouchDist = p - PointerOld;
+        PointerOld = p;
+    }
 }

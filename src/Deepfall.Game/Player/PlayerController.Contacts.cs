@@ -14,10 +14,37 @@ public partial class PlayerController
     /// <summary>The walls and the ground fog keep pace with the creature, one layer spacing per layer left.</summary>
     public const float LayerSpacing = 100f;
 
-    // Tags are exact, case-sensitive strings; a tag not handled here does nothing.
+    /// <summary>
+    /// How many of the creature's own colliders overlap each volume. The creature carries two (its
+    /// mover and its trigger capsule), and the engine reports every pair: without this, leaving a layer
+    /// would send it down twice. A contact begins with the first overlap and ends with the last.
+    /// Continues come once per pair and step as well.
+    /// </summary>
+    private readonly Dictionary<Collider, int> _touching = new();
+
     public override void OnContactBegin(Collider other)
     {
-        switch (other.SceneObject.Tag)
+        var n = _touching.GetValueOrDefault(other) + 1;
+        _touching[other] = n;
+        if (n == 1) ContactBegins(other);
+    }
+
+    public override void OnContactEnd(Collider other)
+    {
+        if (!_touching.TryGetValue(other, out var n)) return;
+        if (n > 1)
+        {
+            _touching[other] = n - 1;
+            return;
+        }
+        _touching.Remove(other);
+        ContactEnds(other);
+    }
+
+    // Tags are exact, case-sensitive strings; a tag not handled here does nothing.
+    private void ContactBegins(Collider other)
+    {
+        switch (other.Tag)
         {
             case WrongWayTag:
                 // Shown on every contact, each with its own timer.
@@ -27,9 +54,9 @@ public partial class PlayerController
         }
     }
 
-    public override void OnContactEnd(Collider other)
+    private void ContactEnds(Collider other)
     {
-        switch (other.SceneObject.Tag)
+        switch (other.Tag)
         {
             case StartFloorTag:
                 startFloor.SetActive(false);
@@ -43,7 +70,7 @@ public partial class PlayerController
 
     /// <summary>
     /// A layer the creature has passed goes to the bottom of the stack, so the shaft never ends; the
-    /// walls and the ground fog follow one spacing down. The creature drops off whatever it rode.
+    /// walls and the ground fog follow one spacing down. The creature lets go of anything it hung on.
     /// </summary>
     private void LeavePlatform(Collider platform)
     {

@@ -29,7 +29,7 @@ public class ContactTests
     public void Leaving_the_start_floor_hides_it_and_lets_the_score_board_show()
     {
         var scene = Running();
-        scene.Player.OnContactEnd(Volume(scene, PlayerController.StartFloorTag));
+        Touch(scene, Volume(scene, PlayerController.StartFloorTag));
         Assert.False(scene.Player.startFloor.ActiveSelf);
         Assert.True(scene.Player.scoreBoardVisible);
         Assert.False(scene.Player.scoreBoard.ActiveSelf);
@@ -46,7 +46,7 @@ public class ContactTests
         var layer = Volume(scene, PlayerController.PlatformTag, new Vector3(3, -80, 4));
         var fog = scene.Player.groundFog.Transform.Position;
         var limits = scene.Player.limits.Transform.Position;
-        for (var i = 0; i < 3; i++) scene.Player.OnContactEnd(layer);
+        for (var i = 0; i < 3; i++) Touch(scene, layer);
         Assert.Equal(new Vector3(3, -1280, 4), layer.Transform.Position);
         Assert.Equal(fog - new Vector3(0, 300, 0), scene.Player.groundFog.Transform.Position);
         Assert.Equal(limits - new Vector3(0, 300, 0), scene.Player.limits.Transform.Position);
@@ -60,7 +60,7 @@ public class ContactTests
         carrier.Transform.Position = new Vector3(10, -50, 0);
         scene.Creature.SetParent(carrier.Transform);
         var at = scene.Creature.Position;
-        scene.Player.OnContactEnd(Volume(scene, PlayerController.PlatformTag));
+        Touch(scene, Volume(scene, PlayerController.PlatformTag));
         Assert.Null(scene.Creature.Parent);
         Assert.Equal(at, scene.Creature.Position);
     }
@@ -76,7 +76,9 @@ public class ContactTests
         Assert.True(banner.ActiveSelf);
 
         // 0.5 s later a second contact shows it again (no visible change).
-        scene.Frames(25);
+        scene.Frames(10);
+        scene.Player.OnContactEnd(wall);
+        scene.Frames(15);
         scene.Player.OnContactBegin(wall);
         Assert.True(banner.ActiveSelf);
 
@@ -129,6 +131,7 @@ public class ContactTests
         var volume = Volume(scene, tag, new Vector3(0, -80, 0));
         scene.Player.OnContactBegin(volume);
         scene.Player.OnContactContinue(volume);
+        scene.Player.OnContactBegin(volume);
         Assert.False(scene.Player.announceWrongWay.ActiveSelf);
         Assert.True(scene.Player.startFloor.ActiveSelf);
         Assert.Equal(new Vector3(0, -80, 0), volume.Transform.Position);
@@ -144,11 +147,62 @@ public class ContactTests
         var scene = Running();
         var volume = Volume(scene, tag, new Vector3(0, -80, 0));
         var fog = scene.Player.groundFog.Transform.Position;
-        scene.Player.OnContactEnd(volume);
+        Touch(scene, volume);
         Assert.True(scene.Player.startFloor.ActiveSelf);
         Assert.False(scene.Player.scoreBoardVisible);
         Assert.Equal(new Vector3(0, -80, 0), volume.Transform.Position);
         Assert.Equal(fog, scene.Player.groundFog.Transform.Position);
+    }
+
+    [Fact]
+    public void An_end_without_a_begin_changes_nothing()
+    {
+        var scene = Running();
+        var layer = Volume(scene, PlayerController.PlatformTag, new Vector3(0, -80, 0));
+        scene.Player.OnContactEnd(layer);
+        Assert.Equal(new Vector3(0, -80, 0), layer.Transform.Position);
+    }
+
+    [Fact]
+    public void A_volume_met_by_both_of_the_creature_colliders_is_one_contact()
+    {
+        var scene = Running();
+        var layer = Volume(scene, PlayerController.PlatformTag, new Vector3(0, -80, 0));
+        var wall = Volume(scene, PlayerController.WrongWayTag);
+        scene.Player.OnContactBegin(layer);
+        scene.Player.OnContactBegin(wall);
+        scene.Player.OnContactBegin(layer);
+        scene.Player.OnContactBegin(wall);
+        Assert.Equal(1, scene.World.Tasks.CountOwnedBy(scene.Player));
+        scene.Player.OnContactEnd(layer);
+        Assert.Equal(new Vector3(0, -80, 0), layer.Transform.Position);
+        scene.Player.OnContactEnd(layer);
+        Assert.Equal(new Vector3(0, -480, 0), layer.Transform.Position);
+    }
+
+    [Fact]
+    public void Falling_through_a_layer_volume_sends_it_down_once()
+    {
+        var scene = new PlayerScene(floor: false);
+        var layer = scene.World.CreateObject("Platform 0");
+        layer.Tag = PlayerController.PlatformTag;
+        layer.Transform.Position = new Vector3(0, -80, 0);
+        var box = layer.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(220, 30, 220);
+        var fog = scene.Player.groundFog.Transform.Position;
+        scene.EnterGame();
+        for (var i = 0; i < 300 && scene.Creature.Position.Y > -120; i++) scene.Frames(1);
+        Assert.True(scene.Creature.Position.Y <= -120);
+        Assert.Equal(-480f, layer.Transform.Position.Y);
+        Assert.Equal(fog.Y - 100f, scene.Player.groundFog.Transform.Position.Y);
+    }
+
+    /// <summary>Enters and leaves a volume.</summary>
+    private static void Touch(PlayerScene scene, Collider volume)
+    {
+        scene.Player.OnContactBegin(volume);
+        scene.Player.OnContactEnd(volume);
     }
 
     private static void RunUntil(PlayerScene scene, float time)

@@ -105,7 +105,13 @@ internal sealed class PlayerScene
         var creature = w.CreateObject("Player");
         creature.Tag = "Player";
         creature.Transform.Position = new Vector3(0, 20, 0);
-        creature.AddComponent<CharacterMover>();
+        // Like the real creature: the mover stands on its feet at the position, and a trigger capsule of
+        // the same size meets solid obstacles; both report contacts with volumes.
+        var mover = creature.AddComponent<CharacterMover>();
+        mover.Center = new Vector3(0, mover.Height / 2, 0);
+        var capsule = creature.AddComponent<CapsuleCollider>();
+        capsule.Center = mover.Center;
+        capsule.IsTrigger = true;
         creature.AddComponent<Animator>()
             .DeclareBool(PlayerController.IsRunning)
             .DeclareBool(PlayerController.IsWalking)
