@@ -19,14 +19,14 @@ public class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUpHandler
     public int PointerId;
     public bool Pressed;
 
-    public void OnPointerDown(PointerEventData eventData)
+    public void OnPointerDown(PointerEvent eventData)
     {
         Pressed = true;
         PointerId = eventData.PointerId;
         PointerOld = eventData.Position;
     }
 
-    public void OnPointerUp(PointerEventData eventData) => Pressed = false;
+    public void OnPointerUp(PointerEvent eventData) => Pressed = false;
 
     public override void OnFrame()
     {

@@ -40,6 +40,13 @@ public sealed class UiJoystick : Component
 
     private const float SnapSector = 22.5f;
 
+    /// <summary>
+    /// Pushes the stick from outside the UI (a script, a test): the stick reads the push after its dead
+    /// zone, limit and snapping. A shown stick takes its push from the pointer, keys and gamepad again
+    /// on the next UI dispatch.
+    /// </summary>
+    public void Push(Vector2 raw) => SetPush(raw, true);
+
     /// <summary>Applies the dead zone, limits to a full push and snaps: the values the stick reads for a raw push.</summary>
     internal void SetPush(Vector2 raw, bool limitToCircle)
     {

@@ -38,7 +38,7 @@ public class CameraOrbitTests
         var scene = Running();
         var input = scene.World.Input.Next;
         input.PointerPosition = new Vector2(1500, 400);
-        scene.Player.TouchField.OnPointerDown(new PointerEventData { PointerId = -1, Position = new Vector2(1500, 400) });
+        scene.Player.TouchField.OnPointerDown(new PointerEvent(-1, new Vector2(1500, 400)));
         input.PointerPosition = new Vector2(1510, 380);
         scene.Frames(1);
         Assert.Equal(new Vector2(10, -20), scene.Player.TouchField.TouchDist);
@@ -53,7 +53,7 @@ public class CameraOrbitTests
         // Held still, the drag is 0 again; lifted, it stays 0.
         scene.Frames(1);
         Assert.Equal(Vector2.Zero, scene.Player.TouchField.TouchDist);
-        scene.Player.TouchField.OnPointerUp(new PointerEventData { PointerId = -1 });
+        scene.Player.TouchField.OnPointerUp(new PointerEvent(-1, Vector2.Zero));
         input.PointerPosition = new Vector2(1800, 380);
         scene.Frames(1);
         Assert.Equal(5.5f, scene.Player.CameraAngle, 4);
@@ -65,7 +65,7 @@ public class CameraOrbitTests
         var scene = Running();
         scene.Player.CameraAngleSpeed = 0f;
         var input = scene.World.Input.Next;
-        scene.Player.TouchField.OnPointerDown(new PointerEventData { PointerId = -1, Position = Vector2.Zero });
+        scene.Player.TouchField.OnPointerDown(new PointerEvent(-1, Vector2.Zero));
         input.PointerPosition = new Vector2(300, 0);
         scene.Frames(1);
         Assert.Equal(0f, scene.Player.CameraAngle);
@@ -84,7 +84,7 @@ public class CameraOrbitTests
     {
         var scene = Running();
         var input = scene.World.Input.Next;
-        scene.Player.TouchField.OnPointerDown(new PointerEventData { PointerId = id, Position = new Vector2(100, 100) });
+        scene.Player.TouchField.OnPointerDown(new PointerEvent(id, new Vector2(100, 100)));
         for (var i = 0; i < touches; i++) input.AddTouch(i + 5, new Vector2(100 + 10 * (i + 1), 100));
         input.PointerPosition = new Vector2(200, 100);
         scene.Frames(1);

@@ -59,7 +59,7 @@ internal sealed class PlayerScene
     public void EnterGame() => Manager.EnterGame();
 
     /// <summary>Holds the stick at (h, v) until changed.</summary>
-    public void Stick(float h, float v) => Player.ctrlJoystick.SetValue(new Vector2(h, v));
+    public void Stick(float h, float v) => Player.ctrlJoystick.Push(new Vector2(h, v));
 
     public int AnnounceSounds => World.Audio.PlayCount(ClipAnnounce);
 
@@ -92,7 +92,6 @@ internal sealed class PlayerScene
         gm.scorePerGameText = w.CreateObject("scorePerGameText", gm.gameOverMenu.Transform).AddComponent<UiText>();
         gm.record_scoreText = w.CreateObject("record_scoreText", gm.scoreMenu.Transform).AddComponent<UiText>();
 
-        w.CreateObject("Main Camera").AddComponent<Camera>();
 
         if (floor)
         {
@@ -102,63 +101,9 @@ internal sealed class PlayerScene
             ledge.AddComponent<BoxCollider>().Size = new Vector3(40, 4, 40);
         }
 
-        var creature = w.CreateObject("Player");
-        creature.Tag = "Player";
-        creature.Transform.Position = new Vector3(0, 20, 0);
-        // Like the real creature: the mover stands on its feet at the position, and a trigger capsule of
-        // the same size meets solid obstacles; both report contacts with volumes.
-        var mover = creature.AddComponent<CharacterMover>();
-        mover.Center = new Vector3(0, mover.Height / 2, 0);
-        var capsule = creature.AddComponent<CapsuleCollider>();
-        capsule.Center = mover.Center;
-        capsule.IsTrigger = true;
-        creature.AddComponent<Animator>()
-            .DeclareBool(PlayerController.IsRunning)
-            .DeclareBool(PlayerController.IsWalking)
-            .DeclareBool(PlayerController.IsWarming)
-            .DeclareBool(PlayerController.IsJumping)
-            .DeclareTrigger("Death");
-        creature.AddComponent<AudioSource>();
-        var player = creature.AddComponent<PlayerController>();
-        FillRequired(w, player, canvas);
-
-        var marker = w.CreateObject("fixedCameraPosition");
-        marker.Transform.Position = new Vector3(0, 9, -22);
-        player.fixedCameraPosition = marker.Transform;
-
-        var touch = w.CreateObject("TouchField", gm.JoyStick.Transform);
-        player.TouchField = touch.AddComponent<FixedTouchField>();
-        player.ctrlJoystick = w.CreateObject("ctrlJoystick", gm.JoyStick.Transform).AddComponent<UiJoystick>();
-
-        var fog = w.CreateObject("groundFog");
-        fog.Transform.Position = new Vector3(0, -450, 0);
-        fog.AddComponent<MeshRenderer>().SharedMaterial = new Material("fog", Palette[0]);
-        player.groundFog = fog;
-
-        player.fogColorPool = Palette;
-        player.recordScore = 0f;
+        var player = TestCreature.Add(w, canvas, gm.JoyStick, Palette);
 
         extra?.Invoke(w);
         configure?.Invoke(player);
-    }
-
-    /// <summary>Gives every other required reference of the creature a plain object of the right kind, named after its field.</summary>
-    private static void FillRequired(World w, PlayerController player, SceneObject canvas)
-    {
-        foreach (var field in typeof(PlayerController).GetFields(BindingFlags.Instance | BindingFlags.Public))
-        {
-            if (field.GetCustomAttribute<RequiredAttribute>() == null) continue;
-            var type = field.FieldType;
-            if (type == typeof(FixedTouchField) || type == typeof(UiJoystick) || type == typeof(Transform) || field.Name == "groundFog") continue;
-            object value;
-            if (type == typeof(SoundClip)) value = new SoundClip(field.Name, new float[8]);
-            else
-            {
-                var obj = w.CreateObject(field.Name, canvas.Transform);
-                if (field.Name.EndsWith("Cooldown", StringComparison.Ordinal)) obj.AddComponent<UiImage>();
-                value = type == typeof(SceneObject) ? obj : obj.AddComponent((Component)Activator.CreateInstance(type)!);
-            }
-            field.SetValue(player, value);
-        }
     }
 }

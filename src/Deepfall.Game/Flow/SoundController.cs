@@ -1,0 +1,43 @@
+using Deepfall.Platform;
+
+namespace Deepfall.Game.Flow;
+
+/// <summary>
+/// Carries the sound choice across scene reloads (it sits on the object "SoundBox", which survives
+/// them) and turns it into the global audio pause.
+/// </summary>
+public class SoundController : Behaviour
+{
+    public const string ObjectName = "SoundBox";
+
+    /// <summary>The carrier in use; a removed one, or one of another world, counts as empty.</summary>
+    [ThreadStatic] public static SoundController? instance;
+
+    /// <summary>The sound is on. The scene may start it off (the --mute option).</summary>
+    public bool sound;
+
+    private bool _retired;
+
+    public SoundController()
+    {
+        sound = true;
+    }
+
+    public override void OnCreate()
+    {
+        if (!Alive(instance) || instance!.World != World) instance = this;
+        else if (instance != this)
+        {
+            // The scene brings its own carrier on every reload; the one from the first load wins.
+            _retired = true;
+            SceneObject.Remove();
+        }
+        SceneObject.MarkSurvivesReload();
+    }
+
+    public override void OnFrame()
+    {
+        if (_retired) return;
+        World.Audio.Paused = !sound;
+    }
+}

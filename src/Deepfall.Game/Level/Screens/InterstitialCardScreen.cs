@@ -1,0 +1,100 @@
+using System.Numerics;
+using Deepfall.Platform;
+using Deepfall.Platform.Input;
+using Deepfall.Platform.Mathematics;
+using Deepfall.Platform.UI;
+
+namespace Deepfall.Game.Level.Screens;
+
+/// <summary>
+/// Builds the interstitial card: a full-screen layer that blocks every pointer and shortcut below it,
+/// with a navy card holding a tip and a close button. Build it last under the canvas so it lies over
+/// every other screen.
+/// </summary>
+public static class InterstitialCardScreen
+{
+    public const string ObjectName = "InterstitialCard";
+    public const string CloseButtonName = "InterstitialClose";
+    public const string Heading = "Tip of the deep";
+    public const string CloseLabel = "Close";
+    public const string Hint = "Click anywhere, or press Enter or Esc, to close";
+
+    private static readonly Rgba Veil = new(0.01f, 0.03f, 0.08f, 0.82f);
+    private static readonly Rgba Panel = new(0.04f, 0.10f, 0.22f, 0.94f);
+    private static readonly Rgba Cyan = new(0.40f, 0.88f, 1f);
+    private static readonly Rgba Muted = new(0.62f, 0.74f, 0.86f);
+    private static readonly Rgba ButtonNormal = new(0.13f, 0.48f, 0.74f);
+    private static readonly Rgba ButtonHover = new(0.20f, 0.60f, 0.88f);
+    private static readonly Rgba ButtonPressed = new(0.09f, 0.36f, 0.58f);
+
+    public static InterstitialCard Build(World w, Transform canvas)
+    {
+        var host = w.CreateObject(ObjectName, canvas);
+
+        // The veil covers the whole canvas: it takes every click (and closes the card) and, as a
+        // blocking rectangle, keeps the shortcuts of the buttons under it from firing.
+        var layer = w.CreateObject("InterstitialLayer", host.Transform);
+        var veilRect = layer.AddComponent<UiRect>().Stretch();
+        veilRect.BlocksPointer = true;
+        layer.AddComponent<UiImage>().Color = Veil;
+        var veilButton = layer.AddComponent<UiButton>();
+        veilButton.NormalColor = veilButton.HoverColor = veilButton.PressedColor = Rgba.White;
+
+        var panel = w.CreateObject("InterstitialPanel", layer.Transform);
+        panel.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(1120, 600));
+        var panelImage = panel.AddComponent<UiImage>();
+        panelImage.Shape = UiShape.RoundedRectangle;
+        panelImage.Color = Panel;
+        panelImage.CornerRadius = 36;
+        panelImage.OutlineColor = Cyan.WithAlpha(0.7f);
+        panelImage.Thickness = 4;
+
+        Text(w, panel, "InterstitialHeading", Heading, new Vector2(0.5f, 0f), new Vector2(960, 80), new Vector2(0, 56), 56, Cyan, bold: true);
+        var tip = Text(w, panel, "InterstitialTip", "", new Vector2(0.5f, 0.5f), new Vector2(940, 250), new Vector2(0, -10), 42, Rgba.White, bold: false);
+        tip.Wrap = true;
+
+        var close = w.CreateObject(CloseButtonName, panel.Transform);
+        close.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(340, 96), new Vector2(0, -52));
+        var closeButton = close.AddComponent<UiButton>();
+        closeButton.Label = CloseLabel;
+        closeButton.NormalColor = ButtonNormal;
+        closeButton.HoverColor = ButtonHover;
+        closeButton.PressedColor = ButtonPressed;
+        closeButton.Focusable = true;
+        closeButton.Keys.AddRange([Key.Escape, Key.Enter]);
+        closeButton.GamepadButtons.AddRange([GamepadButton.East, GamepadButton.South, GamepadButton.Start]);
+
+        var corner = w.CreateObject("InterstitialCornerClose", panel.Transform);
+        corner.AddComponent<UiRect>().Place(new Vector2(1f, 0f), new Vector2(72, 72), new Vector2(-28, 28));
+        var cornerButton = corner.AddComponent<UiButton>();
+        cornerButton.Icon = UiShape.IconClose;
+        cornerButton.IconColor = Muted;
+        cornerButton.NormalColor = Panel;
+        cornerButton.HoverColor = ButtonNormal;
+        cornerButton.PressedColor = ButtonPressed;
+
+        Text(w, layer, "InterstitialHint", Hint, new Vector2(0.5f, 0.5f), new Vector2(1120, 50), new Vector2(0, 350), 28, Muted, bold: false);
+
+        var card = host.AddComponent<InterstitialCard>();
+        card.layer = layer;
+        card.tipText = tip;
+        veilButton.OnClick = card.Close;
+        closeButton.OnClick = card.Close;
+        cornerButton.OnClick = card.Close;
+        return card;
+    }
+
+    private static UiText Text(World w, SceneObject parent, string name, string text, Vector2 anchor, Vector2 size,
+        Vector2 offset, float fontSize, Rgba colour, bool bold)
+    {
+        var obj = w.CreateObject(name, parent.Transform);
+        obj.AddComponent<UiRect>().Place(anchor, size, offset);
+        var t = obj.AddComponent<UiText>();
+        t.Text = text;
+        t.FontSize = fontSize;
+        t.Color = colour;
+        t.Bold = bold;
+        t.Shadow = true;
+        return t;
+    }
+}
