@@ -25,6 +25,7 @@ internal sealed class LevelMaterials
         CoralOrange = Lit("Coral Orange", Palette.CoralOrange, Rgba.FromHex("#2A1404"));
         CoralViolet = Lit("Coral Violet", Palette.CoralViolet, Rgba.FromHex("#1A0C2A"));
         Sand = Lit("Sand", Palette.Sand, Rgba.Black);
+        Kelp = Lit("Kelp", Palette.Kelp, Rgba.FromHex("#0A2010"));
         ShaftWall = Lit("Shaft Wall", Palette.ShaftWall, Rgba.Black);
         GroundFog = new Material("Ground Fog", Rgba.FromHex(Palette.FogHex[0])) { Unlit = true, DoubleSided = true };
 
@@ -62,6 +63,7 @@ internal sealed class LevelMaterials
     public Material CoralOrange { get; }
     public Material CoralViolet { get; }
     public Material Sand { get; }
+    public Material Kelp { get; }
     public Material ShaftWall { get; }
     public Material GroundFog { get; }
     public Material ResourceBell { get; }

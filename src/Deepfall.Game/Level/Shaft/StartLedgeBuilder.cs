@@ -32,7 +32,38 @@ internal static class StartLedgeBuilder
         Coral(world, lt, m.CoralPink, new Vector3(-15, t / 2, -14), 4f);
         Coral(world, lt, m.CoralOrange, new Vector3(13, t / 2, 14), 3.4f);
         Coral(world, lt, m.CoralViolet, new Vector3(17, t / 2, 4), 2.6f);
+        Coral(world, lt, m.CoralPink, new Vector3(-6, t / 2, 17), 3f);
+        Coral(world, lt, m.CoralViolet, new Vector3(-17, t / 2, -2), 2.2f);
+        Moss(world, lt, m, new Vector3(-9, t / 2 + 0.2f, -6), 9f, 7f);
+        Moss(world, lt, m, new Vector3(10, t / 2 + 0.2f, 7), 11f, 6f);
+        Moss(world, lt, m, new Vector3(4, t / 2 + 0.2f, -15), 7f, 5f);
+        Seaweed(world, lt, m, new Vector3(-12, t / 2, 16));
+        Seaweed(world, lt, m, new Vector3(8, t / 2, 17));
+        Seaweed(world, lt, m, new Vector3(17, t / 2, -6));
+        for (var i = 0; i < 7; i++)
+        {
+            var a = i * 2.4f;
+            var r = 8f + (i * 37 % 9);
+            var size = 0.8f + (i % 3) * 0.5f;
+            SceneKit.Model(world, "Pebble", lt, meshes.Sphere(3, 6), i % 2 == 0 ? m.Rock : m.RockDark,
+                new Vector3(MathF.Cos(a) * r, t / 2 + size * 0.3f, MathF.Sin(a) * r), new Vector3(size * 1.3f, size * 0.7f, size));
+        }
         return ledge;
+    }
+
+    private static void Moss(World world, Transform parent, LevelMaterials m, Vector3 at, float w, float d) =>
+        SceneKit.Model(world, "Moss", parent, world.Render.Meshes.Cylinder(10), m.RockMoss, at, new Vector3(w, 0.25f, d));
+
+    /// <summary>Three swaying strands of kelp (they lean; the fog does the rest).</summary>
+    private static void Seaweed(World world, Transform parent, LevelMaterials m, Vector3 at)
+    {
+        var strand = world.Render.Meshes.Cylinder(5);
+        for (var i = 0; i < 3; i++)
+        {
+            var h = 6f + i * 1.5f;
+            SceneKit.Model(world, "Kelp", parent, strand, m.Kelp, at + new Vector3(i * 0.7f - 0.7f, h / 2, (i % 2) * 0.6f),
+                new Vector3(0.35f, h, 0.35f), SceneKit.Euler(i * 6 - 6, 0, 8 - i * 7));
+        }
     }
 
     /// <summary>A tuft of coral: a few cones of one colour leaning apart.</summary>

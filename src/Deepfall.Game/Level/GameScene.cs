@@ -1,0 +1,163 @@
+using System.Numerics;
+using Deepfall.Game.Flow;
+using Deepfall.Game.Level.Creatures;
+using Deepfall.Game.Level.Screens;
+using Deepfall.Game.Level.Shaft;
+using Deepfall.Game.Level.Sounds;
+using Deepfall.Game.Player;
+using Deepfall.Platform;
+
+namespace Deepfall.Game.Level;
+
+/// <summary>
+/// The game's one scene, "Game": the shaft, the creature, the flow controller, the screens. It is
+/// built in code the way a designer would set it up: objects first, then components (their
+/// constructors write the defaults), then the designer's values; the engine runs the creation steps
+/// once the build returns.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = GameManager.GameSceneName;
+    public const string DefaultInterstitialAdId = "deepfall-interstitial-tips";
+
+    /// <summary>Air drained per second near the top; deeper bands raise it to 11, 12 and 13.</summary>
+    public const float StartingAirDrain = 8f;
+
+    /// <summary>Air refilled per second on a resource jellyfish: empty to full in about two and a half seconds.</summary>
+    public const float AirRefill = 40f;
+
+    public static void Register(World world, GameSceneOptions options) => world.RegisterScene(Name, w => Build(w, options));
+
+    public static void Build(World world, GameSceneOptions options)
+    {
+        var sound = world.CreateObject(SoundController.ObjectName).AddComponent<SoundController>();
+        sound.sound = !options.Mute;
+
+        // Behaviours run in the order their objects were made. The flow controller's object comes
+        // before the creature's, so on a frame with diagonal steering the player's frame step writes
+        // the time scale 0.55 after the flow controller has written 1, and the 0.55 is in force for
+        // the next frame.
+        var gm = world.CreateObject("GameManager").AddComponent<GameManager>();
+        gm.interstitialAdID = options.InterstitialAdId;
+
+        var materials = new LevelMaterials();
+        var sounds = new SoundBank();
+        var shaft = ShaftBuilder.Build(world, materials);
+        var creature = CreatureModel.Build(world, materials, new Vector3(0, ShaftLayout.LedgeTop, 0));
+        var player = creature.Root.AddComponent<PlayerController>();
+
+        var screens = ScreensBuilder.Build(world, new ScreenActions(
+            gm.EnterGame, gm.EnterScoreMenu, gm.StepBackToMenu, gm.PauseGame, gm.ResumeGame, gm.TurnSound,
+            gm.BackToMenu, gm.QuitGame, Jump: NotYet, SpeedOn: null, FearOn: null, DiveOn: null));
+        var touchField = screens.Controls.SwipeArea.AddComponent<FixedTouchField>();
+        var handle = screens.Controls.Handle.AddComponent<HandleTransparent>();
+        _ = handle;
+
+        ConfigureFlow(gm, screens);
+        ConfigurePlayer(player, shaft, creature, screens, sounds, materials, touchField);
+    }
+
+    private static void NotYet() { }
+
+    private static void ConfigureFlow(GameManager gm, GameScreens screens)
+    {
+        var menus = screens.Menus;
+        var hud = screens.Hud;
+        gm.mainMenu = menus.MainMenu;
+        gm.gameOverMenu = menus.GameOverMenu;
+        gm.scoreMenu = menus.ScoreMenu;
+        gm.pauseMenu = menus.PauseMenu;
+        gm.pauseButton = hud.PauseButton;
+        gm.soundButton = hud.SoundButton;
+        gm.soundOn = hud.SoundOn;
+        gm.soundOff = hud.SoundOff;
+        gm.JoyStick = screens.Controls.Panel;
+        gm.healthBar = hud.HealthBar;
+        gm.scorePerGameText = menus.DepthReachedText;
+        gm.record_scoreText = menus.RecordText;
+    }
+
+    private static void ConfigurePlayer(PlayerController p, ShaftParts shaft, CreatureParts creature, GameScreens screens,
+        SoundBank sounds, LevelMaterials materials, FixedTouchField touchField)
+    {
+        var hud = screens.Hud;
+        var controls = screens.Controls;
+        var news = screens.Announcements;
+
+        p.TouchField = touchField;
+        p.fixedCameraPosition = shaft.FixedCameraPosition;
+
+        p.resource1Rate = StartingAirDrain;
+        p.generalIncreaseRate = AirRefill;
+        p.resource1BarGlow = hud.AirBarGlow;
+        p.resource1BarParticles = hud.AirBarParticles;
+
+        p.instructions = screens.Instructions;
+        p.scoreBoard = hud.ScoreBoard;
+        p.announceRecord = news.Record;
+        p.announceShark = news.Shark;
+        p.announceFishSwarm = news.FishSwarm;
+        p.announceRsrc1Charge = news.AirRecharge;
+        p.announceElectrified = news.Electrified;
+        p.announceKilled = news.Killed;
+        p.announceSuffocated = news.Suffocated;
+        p.announceWrongWay = news.WrongWay;
+        // The depth a first player has to beat: the ledge itself.
+        p.recordScore = 0f;
+        p.conversionToKM = 0f;
+        p.gamesPlayed = false;
+
+        p.speedButton = controls.Speed.Button;
+        p.fearButton = controls.Fear.Button;
+        p.diveButton = controls.Dive.Button;
+        p.ability1Cooldown = controls.Speed.Cooldown;
+        p.ability1ReadyGlow = controls.Speed.ReadyGlow;
+        p.ability2Cooldown = controls.Fear.Cooldown;
+        p.ability2ReadyGlow = controls.Fear.ReadyGlow;
+        p.ability3Cooldown = controls.Dive.Cooldown;
+        p.ability3ReadyGlow = controls.Dive.ReadyGlow;
+
+        var bands = shaft.Bands;
+        p.level_1 = bands[0];
+        p.level_2 = bands[1];
+        p.level_3 = bands[2];
+        p.level_4 = bands[3];
+        p.level_5 = bands[4];
+        p.level_6 = bands[5];
+        p.level_7 = bands[6];
+        p.level_8 = bands[7];
+        p.level_9 = bands[8];
+        p.level_10 = bands[9];
+        p.level_11 = bands[10];
+        p.level_12 = bands[11];
+        p.level_13 = bands[12];
+        p.groundFog = shaft.GroundFog;
+        p.fogColorPool = shaft.FogPool;
+        p.startFloor = shaft.StartLedge;
+        p.limits = shaft.Limits;
+
+        p.soundClipAnnounce = sounds.Announce;
+        p.soundElextrifiedFX = sounds.Electrified;
+        p.soundBiteFX = sounds.Bite;
+        p.soundDashFX = sounds.Dash;
+        p.soundShieldFX = sounds.Shield;
+        p.soundDivedFX = sounds.Dive;
+        p.abilityReadySoundFX = sounds.AbilityReady;
+        p.soundGameOverFX = sounds.GameOver;
+        p.newMaterials = [materials.CreatureElectrified, materials.ShockGreenLit, materials.ShockPurpleLit, materials.ShockYellowLit];
+        p.oldMaterials = [materials.CreatureBody];
+
+        p.trailingEffect = creature.TrailingEffect;
+        p.spilledBlood = creature.SpilledBlood;
+        p.bubblesEffect = creature.BubblesEffect;
+        p.dizzyEffect = creature.DizzyEffect;
+        p.shieldEffect = creature.ShieldEffect;
+        p.diveEffect = creature.DiveEffect;
+
+        // The pursuers hunt only after the creature has left its first resource spot.
+        p.creatureAttack = false;
+        p.playerSafeZone = false;
+        p.creatureStartsAttack = false;
+        p.fearOn = false;
+    }
+}

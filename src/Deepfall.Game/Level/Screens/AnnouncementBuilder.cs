@@ -1,0 +1,48 @@
+using Deepfall.Platform;
+using Deepfall.Platform.Mathematics;
+
+namespace Deepfall.Game.Level.Screens;
+
+/// <summary>
+/// The banners in the upper centre. Good news sits highest, warnings below it, and the deaths take
+/// the middle of the screen, so two banners at once never cover each other.
+/// </summary>
+internal static class AnnouncementBuilder
+{
+    public const string RecordText = "New depth record!";
+    public const string SharkText = "A shark is hunting you!";
+    public const string FishSwarmText = "Fish swarm! You are dazed";
+    public const string AirText = "Air refilled";
+    public const string ElectrifiedText = "Electrified!";
+    public const string KilledText = "You were eaten!";
+    public const string SuffocatedText = "Out of air!";
+    public const string WrongWayText = "Wrong way!";
+
+    private const float GoodNewsY = 200f;
+    private const float WarningY = 330f;
+
+    public static AnnouncementScreens Build(UiKit kit, Transform canvas) => new(
+        Banner(kit, canvas, "announceRecord", RecordText, GoodNewsY, Palette.Cyan),
+        Banner(kit, canvas, "announceShark", SharkText, WarningY, Palette.Warning),
+        Banner(kit, canvas, "announceFishSwarm", FishSwarmText, WarningY + 130, Palette.Warning),
+        Banner(kit, canvas, "announceRsrc1Charge", AirText, GoodNewsY, Palette.CyanSoft),
+        Death(kit, canvas, "announceElectrified", ElectrifiedText),
+        Death(kit, canvas, "announceKilled", KilledText),
+        Death(kit, canvas, "announceSuffocated", SuffocatedText),
+        Banner(kit, canvas, "announceWrongWay", WrongWayText, WarningY, Palette.Warning));
+
+    private static SceneObject Banner(UiKit kit, Transform canvas, string name, string text, float y, Rgba accent)
+    {
+        var banner = kit.Panel(canvas, name, new ScreenRect(ScreenAnchor.Top, 0, y, 980, 108), Palette.PanelNavy);
+        kit.Image(banner.Transform, "Accent", new ScreenRect(ScreenAnchor.Left, 0, 0, 14, 108), accent);
+        kit.Text(banner.Transform, "Text", ScreenRect.Fill(), text, 56f, accent);
+        return banner;
+    }
+
+    private static SceneObject Death(UiKit kit, Transform canvas, string name, string text)
+    {
+        var banner = kit.Panel(canvas, name, ScreenRect.Centre(0, -150, 1100, 170), Palette.PanelNavyDeep);
+        kit.Text(banner.Transform, "Text", ScreenRect.Fill(), text, 96f, Palette.Danger);
+        return banner;
+    }
+}

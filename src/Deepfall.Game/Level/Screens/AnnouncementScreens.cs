@@ -1,0 +1,14 @@
+using Deepfall.Platform;
+
+namespace Deepfall.Game.Level.Screens;
+
+/// <summary>The short banners of a run, each its own object so that each can show and hide on its own.</summary>
+internal sealed record AnnouncementScreens(
+    SceneObject Record,
+    SceneObject Shark,
+    SceneObject FishSwarm,
+    SceneObject AirRecharge,
+    SceneObject Electrified,
+    SceneObject Killed,
+    SceneObject Suffocated,
+    SceneObject WrongWay);

@@ -1,0 +1,10 @@
+namespace Deepfall.Game.Level.Screens;
+
+/// <summary>Every screen of the "Game" scene.</summary>
+internal sealed record GameScreens(
+    Deepfall.Platform.SceneObject Canvas,
+    MenuScreens Menus,
+    HudScreens Hud,
+    ControlScreens Controls,
+    Deepfall.Platform.SceneObject Instructions,
+    AnnouncementScreens Announcements);

@@ -1,0 +1,46 @@
+using Deepfall.Platform;
+
+namespace Deepfall.Game.Level.Screens;
+
+/// <summary>
+/// The run's displays: the pause and sound buttons (top right), the status bar with the air bar
+/// (top left) and the score board with the depth (top centre).
+/// </summary>
+internal static class HudBuilder
+{
+    public const float CornerMargin = 40f;
+    public const float RoundButtonSize = 112f;
+
+    /// <summary>The air bar's range: the player writes its supply, 0 to 100.</summary>
+    public const float AirMax = 100f;
+
+    public static HudScreens Build(UiKit kit, Transform canvas, ScreenActions a)
+    {
+        var pause = kit.RoundButton(canvas, "pauseButton", new ScreenRect(ScreenAnchor.TopRight, -CornerMargin, CornerMargin, RoundButtonSize, RoundButtonSize), a.PauseGame, Shortcut.Pause);
+        kit.Icon(pause.Transform, "Icon", ScreenRect.Centre(0, 0, 56, 56), UiIcon.Pause, Palette.TextWhite);
+
+        // One sound button serves every screen: the flow controller shows it once and never hides it.
+        var sound = kit.RoundButton(canvas, "soundButton", new ScreenRect(ScreenAnchor.TopRight, -CornerMargin - RoundButtonSize - 24, CornerMargin, RoundButtonSize, RoundButtonSize), a.TurnSound, Shortcut.Sound);
+        var on = kit.Icon(sound.Transform, "soundOn", ScreenRect.Centre(0, 0, 60, 60), UiIcon.SoundOn, Palette.TextWhite);
+        var off = kit.Icon(sound.Transform, "soundOff", ScreenRect.Centre(0, 0, 60, 60), UiIcon.SoundOff, Palette.TextMuted);
+
+        var bar = kit.Panel(canvas, "healthBar", new ScreenRect(ScreenAnchor.TopLeft, CornerMargin, CornerMargin, 640, 128), Palette.PanelNavy);
+        var bt = bar.Transform;
+        kit.Text(bt, "Label", new ScreenRect(ScreenAnchor.TopLeft, 30, 16, 300, 40), "AIR", 32f, Palette.Cyan, TextAlign.Left);
+        var glow = kit.RoundedBar(bt, "resource1BarGlow", new ScreenRect(ScreenAnchor.BottomLeft, 16, -16, 608, 62), Palette.Cyan.WithAlpha(0.4f)).SceneObject;
+        var slider = kit.Slider(bt, "resource1Bar", new ScreenRect(ScreenAnchor.BottomLeft, 30, -28, 580, 34), 0f, AirMax, AirMax);
+        var sparkles = kit.Group(bt, "resource1BarParticles", new ScreenRect(ScreenAnchor.BottomLeft, 30, -28, 580, 34));
+        for (var i = 0; i < 7; i++)
+        {
+            var x = 40 + i * 85f;
+            var y = i % 2 == 0 ? -30f : 12f;
+            var s = i % 3 == 0 ? 18f : 12f;
+            kit.Glow(sparkles.Transform, "Sparkle", new ScreenRect(ScreenAnchor.Left, x, y, s * 2.4f, s * 2.4f), Palette.CyanSoft.WithAlpha(0.9f));
+        }
+
+        var board = kit.Panel(canvas, "scoreBoard", new ScreenRect(ScreenAnchor.Top, 0, CornerMargin, 600, 118), Palette.PanelNavy);
+        var score = kit.Text(board.Transform, "scoreText", ScreenRect.Fill(), "Depth: 0.00 km", 62f, Palette.TextWhite);
+
+        return new HudScreens(pause, sound, on, off, bar, slider, glow, sparkles, board, score);
+    }
+}

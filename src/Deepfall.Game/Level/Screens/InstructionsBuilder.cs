@@ -1,0 +1,51 @@
+using Deepfall.Platform;
+
+namespace Deepfall.Game.Level.Screens;
+
+/// <summary>The panel a run opens with, until the creature first moves: the desktop keys and the touch controls.</summary>
+internal static class InstructionsBuilder
+{
+    public const string Heading = "Swim off the ledge to start";
+
+    public static readonly string[] KeyboardLines =
+    [
+        "WASD / arrows: swim",
+        "Space: jump",
+        "Q / E or drag: turn the camera",
+        "1, 2, 3: dash, shield, dive",
+        "Esc: pause",
+    ];
+
+    public static readonly string[] TouchLines =
+    [
+        "Left stick: swim",
+        "Drag on the right: turn the camera",
+        "Jump button: jump",
+        "Round buttons: dash, shield, dive",
+        "Gamepad: sticks, A, X, Y, B, Start",
+    ];
+
+    public const string Goal = "Land on the pink jellyfish to refill your air. Keep away from anything that glows.";
+
+    public static SceneObject Build(UiKit kit, Transform canvas)
+    {
+        const float w = 1100f;
+        const float h = 440f;
+        var panel = kit.Panel(canvas, "instructions", ScreenRect.Centre(0, 235, w, h), Palette.PanelNavy);
+        var t = panel.Transform;
+        kit.Text(t, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 26, w - 60, 60), Heading, 50f, Palette.Cyan);
+        Column(kit, t, "Keyboard", "Keyboard", KeyboardLines, 50f);
+        Column(kit, t, "Touch", "Touch and mouse", TouchLines, w / 2 + 20f);
+        kit.Text(t, "Goal", new ScreenRect(ScreenAnchor.Bottom, 0, -22, w - 60, 40), Goal, UiKit.SmallSize, Palette.Warning);
+        return panel;
+    }
+
+    private static void Column(UiKit kit, Transform panel, string name, string title, string[] lines, float x)
+    {
+        const float top = 104f;
+        const float lineHeight = 44f;
+        kit.Text(panel, name + " Title", new ScreenRect(ScreenAnchor.TopLeft, x, top, 500, 40), title, 30f, Palette.TextMuted, TextAlign.Left);
+        for (var i = 0; i < lines.Length; i++)
+            kit.Text(panel, name + " Line", new ScreenRect(ScreenAnchor.TopLeft, x, top + 46 + i * lineHeight, 500, 40), lines[i], 31f, Palette.TextWhite, TextAlign.Left);
+    }
+}

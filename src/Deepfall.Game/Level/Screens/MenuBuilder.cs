@@ -1,0 +1,81 @@
+using Deepfall.Platform;
+using Deepfall.Platform.UI;
+
+namespace Deepfall.Game.Level.Screens;
+
+/// <summary>
+/// The menus around the runs. Each is a veil over the scene with one panel of buttons; keyboard
+/// and gamepad move the focus between the buttons of the panel that is shown.
+/// </summary>
+internal static class MenuBuilder
+{
+    public const string Title = "Deepfall";
+    public const string Tagline = "Sink as deep as you dare.";
+    public const string MenuHint = "Arrow keys: choose       Enter: press       M: sound on or off";
+
+    private const float WideButton = 560f;
+    private const float TallButton = 108f;
+    private const float ButtonGap = 132f;
+
+    public static MenuScreens Build(UiKit kit, Transform canvas, ScreenActions actions)
+    {
+        var main = BuildMain(kit, canvas, actions);
+        var (score, recordText) = BuildRecord(kit, canvas, actions);
+        var pause = BuildPause(kit, canvas, actions);
+        var (gameOver, reached) = BuildGameOver(kit, canvas, actions);
+        return new MenuScreens(main, score, recordText, pause, gameOver, reached);
+    }
+
+    private static SceneObject BuildMain(UiKit kit, Transform canvas, ScreenActions a)
+    {
+        var menu = kit.Group(canvas, "mainMenu", ScreenRect.Fill());
+        var t = menu.Transform;
+        kit.Image(t, "Veil", ScreenRect.Fill(), Palette.Veil);
+        kit.Text(t, "Title", new ScreenRect(ScreenAnchor.Top, 0, 150, 1400, 190), Title, UiKit.TitleSize, Palette.TextWhite, bold: true);
+        kit.Text(t, "Tagline", new ScreenRect(ScreenAnchor.Top, 0, 335, 1400, 60), Tagline, 40f, Palette.CyanSoft);
+
+        var panel = kit.Panel(t, "Buttons", ScreenRect.Centre(0, 170, 680, 470), Palette.PanelNavy).Transform;
+        kit.Button(panel, "Play", ScreenRect.Centre(0, -ButtonGap, WideButton, TallButton + 12), "Play", a.EnterGame, primary: true);
+        kit.Button(panel, "Record", ScreenRect.Centre(0, 0, WideButton, TallButton), "Record", a.EnterScoreMenu);
+        kit.Button(panel, "Quit", ScreenRect.Centre(0, ButtonGap, WideButton, TallButton), "Quit", a.QuitGame);
+
+        kit.Text(t, "Hint", new ScreenRect(ScreenAnchor.Bottom, 0, -36, 1400, 40), MenuHint, UiKit.SmallSize, Palette.TextMuted);
+        return menu;
+    }
+
+    private static (SceneObject, UiText) BuildRecord(UiKit kit, Transform canvas, ScreenActions a)
+    {
+        var menu = kit.Group(canvas, "scoreMenu", ScreenRect.Fill());
+        var t = menu.Transform;
+        kit.Image(t, "Veil", ScreenRect.Fill(), Palette.Veil);
+        var panel = kit.Panel(t, "Panel", ScreenRect.Centre(0, 0, 1000, 520), Palette.PanelNavy).Transform;
+        kit.Text(panel, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 50, 900, 100), "Record", UiKit.HeadingSize, Palette.Cyan);
+        var record = kit.Text(panel, "record_scoreText", ScreenRect.Centre(0, -10, 920, 80), "Depth record: 0.00 kilometers", 50f, Palette.TextWhite);
+        kit.Button(panel, "Back", new ScreenRect(ScreenAnchor.Bottom, 0, -50, 440, TallButton), "Back", a.StepBackToMenu, Shortcut.Back, primary: true);
+        return (menu, record);
+    }
+
+    private static SceneObject BuildPause(UiKit kit, Transform canvas, ScreenActions a)
+    {
+        var menu = kit.Group(canvas, "pauseMenu", ScreenRect.Fill());
+        var t = menu.Transform;
+        kit.Image(t, "Veil", ScreenRect.Fill(), Palette.Veil);
+        var panel = kit.Panel(t, "Panel", ScreenRect.Centre(0, 0, 720, 560), Palette.PanelNavy).Transform;
+        kit.Text(panel, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 50, 640, 110), "Paused", 96f, Palette.TextWhite);
+        kit.Button(panel, "Resume", ScreenRect.Centre(0, 20, WideButton, TallButton + 12), "Resume", a.ResumeGame, Shortcut.Pause, primary: true);
+        kit.Button(panel, "BackToMenu", ScreenRect.Centre(0, 20 + ButtonGap + 6, WideButton, TallButton), "Back to menu", a.BackToMenu);
+        return menu;
+    }
+
+    private static (SceneObject, UiText) BuildGameOver(UiKit kit, Transform canvas, ScreenActions a)
+    {
+        var menu = kit.Group(canvas, "gameOverMenu", ScreenRect.Fill());
+        var t = menu.Transform;
+        kit.Image(t, "Veil", ScreenRect.Fill(), Palette.Veil);
+        var panel = kit.Panel(t, "Panel", ScreenRect.Centre(0, 0, 1040, 580), Palette.PanelNavy).Transform;
+        kit.Text(panel, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 50, 960, 130), "Game over", 112f, Palette.Danger);
+        var reached = kit.Text(panel, "scorePerGameText", ScreenRect.Centre(0, 0, 960, 80), "Depth reached: 0.00 kilometers", 50f, Palette.TextWhite);
+        kit.Button(panel, "BackToMenu", new ScreenRect(ScreenAnchor.Bottom, 0, -56, WideButton, TallButton + 12), "Back to menu", a.BackToMenu, primary: true);
+        return (menu, reached);
+    }
+}

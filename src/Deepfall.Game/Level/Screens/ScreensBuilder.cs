@@ -1,0 +1,24 @@
+using Deepfall.Platform;
+
+namespace Deepfall.Game.Level.Screens;
+
+/// <summary>
+/// Builds the screens on the 1920 × 1080 canvas. Later objects draw over earlier ones and take a
+/// click first, so the order is: the run's displays and controls, the instructions and banners,
+/// then the menus over everything.
+/// </summary>
+internal static class ScreensBuilder
+{
+    public static GameScreens Build(World world, ScreenActions actions)
+    {
+        var kit = new UiKit(world);
+        var canvas = kit.Group(null, "Canvas", ScreenRect.Fill());
+        var t = canvas.Transform;
+        var controls = ControlsBuilder.Build(kit, t, actions);
+        var instructions = InstructionsBuilder.Build(kit, t);
+        var announcements = AnnouncementBuilder.Build(kit, t);
+        var menus = MenuBuilder.Build(kit, t, actions);
+        var hud = HudBuilder.Build(kit, t, actions);
+        return new GameScreens(canvas, menus, hud, controls, instructions, announcements);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Deepfall.Game.Level.Screens;
+
+internal enum TextAlign
+{
+    Left,
+    Centre,
+    Right,
+}
