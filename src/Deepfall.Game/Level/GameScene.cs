@@ -50,8 +50,11 @@ public static class GameScene
             gm.EnterGame, gm.EnterScoreMenu, gm.StepBackToMenu, gm.PauseGame, gm.ResumeGame, gm.TurnSound,
             gm.BackToMenu, gm.QuitGame, Jump: NotYet, SpeedOn: null, FearOn: null, DiveOn: null));
         var touchField = screens.Controls.SwipeArea.AddComponent<FixedTouchField>();
+        // Holding the stick fades its handle out of the finger's way; letting go brings it back.
         var handle = screens.Controls.Handle.AddComponent<HandleTransparent>();
-        _ = handle;
+        var relay = screens.Controls.Joystick.SceneObject.AddComponent<PointerRelay>();
+        relay.Down = handle.toggleHandleTransparent;
+        relay.Up = handle.toggleHandleNormal;
 
         ConfigureFlow(gm, screens);
         ConfigurePlayer(player, shaft, creature, screens, sounds, materials, touchField);

@@ -23,9 +23,7 @@ internal static class ControlsBuilder
 
         var (stick, handle) = kit.Joystick(t, "ctrlJoystick", new ScreenRect(ScreenAnchor.BottomLeft, Margin, -Margin, StickSize, StickSize), HandleSize);
 
-        var jump = kit.RoundButton(t, "jumpButton", new ScreenRect(ScreenAnchor.BottomRight, -Margin, -Margin, JumpSize, JumpSize), a.Jump, Shortcut.Jump);
-        kit.Text(jump.Transform, "Label", ScreenRect.Fill(), "Jump", 44f, Palette.TextWhite);
-        kit.Text(jump.Transform, "Key", new ScreenRect(ScreenAnchor.Bottom, 0, -22, JumpSize, 30), "Space", 22f, Palette.TextMuted);
+        var jump = kit.RoundButton(t, "jumpButton", new ScreenRect(ScreenAnchor.BottomRight, -Margin, -Margin, JumpSize, JumpSize), a.Jump, Shortcut.Jump, label: "Jump", labelSize: 46f);
 
         var speed = Ability(kit, t, "speedButton", "ability1", -Margin - JumpSize - 40, -Margin - 10, UiIcon.Dash, "1", a.SpeedOn, Shortcut.Speed);
         var fear = Ability(kit, t, "fearButton", "ability2", -Margin - JumpSize - 10, -Margin - JumpSize - 40, UiIcon.Shield, "2", a.FearOn, Shortcut.Fear);
@@ -36,10 +34,8 @@ internal static class ControlsBuilder
     private static AbilityButton Ability(UiKit kit, Transform parent, string name, string prefix, float x, float y, UiIcon icon, string key, Action? onClick, Shortcut shortcut)
     {
         var rect = new ScreenRect(ScreenAnchor.BottomRight, x, y, AbilitySize, AbilitySize);
-        var button = kit.RoundButton(parent, name, rect, onClick ?? NoAbility, shortcut);
+        var button = kit.RoundButton(parent, name, rect, onClick ?? NoAbility, shortcut, icon, key);
         var bt = button.Transform;
-        kit.Icon(bt, "Icon", ScreenRect.Centre(0, -6, 64, 64), icon, Palette.TextWhite);
-        kit.Text(bt, "Key", new ScreenRect(ScreenAnchor.Bottom, 0, -14, AbilitySize, 26), key, 22f, Palette.TextMuted);
         // Over the button: the dark share that is still cooling down.
         var dial = kit.Dial(bt, prefix + "Cooldown", ScreenRect.Fill(), Palette.PanelNavyDeep.WithAlpha(0.75f)).SceneObject;
         var glow = kit.Ring(bt, prefix + "ReadyGlow", ScreenRect.Centre(0, 0, AbilitySize + 26, AbilitySize + 26), Palette.Cyan, 8f).SceneObject;

@@ -11,7 +11,7 @@ internal static class MenuBuilder
 {
     public const string Title = "Deepfall";
     public const string Tagline = "Sink as deep as you dare.";
-    public const string MenuHint = "Arrow keys: choose       Enter: press       M: sound on or off";
+    public const string MenuHint = "Arrow keys: choose        Enter: press        Esc: back";
 
     private const float WideButton = 560f;
     private const float TallButton = 108f;
@@ -30,7 +30,7 @@ internal static class MenuBuilder
     {
         var menu = kit.Group(canvas, "mainMenu", ScreenRect.Fill());
         var t = menu.Transform;
-        kit.Image(t, "Veil", ScreenRect.Fill(), Palette.Veil);
+        kit.Veil(t);
         kit.Text(t, "Title", new ScreenRect(ScreenAnchor.Top, 0, 150, 1400, 190), Title, UiKit.TitleSize, Palette.TextWhite, bold: true);
         kit.Text(t, "Tagline", new ScreenRect(ScreenAnchor.Top, 0, 335, 1400, 60), Tagline, 40f, Palette.CyanSoft);
 
@@ -47,7 +47,7 @@ internal static class MenuBuilder
     {
         var menu = kit.Group(canvas, "scoreMenu", ScreenRect.Fill());
         var t = menu.Transform;
-        kit.Image(t, "Veil", ScreenRect.Fill(), Palette.Veil);
+        kit.Veil(t);
         var panel = kit.Panel(t, "Panel", ScreenRect.Centre(0, 0, 1000, 520), Palette.PanelNavy).Transform;
         kit.Text(panel, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 50, 900, 100), "Record", UiKit.HeadingSize, Palette.Cyan);
         var record = kit.Text(panel, "record_scoreText", ScreenRect.Centre(0, -10, 920, 80), "Depth record: 0.00 kilometers", 50f, Palette.TextWhite);
@@ -59,7 +59,7 @@ internal static class MenuBuilder
     {
         var menu = kit.Group(canvas, "pauseMenu", ScreenRect.Fill());
         var t = menu.Transform;
-        kit.Image(t, "Veil", ScreenRect.Fill(), Palette.Veil);
+        kit.Veil(t);
         var panel = kit.Panel(t, "Panel", ScreenRect.Centre(0, 0, 720, 560), Palette.PanelNavy).Transform;
         kit.Text(panel, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 50, 640, 110), "Paused", 96f, Palette.TextWhite);
         kit.Button(panel, "Resume", ScreenRect.Centre(0, 20, WideButton, TallButton + 12), "Resume", a.ResumeGame, Shortcut.Pause, primary: true);
@@ -71,7 +71,7 @@ internal static class MenuBuilder
     {
         var menu = kit.Group(canvas, "gameOverMenu", ScreenRect.Fill());
         var t = menu.Transform;
-        kit.Image(t, "Veil", ScreenRect.Fill(), Palette.Veil);
+        kit.Veil(t);
         var panel = kit.Panel(t, "Panel", ScreenRect.Centre(0, 0, 1040, 580), Palette.PanelNavy).Transform;
         kit.Text(panel, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 50, 960, 130), "Game over", 112f, Palette.Danger);
         var reached = kit.Text(panel, "scorePerGameText", ScreenRect.Centre(0, 0, 960, 80), "Depth reached: 0.00 kilometers", 50f, Palette.TextWhite);

@@ -14,8 +14,6 @@ internal enum Shortcut
     Fear,
     /// <summary>3 or Left Ctrl, gamepad B.</summary>
     Dive,
-    /// <summary>M.</summary>
-    Sound,
-    /// <summary>Esc or Backspace: leave a sub-menu.</summary>
+    /// <summary>Esc, gamepad B: leave a sub-menu.</summary>
     Back,
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepfall.Platform;
+using Deepfall.Platform.Input;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.UI;
 
@@ -24,6 +25,9 @@ internal sealed class UiKit(World world)
     public const float PanelCorner = 28f;
     public const float ButtonCorner = 22f;
     public const float EdgeWidth = 2f;
+
+    /// <summary>A push shorter than this share of a full push reads as none.</summary>
+    public const float StickDeadZone = 0.08f;
 
     public World World => world;
 
@@ -57,6 +61,13 @@ internal sealed class UiKit(World world)
         image.Shape = shape;
         image.Color = color;
         return image;
+    }
+
+    /// <summary>A full-screen dimming behind a menu that also keeps pointers and shortcuts from what lies below.</summary>
+    public void Veil(Transform parent)
+    {
+        var veil = Image(parent, "Veil", ScreenRect.Fill(), Palette.Veil);
+        veil.SceneObject.GetComponent<UiRect>()!.BlocksPointer = true;
     }
 
     public UiImage RoundedBar(Transform parent, string name, ScreenRect rect, Rgba color)
@@ -103,7 +114,7 @@ internal sealed class UiKit(World world)
         return t;
     }
 
-    /// <summary>A labelled, rounded button. The primary one is filled with the accent colour.</summary>
+    /// <summary>A labelled, rounded menu button that takes part in focus navigation. The primary one is filled with the accent colour.</summary>
     public SceneObject Button(Transform parent, string name, ScreenRect rect, string label, Action onClick, Shortcut shortcut = Shortcut.None, bool primary = false)
     {
         var obj = Group(parent, name, rect);
@@ -113,13 +124,17 @@ internal sealed class UiKit(World world)
         image.Color = primary ? Palette.ButtonAccent : Palette.ButtonFace;
         image.OutlineColor = primary ? Palette.CyanSoft : Palette.PanelEdge;
         image.Thickness = EdgeWidth;
-        AddButton(obj, onClick, shortcut);
-        Text(obj.Transform, "Label", ScreenRect.Fill(), label, ButtonTextSize, Palette.TextWhite, bold: true);
+        var button = AddButton(obj, onClick, shortcut);
+        button.Label = label;
+        button.LabelSize = ButtonTextSize;
+        button.LabelColor = Palette.TextWhite;
+        button.Focusable = true;
         return obj;
     }
 
-    /// <summary>A round button; its icon or label goes in as children.</summary>
-    public SceneObject RoundButton(Transform parent, string name, ScreenRect rect, Action onClick, Shortcut shortcut = Shortcut.None)
+    /// <summary>A round control button: an icon, and a small label under it (its key).</summary>
+    public SceneObject RoundButton(Transform parent, string name, ScreenRect rect, Action onClick, Shortcut shortcut = Shortcut.None,
+        UiIcon? icon = null, string? label = null, float labelSize = 24f)
     {
         var obj = Group(parent, name, rect);
         var image = obj.AddComponent<UiImage>();
@@ -127,23 +142,33 @@ internal sealed class UiKit(World world)
         image.Color = Palette.ButtonFace;
         image.OutlineColor = Palette.PanelEdge;
         image.Thickness = EdgeWidth + 1;
-        AddButton(obj, onClick, shortcut);
+        var button = AddButton(obj, onClick, shortcut);
+        if (icon.HasValue)
+        {
+            button.Icon = ShapeOf(icon.Value);
+            button.IconColor = Palette.TextWhite;
+        }
+        if (label != null)
+        {
+            button.Label = label;
+            button.LabelSize = labelSize;
+            button.LabelColor = icon.HasValue ? Palette.TextMuted : Palette.TextWhite;
+        }
         return obj;
     }
 
-    public SceneObject Icon(Transform parent, string name, ScreenRect rect, UiIcon icon, Rgba color)
+    public SceneObject Icon(Transform parent, string name, ScreenRect rect, UiIcon icon, Rgba color) =>
+        Image(parent, name, rect, color, ShapeOf(icon)).SceneObject;
+
+    private static UiShape ShapeOf(UiIcon icon) => icon switch
     {
-        var shape = icon switch
-        {
-            UiIcon.SoundOn => UiShape.IconSoundOn,
-            UiIcon.SoundOff => UiShape.IconSoundOff,
-            UiIcon.Pause => UiShape.IconPause,
-            UiIcon.Dash => UiShape.IconLightning,
-            UiIcon.Shield => UiShape.IconShield,
-            _ => UiShape.IconDive,
-        };
-        return Image(parent, name, rect, color, shape).SceneObject;
-    }
+        UiIcon.SoundOn => UiShape.IconSoundOn,
+        UiIcon.SoundOff => UiShape.IconSoundOff,
+        UiIcon.Pause => UiShape.IconPause,
+        UiIcon.Dash => UiShape.IconLightning,
+        UiIcon.Shield => UiShape.IconShield,
+        _ => UiShape.IconDive,
+    };
 
     public UiSlider Slider(Transform parent, string name, ScreenRect rect, float min, float max, float value)
     {
@@ -152,6 +177,9 @@ internal sealed class UiKit(World world)
         slider.MinValue = min;
         slider.MaxValue = max;
         slider.Value = value;
+        slider.BackgroundColor = Palette.AirBarBack;
+        slider.FillColor = Palette.AirBar;
+        slider.CornerRadius = rect.Height / 2;
         return slider;
     }
 
@@ -165,7 +193,11 @@ internal sealed class UiKit(World world)
         face.OutlineColor = Palette.PanelEdge;
         face.Thickness = 3;
         var stick = obj.AddComponent<UiJoystick>();
+        stick.DeadZone = StickDeadZone;
+        // The handle travels to the stick's rim, not past it.
+        stick.HandleRange = 1f - handleSize / rect.Width;
         var handle = Group(obj.Transform, "Handle", ScreenRect.Centre(0, 0, handleSize, handleSize));
+        stick.Handle = handle.GetComponent<UiRect>();
         var knob = handle.AddComponent<UiImage>();
         knob.Shape = UiShape.Circle;
         knob.Color = Palette.CyanSoft.WithAlpha(0.7f);
@@ -177,15 +209,41 @@ internal sealed class UiKit(World world)
         return (stick, handle);
     }
 
-    /// <summary>A screen area that receives pointer down and up (the swipe area): a rectangle that draws nothing.</summary>
-    public SceneObject PointerArea(Transform parent, string name, ScreenRect rect) => Group(parent, name, rect);
+    /// <summary>
+    /// A screen area that receives pointer down and up (the swipe area): it draws nothing, and the
+    /// keyboard's and gamepad's camera orbit drags it as a finger would.
+    /// </summary>
+    public SceneObject PointerArea(Transform parent, string name, ScreenRect rect)
+    {
+        var obj = Group(parent, name, rect);
+        obj.AddComponent<UiPointerArea>().ReceivesOrbitDrag = true;
+        return obj;
+    }
 
-    private static void AddButton(SceneObject obj, Action onClick, Shortcut shortcut)
+    private static UiButton AddButton(SceneObject obj, Action onClick, Shortcut shortcut)
     {
         var button = obj.AddComponent<UiButton>();
         button.OnClick = onClick;
-        _ = shortcut;
+        // The image carries the face colour; the button only brightens it under the pointer.
+        button.NormalColor = Rgba.White.WithAlpha(1f);
+        button.HoverColor = new Rgba(0.85f, 0.97f, 1f);
+        button.PressedColor = new Rgba(0.65f, 0.75f, 0.8f);
+        var binding = shortcut switch
+        {
+            Shortcut.Pause => UiControls.Pause,
+            Shortcut.Jump => UiControls.Jump,
+            Shortcut.Speed => UiControls.SpeedDash,
+            Shortcut.Fear => UiControls.FearShield,
+            Shortcut.Dive => UiControls.Dive,
+            Shortcut.Back => BackBinding,
+            _ => null,
+        };
+        if (binding != null) button.Bind(binding);
+        return button;
     }
+
+    /// <summary>Esc leaves a sub-menu (the pause button, also on Esc, is hidden in menus).</summary>
+    private static readonly UiControlBinding BackBinding = new([Key.Escape], [GamepadButton.East]);
 
     private static void Place(SceneObject obj, ScreenRect rect)
     {

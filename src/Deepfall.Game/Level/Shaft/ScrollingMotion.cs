@@ -1,3 +1,4 @@
+using Deepfall.Game.Scenery;
 using Deepfall.Platform;
 
 namespace Deepfall.Game.Level.Shaft;
@@ -5,13 +6,32 @@ namespace Deepfall.Game.Level.Shaft;
 /// <summary>Puts an object on the endless conveyor that crosses a layer.</summary>
 internal static class ScrollingMotion
 {
+    /// <summary>Local coordinate past which an object wraps, and the world coordinate it wraps to.</summary>
+    public const float ForwardReset = 100f;
+    public const float ForwardStart = -135f;
+    public const float BackwardReset = -100f;
+    public const float BackwardStart = 135f;
+
     /// <summary>
     /// A forward flow moves along the object's own forward axis but wraps on x, so it is turned a
     /// quarter turn to make forward +x. A backward flow moves along −z unturned.
     /// </summary>
     public static void Attach(SceneObject obj, bool forward, float speed)
     {
-        if (forward) obj.Transform.LocalRotation = SceneKit.Euler(0, 90, 0);
-        _ = speed;
+        if (forward)
+        {
+            obj.Transform.LocalRotation = SceneKit.Euler(0, 90, 0);
+            var flow = obj.AddComponent<PlatformFlowForward>();
+            flow.objectSpeed = speed;
+            flow.resetPosition = ForwardReset;
+            flow.startPosition = ForwardStart;
+        }
+        else
+        {
+            var flow = obj.AddComponent<PlatformFlowBackward>();
+            flow.objectSpeed = speed;
+            flow.resetPosition = BackwardReset;
+            flow.startPosition = BackwardStart;
+        }
     }
 }
