@@ -100,6 +100,26 @@ public class ShaftTests
     }
 
     [Fact]
+    public void Every_pad_and_resource_spot_drifts_at_6_to_12_units_a_second()
+    {
+        var (world, shaft) = BuildShaft();
+        foreach (var layer in shaft.Layers)
+        {
+            var movers = new List<SceneObject>(layer.Pads);
+            if (layer.ResourceSpot != null) movers.Add(layer.ResourceSpot);
+            foreach (var obj in movers)
+            {
+                var forward = obj.GetComponent<Deepfall.Game.Scenery.PlatformFlowForward>();
+                var backward = obj.GetComponent<Deepfall.Game.Scenery.PlatformFlowBackward>();
+                Assert.True((forward == null) != (backward == null), $"{obj.Name} needs exactly one flow");
+                Assert.InRange(forward?.objectSpeed ?? backward!.objectSpeed, 6f, 12f);
+            }
+        }
+        Assert.Equal(2, world.FindAll<Deepfall.Game.Scenery.PlatformFlowForward>().Count(f => f.SceneObject.Tag == "Resource1")
+            + world.FindAll<Deepfall.Game.Scenery.PlatformFlowBackward>().Count(f => f.SceneObject.Tag == "Resource1"));
+    }
+
+    [Fact]
     public void Walls_stand_at_110_with_a_wrong_way_volume_just_inside()
     {
         var (_, shaft) = BuildShaft();
