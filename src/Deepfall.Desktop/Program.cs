@@ -1,6 +1,7 @@
 using Deepfall.Desktop.App;
 using Deepfall.Desktop.Options;
 using Deepfall.Desktop.Showcase;
+using Deepfall.Game.Level;
 using Deepfall.Platform.Services;
 
 namespace Deepfall.Desktop;
@@ -10,10 +11,15 @@ public static class Program
     public const int ExitUsage = 2;
 
     /// <summary>Every scene the executable can open; the first to start is named here.</summary>
-    internal static SceneCatalog Scenes() => new SceneCatalog()
-        .Add(ShowcaseScene.Name, ShowcaseScene.Build)
-        .ShowcaseIs(ShowcaseScene.Name)
-        .StartWith(ShowcaseScene.Name);
+    internal static SceneCatalog Scenes(DesktopOptions? options = null)
+    {
+        var game = new GameSceneOptions { Mute = options?.Mute ?? false };
+        return new SceneCatalog()
+            .Add(GameScene.Name, w => GameScene.Build(w, game))
+            .Add(ShowcaseScene.Name, ShowcaseScene.Build)
+            .ShowcaseIs(ShowcaseScene.Name)
+            .StartWith(GameScene.Name);
+    }
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -44,7 +50,7 @@ public static class Program
         }
         if (options.Bench) return DesktopBenchmark.Run(options, dataDir, output);
 
-        using var app = new DesktopApp(options, Scenes(), dataDir);
+        using var app = new DesktopApp(options, Scenes(options), dataDir);
         return app.Run();
     }
 
