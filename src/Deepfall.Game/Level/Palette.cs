@@ -32,7 +32,7 @@ internal static class Palette
     // Scenery.
     public static readonly Rgba Rock = Rgba.FromHex("#5B6470");
     public static readonly Rgba RockDark = Rgba.FromHex("#3A414B");
-    public static readonly Rgba RockMoss = Rgba.FromHex("#4E7A5A");
+    public static readonly Rgba RockMoss = Rgba.FromHex("#44695A");
     public static readonly Rgba CoralPink = Rgba.FromHex("#E8707A");
     public static readonly Rgba CoralOrange = Rgba.FromHex("#F29A52");
     public static readonly Rgba CoralViolet = Rgba.FromHex("#9A6AD8");

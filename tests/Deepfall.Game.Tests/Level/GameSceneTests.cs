@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Level;
@@ -108,8 +109,13 @@ public class GameSceneTests
         world.LoadScene(GameScene.Name);
         Run(world, 30);
         var gm = GameManager.instance!;
+        var pad = world.Find("Pad 0.0")!.Transform;
+        var before = pad.Position;
+        Run(world, 30);
+        Assert.Equal(before, pad.Position);
         gm.EnterGame();
         Run(world, 300);
+        Assert.True(Vector3.Distance(before, pad.Position) > 10f, "the pads drift during a run");
         Assert.True(gm.GameStarted);
         Assert.False(gm.mainMenu.ActiveInHierarchy);
         Assert.True(gm.JoyStick.ActiveInHierarchy);

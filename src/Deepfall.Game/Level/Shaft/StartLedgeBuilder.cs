@@ -34,7 +34,7 @@ internal static class StartLedgeBuilder
         Coral(world, lt, m.CoralViolet, new Vector3(17, t / 2, 4), 2.6f);
         Coral(world, lt, m.CoralPink, new Vector3(-6, t / 2, 17), 3f);
         Coral(world, lt, m.CoralViolet, new Vector3(-17, t / 2, -2), 2.2f);
-        Moss(world, lt, m, new Vector3(-9, t / 2 + 0.2f, -6), 9f, 7f);
+        Moss(world, lt, m, new Vector3(-11, t / 2 + 0.2f, -4), 7f, 5f);
         Moss(world, lt, m, new Vector3(10, t / 2 + 0.2f, 7), 11f, 6f);
         Moss(world, lt, m, new Vector3(4, t / 2 + 0.2f, -15), 7f, 5f);
         Seaweed(world, lt, m, new Vector3(-12, t / 2, 16));
@@ -45,6 +45,8 @@ internal static class StartLedgeBuilder
             var a = i * 2.4f;
             var r = 8f + (i * 37 % 9);
             var size = 0.8f + (i % 3) * 0.5f;
+            // Keep the strip between the creature and the camera clear.
+            if (MathF.Sin(a) * r < 0 && MathF.Abs(MathF.Cos(a) * r) < 8f) a += 1.4f;
             SceneKit.Model(world, "Pebble", lt, meshes.Sphere(3, 6), i % 2 == 0 ? m.Rock : m.RockDark,
                 new Vector3(MathF.Cos(a) * r, t / 2 + size * 0.3f, MathF.Sin(a) * r), new Vector3(size * 1.3f, size * 0.7f, size));
         }
