@@ -92,11 +92,13 @@ public static class GameScene
 
         p.resource1Rate = StartingAirDrain;
         p.generalIncreaseRate = AirRefill;
+        p.resource1Bar = hud.AirBar;
         p.resource1BarGlow = hud.AirBarGlow;
         p.resource1BarParticles = hud.AirBarParticles;
 
         p.instructions = screens.Instructions;
         p.scoreBoard = hud.ScoreBoard;
+        p.scoreText = hud.ScoreText;
         p.announceRecord = news.Record;
         p.announceShark = news.Shark;
         p.announceFishSwarm = news.FishSwarm;
@@ -110,6 +112,7 @@ public static class GameScene
         p.conversionToKM = 0f;
         p.gamesPlayed = false;
 
+        p.ctrlJoystick = controls.Joystick;
         p.speedButton = controls.Speed.Button;
         p.fearButton = controls.Fear.Button;
         p.diveButton = controls.Dive.Button;
