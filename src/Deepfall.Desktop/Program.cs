@@ -2,6 +2,7 @@ using Deepfall.Desktop.App;
 using Deepfall.Desktop.Options;
 using Deepfall.Desktop.Showcase;
 using Deepfall.Game.Level;
+using Deepfall.Game.Level.Screens;
 using Deepfall.Platform.Services;
 
 namespace Deepfall.Desktop;
@@ -15,6 +16,7 @@ public static class Program
     {
         var game = new GameSceneOptions { Mute = options?.Mute ?? false };
         return new SceneCatalog()
+            .WithAds(static () => new InterstitialCardAds())
             .Add(GameScene.Name, w => GameScene.Build(w, game))
             .Add(ShowcaseScene.Name, ShowcaseScene.Build)
             .ShowcaseIs(ShowcaseScene.Name)

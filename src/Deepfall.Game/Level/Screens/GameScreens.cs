@@ -7,4 +7,5 @@ internal sealed record GameScreens(
     HudScreens Hud,
     ControlScreens Controls,
     Deepfall.Platform.SceneObject Instructions,
-    AnnouncementScreens Announcements);
+    AnnouncementScreens Announcements,
+    InterstitialCard Card);

@@ -5,7 +5,7 @@ namespace Deepfall.Game.Level.Screens;
 /// <summary>
 /// Builds the screens on the 1920 × 1080 canvas. Later objects draw over earlier ones and take a
 /// click first, so the order is: the run's displays and controls, the instructions and banners,
-/// then the menus over everything.
+/// then the menus, the buttons every screen shares, and the interstitial card over everything.
 /// </summary>
 internal static class ScreensBuilder
 {
@@ -19,6 +19,7 @@ internal static class ScreensBuilder
         var announcements = AnnouncementBuilder.Build(kit, t);
         var menus = MenuBuilder.Build(kit, t, actions);
         var hud = HudBuilder.Build(kit, t, actions);
-        return new GameScreens(canvas, menus, hud, controls, instructions, announcements);
+        var card = InterstitialCardScreen.Build(world, t);
+        return new GameScreens(canvas, menus, hud, controls, instructions, announcements, card);
     }
 }
