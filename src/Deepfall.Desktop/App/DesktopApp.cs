@@ -127,7 +127,7 @@ internal sealed class DesktopApp : IDisposable
         }
 
         FrameNumber++;
-        if (!_script.Apply(World, FrameNumber)) _input.Read(World);
+        if (!_script.Apply(World, FrameNumber, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) _input.Read(World);
         World.Frame(Raylib.GetFrameTime());
         _audio.Update(World);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Deepfall.Platform;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.Media;
+using Deepfall.Platform.UI;
 
 namespace Deepfall.Desktop.Showcase;
 
@@ -36,6 +37,8 @@ public static class ShowcaseScene
 
         BuildReceding(world);
         BuildCentrePieces(world);
+        ShowcaseUi.Build(world, out var stick, out var speed);
+        BuildSteeredFish(world, stick, speed);
         if (totalRenderers > render.Renderers.Count) BuildCubeField(world, totalRenderers - render.Renderers.Count);
     }
 
@@ -115,6 +118,33 @@ public static class ShowcaseScene
         effect.Lifetime = 3f;
         effect.Radius = 0.6f;
         effect.Speed = 1.2f;
+    }
+
+    private static void BuildSteeredFish(World world, UiJoystick stick, UiSlider speed)
+    {
+        var meshes = world.Render.Meshes;
+        var skin = new Material("Fish", new Rgba(1f, 0.62f, 0.15f)) { Emission = new Rgba(0.12f, 0.05f, 0f) };
+        var fish = world.CreateObject("Steered Fish");
+        fish.Transform.LocalPosition = new Vector3(0f, -0.35f, 1.2f);
+        // Side on to the camera, so it reads as a fish before the stick turns it.
+        fish.Transform.Yaw = 70f;
+        var steering = fish.AddComponent<JoystickSteering>();
+        steering.stick = stick;
+        steering.speed = speed;
+
+        var body = world.CreateObject("Body", fish.Transform);
+        body.Transform.LocalScale = new Vector3(0.55f, 0.45f, 1.1f);
+        var r = body.AddComponent<MeshRenderer>();
+        r.Mesh = meshes.Sphere();
+        r.SharedMaterial = skin;
+
+        var tail = world.CreateObject("Tail", fish.Transform);
+        tail.Transform.LocalPosition = new Vector3(0, 0, -0.6f);
+        tail.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathEx.ToRadians(90f));
+        tail.Transform.LocalScale = new Vector3(0.45f, 0.45f, 0.1f);
+        var t = tail.AddComponent<MeshRenderer>();
+        t.Mesh = meshes.Cone();
+        t.SharedMaterial = skin;
     }
 
     private static void BuildCubeField(World world, int count)

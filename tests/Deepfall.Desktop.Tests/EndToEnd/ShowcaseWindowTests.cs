@@ -1,50 +1,44 @@
+using System.Text.RegularExpressions;
 using Deepfall.Desktop.Showcase;
+using Deepfall.Platform.Mathematics;
+using Deepfall.Platform.UI;
 using Raylib_cs;
 
 namespace Deepfall.Desktop.Tests.EndToEnd;
 
-/// <summary>The real executable in a real window on a virtual screen, checked by its screenshots.</summary>
-public sealed class ShowcaseWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
+/// <summary>The real executable in a real window on a virtual screen, checked by its screenshots and its log.</summary>
+public sealed class ShowcaseWindowTests(ShowcaseRuns runs) : IClassFixture<ShowcaseRuns>
 {
-    private const int Frames = 240;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "deepfall-e2e-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
-    }
-
-    private static Color Bytes(Deepfall.Platform.Mathematics.Rgba c) =>
+    private static Color Bytes(Rgba c) =>
         new((byte)MathF.Round(c.R * 255), (byte)MathF.Round(c.G * 255), (byte)MathF.Round(c.B * 255), (byte)255);
 
-    private (AppProcess.Result Result, Screenshot Shot) RunShowcase(string name, params string[] extra)
+    /// <summary>The button's face left of its label, in window pixels.</summary>
+    private static (int X, int Y, int W, int H) ButtonFace()
     {
-        Assert.True(screen.Display != null, screen.Unavailable);
-        var data = Path.Combine(_dir, name);
-        Directory.CreateDirectory(data);
-        var shot = Path.Combine(_dir, name + ".png");
-        string[] args = ["--showcase", "--mute", "--seed", "5", "--frames", Frames.ToString(), "--screenshot", shot, .. extra];
-        var result = AppProcess.Run(screen.Display!, data, args);
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}\n{ReadLog(data)}");
-        Assert.True(File.Exists(shot), "no screenshot was written");
-        return (result, Screenshot.Load(shot));
-    }
-
-    private static string ReadLog(string dataDir)
-    {
-        var log = Path.Combine(dataDir, "deepfall.log");
-        return File.Exists(log) ? File.ReadAllText(log) : "(no log)";
+        var b = ShowcaseUi.ButtonBounds;
+        var face = ShowcaseRuns.Layout.CanvasToScreen(new UiBounds(b.X + 24, b.Y + 36, 36, b.Height - 72));
+        return ((int)MathF.Ceiling(face.X), (int)MathF.Ceiling(face.Y), (int)face.Width, (int)face.Height);
     }
 
     [WindowFact]
     public void The_showcase_draws_a_fogged_scene_at_the_window_size()
     {
-        var (_, shot) = RunShowcase("plain");
+        var shot = runs.Plain.Shot;
 
-        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        Assert.Equal((VirtualScreen.Width, VirtualScreen.Height), (shot.Width, shot.Height));
         Assert.True(shot.DistinctColours() > 50, $"the picture looks blank ({shot.DistinctColours()} colours)");
         // The far distance melts into the fog: the top rows are mostly the fog colour.
         var fogShare = shot.ShareNear(0, 0, shot.Width, shot.Height / 10, Bytes(ShowcaseScene.Fog), 14);
         Assert.True(fogShare > 0.6, $"only {fogShare:P0} of the top rows are fog-coloured");
+        // Nearer, the scene is not all fog.
+        var lowerFog = shot.ShareNear(0, shot.Height / 2, shot.Width, shot.Height / 2, Bytes(ShowcaseScene.Fog), 14);
+        Assert.True(lowerFog < 0.5, $"{lowerFog:P0} of the lower half is fog: is anything drawn?");
+    }
+
+    [WindowFact]
+    public void A_click_written_into_the_engine_presses_the_button_once()
+    {
+        Assert.DoesNotContain("Showcase button switched", runs.Plain.Log);
+        Assert.Single(Regex.Matches(runs.Clicked.Log, "Showcase button switched on\\."));
     }
 }
