@@ -29,13 +29,16 @@ public sealed class CharacterMover : Collider
     // Rounds of pushing out per step; corners need more than one.
     private const int ResolveRounds = 4;
 
+    // How far below the capsule a ground surface still counts as underfoot at the end of a move.
+    private const float GroundProbe = 0.01f;
+
     // Other colliders may have moved since the broadphase last saw them; candidates are looked up this much wider.
     private const float StaleMargin = 1f;
 
     public float Radius { get; set; } = 0.5f;
     public float Height { get; set; } = 2f;
 
-    /// <summary>The last move touched a surface facing up (the ground) on its way.</summary>
+    /// <summary>The last move touched a surface facing up (the ground) and ended standing on it.</summary>
     public bool IsGrounded { get; private set; }
 
     /// <summary>Normal of the last ground surface touched by the last move; zero when not grounded.</summary>
@@ -102,6 +105,12 @@ public sealed class CharacterMover : Collider
                 remaining -= step;
                 Resolve(physics, blockers, ref pos, up, radius, ref remaining);
             }
+            // Ground touched on the way but left again (walked off a ledge within the move) is not ground.
+            if (IsGrounded && !StandsOnGround(physics, blockers, pos, up, radius))
+            {
+                IsGrounded = false;
+                GroundNormal = Vector3.Zero;
+            }
         }
         else
         {
@@ -109,6 +118,15 @@ public sealed class CharacterMover : Collider
         }
 
         Transform.Position += pos - start;
+    }
+
+    private static bool StandsOnGround(PhysicsWorld physics, int blockers, Vector3 pos, Vector3 up, float radius)
+    {
+        var probe = pos - new Vector3(0, GroundProbe, 0);
+        for (var i = 0; i < blockers; i++)
+            if (Geometry.CapsulePenetration(probe - up, probe + up, radius, physics.BlockerShape(i), out var normal, out _) && normal.Y >= GroundNormalY)
+                return true;
+        return false;
     }
 
     private void Resolve(PhysicsWorld physics, int blockers, ref Vector3 pos, Vector3 up, float radius, ref Vector3 remaining)

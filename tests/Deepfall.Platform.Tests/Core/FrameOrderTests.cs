@@ -1,3 +1,7 @@
+using Deepfall.Platform.Input;
+using Deepfall.Platform.Physics;
+using Deepfall.Platform.UI;
+
 namespace Deepfall.Platform.Tests.Core;
 
 public sealed class FrameOrderTests
@@ -14,6 +18,12 @@ public sealed class FrameOrderTests
         {
             a = Scenes.Add(w, calls, "A");
             b = Scenes.Add(w, calls, "B");
+            // Two volumes in one place: their contact begins on the first physics step both can hear.
+            a.SceneObject.AddComponent(new SphereCollider { Radius = 1, IsTrigger = true });
+            b.SceneObject.AddComponent(new SphereCollider { Radius = 1, IsTrigger = true });
+            var button = w.CreateObject("Button").AddComponent<UiRect>().SceneObject.AddComponent<UiButton>();
+            button.Keys.Add(Key.Space);
+            button.OnClick = () => calls.Add("click");
         });
         a.FirstFrame = r => r.StartTask(r.EveryFrame());
 
@@ -28,9 +38,10 @@ public sealed class FrameOrderTests
 
         a.EachFrame = r => r.SceneObject.Remove();
         b.EachFrame = r => r.World.RequestSceneLoad("Next");
+        world.Input.Next.SetKey(Key.Space, true);
         world.Frame(Clock.FixedDeltaTime);
         Assert.Equal(
-            ["A.physics", "B.physics", "A.frame", "B.frame", "A.task", "A.late", "B.late", "draw",
+            ["A.physics", "B.physics", "A.contact", "B.contact", "click", "A.frame", "B.frame", "A.task", "A.late", "B.late", "draw",
              "A.remove", "B.remove", "C.create"],
             calls);
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Deepfall.Platform.Physics;
 
 namespace Deepfall.Platform.Tests.Core;
 
@@ -21,6 +22,7 @@ public sealed class Recorder : Behaviour
     public override void OnLateFrame() { Calls.Add(Label + ".late"); EachLateFrame?.Invoke(this); }
     public override void OnPhysicsStep() { PhysicsSteps++; Calls.Add(Label + ".physics"); EachPhysicsStep?.Invoke(this); }
     public override void OnRemove() => Calls.Add(Label + ".remove");
+    public override void OnContactBegin(Collider other) => Calls.Add(Label + ".contact");
 
     /// <summary>Records "name.task" on every stage, waiting one frame between stages, forever.</summary>
     public IEnumerator EveryFrame()

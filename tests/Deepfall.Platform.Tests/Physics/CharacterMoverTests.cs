@@ -30,6 +30,25 @@ public sealed class CharacterMoverTests
     }
 
     [Theory]
+    [InlineData(0.5f, true)]   // still on the ledge
+    [InlineData(3f, false)]    // over the edge and beyond, within the one move
+    public void A_move_is_grounded_only_when_it_ends_on_the_ground(float along, bool grounded)
+    {
+        CharacterMover mover = null!;
+        PhysicsScene.Build(w =>
+        {
+            // A ledge ending at x = 1; the mover stands on it at x = 0.
+            PhysicsScene.AddBox(w, "Ledge", new Vector3(-4, -0.5f, 0), new Vector3(10, 1, 4));
+            mover = PhysicsScene.AddMover(w, "Mover", new Vector3(0, HalfHeight, 0));
+        });
+
+        mover.Move(new Vector3(along, -0.05f, 0));
+
+        Assert.Equal(grounded, mover.IsGrounded);
+        Assert.Equal(grounded ? Vector3.UnitY : Vector3.Zero, mover.GroundNormal);
+    }
+
+    [Theory]
     [InlineData(200f, 0.1f, 1f)]     // 20 units in one move through a floor 1 thick
     [InlineData(1000f, 1f / 3, 1f)]  // the longest frame the clock allows
     [InlineData(170f, 1f / 60, 0.1f)] // a dive onto a thin slab
