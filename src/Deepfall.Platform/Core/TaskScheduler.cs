@@ -5,7 +5,9 @@ namespace Deepfall.Platform;
 /// <summary>
 /// Runs delayed tasks. A task's first stage runs inside <see cref="Start"/>; later stages resume in
 /// the frame's task step, never in the frame they were scheduled in, and not at all on a frame whose
-/// time scale is 0 (a paused frame moves no game time, so no wait of any kind counts it).
+/// time scale is 0 (a paused frame moves no game time, so no wait of any kind counts it). Hiding the
+/// owner's object does not hold its tasks (a panel hidden by a task's own stage still gets its later
+/// stages); only the owner's removal or a scene reload ends them.
 /// </summary>
 public sealed class TaskScheduler
 {

@@ -79,6 +79,9 @@ public sealed class Transform
     /// <summary>Moves by a world-space delta.</summary>
     public void Translate(Vector3 worldDelta) => Position += worldDelta;
 
+    /// <summary>Moves along the object's own axes (+z is its forward) as the world rotation turns them; scale plays no part.</summary>
+    public void MoveAlongOwnAxes(Vector3 delta) => Position += Vector3.Transform(delta, Rotation);
+
     /// <summary>Turns about one of the object's own axes by degrees.</summary>
     public void Rotate(Vector3 localAxis, float degrees) =>
         LocalRotation = Quaternion.Normalize(LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(localAxis), MathEx.ToRadians(degrees)));

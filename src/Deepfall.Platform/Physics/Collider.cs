@@ -8,7 +8,7 @@ public abstract class Collider : Component
     /// <summary>A trigger volume reports contacts and blocks nothing.</summary>
     public bool IsTrigger { get; set; }
 
-    /// <summary>Switched off, it neither blocks nor reports contacts.</summary>
+    /// <summary>Switched off, it neither blocks nor reports contacts; an overlap it was in ends on the next physics step.</summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>Centre in the object's local space.</summary>

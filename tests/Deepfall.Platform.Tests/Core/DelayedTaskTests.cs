@@ -160,6 +160,16 @@ public sealed class DelayedTaskTests
     }
 
     [Fact]
+    public void Hiding_the_owner_does_not_hold_its_tasks()
+    {
+        var (world, owner, calls) = WorldWithOwner();
+        owner.StartTask(owner.After(0.2f));
+        owner.SceneObject.SetActive(false);
+
+        Assert.Equal(2, FramesUntil(world, calls, "T.after", 0.1f));
+    }
+
+    [Fact]
     public void A_task_started_on_a_removed_owner_runs_nothing()
     {
         var (world, owner, calls) = WorldWithOwner();

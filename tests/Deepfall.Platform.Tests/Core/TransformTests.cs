@@ -40,6 +40,22 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void Moving_along_its_own_axes_follows_the_world_rotation_and_ignores_scale()
+    {
+        var world = new World();
+        var parent = world.CreateObject("Layer").Transform;
+        parent.Yaw = 90f;
+        parent.LocalScale = new Vector3(3, 3, 3);
+        var t = world.CreateObject("Platform", parent).Transform;
+        t.Position = new Vector3(1, 2, 3);
+
+        // Its forward is the world's +x (a quarter turn), its up still up.
+        t.MoveAlongOwnAxes(new Vector3(0, 1, 2));
+
+        Near(new Vector3(3, 3, 3), t.Position);
+    }
+
+    [Fact]
     public void Set_parent_keeps_the_world_pose_and_the_child_then_follows_its_parent()
     {
         var world = new World();
