@@ -1,3 +1,4 @@
+using System.Globalization;
 using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;
@@ -108,14 +109,15 @@ public static class SaveSystem
     }
 
     /// <summary>
-    /// A record is 0 or below. A value that is not a number, infinite, or above the ledge can only come
-    /// from a damaged or foreign file; it would show as "NaN" or "-2.00" and could never be beaten (or
-    /// would be beaten by standing still), so it reads as 0, the ledge.
+    /// A record reads as the file says, also one above the ledge (it shows as a negative depth, as a
+    /// creature above the ledge does, and the first run beats it). Only a value that is not a number or
+    /// is infinite reads as 0, the ledge: it cannot be shown with two decimals, and no depth could ever
+    /// beat it (NaN, minus infinity), so the player's record would be stuck for good.
     /// </summary>
     private static PlayerData Sanitize(PlayerData data, string path, ILog log)
     {
-        if (float.IsFinite(data.recordScore) && data.recordScore <= 0f) return data;
-        log.Warning("The save file " + path + " holds a record of " + data.recordScore + "; read as 0.");
+        if (float.IsFinite(data.recordScore)) return data;
+        log.Warning("The save file " + path + " holds a record of " + data.recordScore.ToString(CultureInfo.InvariantCulture) + "; read as 0.");
         data.recordScore = 0f;
         return data;
     }

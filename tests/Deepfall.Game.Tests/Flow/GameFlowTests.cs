@@ -136,6 +136,39 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(text, scene.Manager.record_scoreText.Text);
     }
 
+    [Theory]
+    // A value that cannot be shown or ever beaten reads as the ledge; one above the ledge as it is.
+    [InlineData(float.NaN, 0f, "Depth record: 0.00 kilometers")]
+    [InlineData(float.NegativeInfinity, 0f, "Depth record: 0.00 kilometers")]
+    [InlineData(float.PositiveInfinity, 0f, "Depth record: 0.00 kilometers")]
+    [InlineData(2.5f, 2.5f, "Depth record: -2.50 kilometers")]
+    public void An_odd_saved_record_keeps_the_texts_readable_and_the_first_dive_beats_it(float saved, float read, string text)
+    {
+        var storage = DiskStorage.InTemporaryFolder();
+        storage.CreateDirectory(storage.PersistentDataPath);
+        File.WriteAllBytes(SaveSystem.SavePath(storage), NrbfBytes.Record(saved, true).ToArray());
+        var scene = new FlowScene(storage: storage);
+        scene.Frames();
+        scene.Manager.EnterScoreMenu();
+        Assert.Equal(read, scene.Manager.recordScore);
+        Assert.Equal(text, scene.Manager.record_scoreText.Text);
+        scene.Manager.StepBackToMenu();
+
+        // Nothing holds the creature up in this scene: it sinks from the ledge height once the run is on.
+        scene.Manager.EnterGame();
+        Assert.Equal(read, scene.Player.recordScore);
+        scene.Frames(60);
+
+        Assert.True(scene.Player.conversionToKM < 0f);
+        Assert.Equal(scene.Player.conversionToKM, scene.Player.recordScore);
+        Assert.True(scene.Player.recordAnnounced);
+        Assert.Equal(1, scene.World.Audio.PlayCount("soundClipAnnounce"));
+        scene.Manager.PlayerDies();
+        var stored = SaveSystem.LoadPlayer(scene.Storage, scene.Log)!.recordScore;
+        Assert.Equal(scene.Player.recordScore, stored);
+        Assert.Matches(@"^Depth reached: \d\.\d\d kilometers$", scene.Manager.scorePerGameText.Text);
+    }
+
     [Fact]
     public void The_first_start_creates_the_save_file_from_the_creature_and_reads_it()
     {

@@ -250,11 +250,10 @@ public sealed class SaveSystemTests : IDisposable
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    [InlineData(2.5f)]
-    [InlineData(float.Epsilon)]
-    public void A_record_that_is_not_a_depth_below_the_ledge_reads_as_zero(float stored)
+    public void A_record_that_is_not_a_finite_number_reads_as_zero_with_a_warning(float stored)
     {
         File.WriteAllBytes(SavePath, NrbfBytes.Record(stored, true).ToArray());
+        var before = File.ReadAllBytes(SavePath);
 
         var data = SaveSystem.LoadPlayer(_disk, _log);
 
@@ -262,6 +261,26 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Equal(0f, data.recordScore);
         Assert.True(data.gamesPlayed);
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(SavePath));
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
+    }
+
+    [Theory]
+    // Above the ledge, or a hair either side of zero: what the file says.
+    [InlineData(2.5f)]
+    [InlineData(float.Epsilon)]
+    [InlineData(-0f)]
+    [InlineData(float.MaxValue)]
+    [InlineData(-float.MaxValue)]
+    public void A_finite_record_reads_as_the_file_says_even_above_the_ledge(float stored)
+    {
+        File.WriteAllBytes(SavePath, NrbfBytes.Record(stored, false).ToArray());
+
+        var data = SaveSystem.LoadPlayer(_disk, _log);
+
+        Assert.NotNull(data);
+        Assert.Equal(BitConverter.SingleToInt32Bits(stored), BitConverter.SingleToInt32Bits(data.recordScore));
+        Assert.False(data.gamesPlayed);
+        Assert.Empty(_log.Entries);
     }
 
     [Fact]
