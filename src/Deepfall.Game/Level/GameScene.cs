@@ -48,7 +48,7 @@ public static class GameScene
 
         var screens = ScreensBuilder.Build(world, new ScreenActions(
             gm.EnterGame, gm.EnterScoreMenu, gm.StepBackToMenu, gm.PauseGame, gm.ResumeGame, gm.TurnSound,
-            gm.BackToMenu, gm.QuitGame, Jump: NotYet, SpeedOn: null, FearOn: null, DiveOn: null));
+            gm.BackToMenu, gm.QuitGame, Jump: player.Jump, SpeedOn: null, FearOn: null, DiveOn: null));
         var touchField = screens.Controls.SwipeArea.AddComponent<FixedTouchField>();
         // Holding the stick fades its handle out of the finger's way; letting go brings it back.
         var handle = screens.Controls.Handle.AddComponent<HandleTransparent>();
@@ -59,8 +59,6 @@ public static class GameScene
         ConfigureFlow(gm, screens);
         ConfigurePlayer(player, shaft, creature, screens, sounds, materials, touchField);
     }
-
-    private static void NotYet() { }
 
     private static void ConfigureFlow(GameManager gm, GameScreens screens)
     {

@@ -70,6 +70,36 @@ public class GroundedLocomotionTests
         Assert.True(scene.Anim.GetBool(PlayerController.IsJumping));
     }
 
+    [Fact]
+    public void After_a_jump_from_the_ground_one_more_jump_in_the_air_counts_and_a_third_does_not()
+    {
+        var scene = OnTheLedge();
+        var player = scene.Player;
+        var rest = MathF.Sqrt(player.jumpHeight * PlayerController.RestJumpFactor * -player.gravityValue);
+        var gravityStep = player.gravityValue * Dt;
+        player.Jump();
+        scene.Frames(2);
+        Assert.False(player.groundedPlayer);
+        Assert.Equal(0, player.jumpCount);
+
+        // The second request, the first in the air: honoured.
+        var rising = player.playerVelocity.Y;
+        player.Jump();
+        Assert.Equal(1, player.jumpCount);
+        scene.Frames(1);
+        Assert.Equal(rising + rest + gravityStep, player.playerVelocity.Y, 3);
+        Assert.False(player.jump);
+
+        // The third: no impulse, and the request is spent all the same.
+        rising = player.playerVelocity.Y;
+        player.Jump();
+        Assert.Equal(2, player.jumpCount);
+        scene.Frames(1);
+        Assert.Equal(rising + gravityStep, player.playerVelocity.Y, 3);
+        Assert.False(player.jump);
+        Assert.True(scene.Anim.GetBool(PlayerController.IsJumping));
+    }
+
     [Theory]
     [InlineData(1f, 0f)]
     [InlineData(-1f, 0f)]

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Deepfall.Game.Flow;
+using Deepfall.Game.Level;
+using Deepfall.Game.Player;
+using Deepfall.Platform;
+using Deepfall.Platform.Input;
+using Deepfall.Platform.Services;
+
+namespace Deepfall.Game.Tests.Player;
+
+/// <summary>
+/// Whole runs in the real "Game" scene, headless: the shaft, its drifting layers and the screens as the
+/// player gets them, with a script on the stick.
+/// </summary>
+public class DescentTests
+{
+    private const float Frame = 1f / 60f;
+
+    private sealed class Run
+    {
+        public Run()
+        {
+            World = new World(new WorldOptions { Storage = DiskStorage.InTemporaryFolder(), Log = Log });
+            GameScene.Register(World, new GameSceneOptions());
+            World.LoadScene(GameScene.Name);
+            Manager = GameManager.instance!;
+            Player = PlayerController.instance!;
+            Frames(3);
+        }
+
+        public World World { get; }
+        public MemoryLog Log { get; } = new();
+        public GameManager Manager { get; }
+        public PlayerController Player { get; }
+        public Transform Creature => Player.Transform;
+
+        public void Frames(int n)
+        {
+            for (var i = 0; i < n; i++) World.Frame(Frame);
+        }
+
+        public float Y => Creature.Position.Y;
+    }
+
+    /// <summary>Holds the stick the way a keyboard player does (W A S D, each a full push of its axis); (0, 0) lets go.</summary>
+    private static void HoldStick(World world, int right, int up)
+    {
+        var next = world.Input.Next;
+        next.SetKey(Key.D, right > 0);
+        next.SetKey(Key.A, right < 0);
+        next.SetKey(Key.W, up > 0);
+        next.SetKey(Key.S, up < 0);
+    }
+
+    /// <summary>
+    /// The script: while standing (on the ledge or a pad) it holds the stick towards the middle of the
+    /// shaft along one axis, picked at the landing, so the creature swims off whatever it stands on; in
+    /// the water it lets go and the creature sinks.
+    /// </summary>
+    private sealed class Diver(PlayerController player)
+    {
+        private (int Right, int Up)? _push;
+        private float _standingAt;
+
+        public void Steer()
+        {
+            var y = player.Transform.Position.Y;
+            // Over an edge the mover may stand and fall by turns: the push holds until the creature is well below.
+            if (_push != null && y < _standingAt - 3f) _push = null;
+            if (player.controller.IsGrounded && _push == null)
+            {
+                // Camera yaw 0: stick right is +x, stick up is +z. On the ledge (at the middle) it swims ahead.
+                _push = Towards(player.Transform.Position);
+                _standingAt = y;
+            }
+            var push = _push ?? (0, 0);
+            HoldStick(player.World, push.Right, push.Up);
+        }
+
+        private static (int, int) Towards(Vector3 p)
+        {
+            if (MathF.Abs(p.X) < 1f && MathF.Abs(p.Z) < 1f) return (0, 1);
+            return MathF.Abs(p.X) > MathF.Abs(p.Z) ? (-MathF.Sign(p.X), 0) : (0, -MathF.Sign(p.Z));
+        }
+    }
+
+    [Fact]
+    public void A_creature_that_swims_off_the_ledge_sinks_past_two_bands_with_one_shark_and_the_fog_reaching_colour_two()
+    {
+        var run = new Run();
+        var p = run.Player;
+        var layers = Enumerable.Range(0, 4).Select(i => run.World.FindRequired("Platform " + i).Transform).ToArray();
+        var layerStart = layers.Select(l => l.Position.Y).ToArray();
+        var fogStart = p.groundFog.Transform.Position;
+        var limitsStart = p.limits.Transform.Position;
+        var band3 = p.level_3;
+
+        run.Manager.EnterGame();
+        var diver = new Diver(p);
+        var sharkShowings = 0;
+        var sharkWasShown = false;
+        var framesBelow1500 = 0;
+        var frames = 0;
+        // Band 2's fade takes five seconds from the frame the creature passes −1500.
+        while (framesBelow1500 < 6 * 60)
+        {
+            Assert.True(++frames < 12_000, $"stuck at {run.Creature.Position} after {frames} frames");
+            diver.Steer();
+            run.Frames(1);
+            if (p.announceShark.ActiveSelf && !sharkWasShown) sharkShowings++;
+            sharkWasShown = p.announceShark.ActiveSelf;
+            if (run.Y < -1500f) framesBelow1500++;
+        }
+
+        Assert.InRange(frames, 2000, 8000);
+        Assert.True(run.Manager.PlayerActive);
+        // Off the ledge: it is hidden and the score board shows the depth.
+        Assert.False(p.startFloor.ActiveSelf);
+        Assert.True(p.scoreBoard.ActiveInHierarchy);
+        Assert.StartsWith("Depth: 1,", p.scoreText.Text.Replace('.', ','));
+
+        Assert.All(p.level_1, o => Assert.True(o.ActiveSelf, o.Name));
+        Assert.All(p.level_2, o => Assert.True(o.ActiveSelf, o.Name));
+        Assert.All(band3, o => Assert.False(o.ActiveSelf, o.Name));
+
+        Assert.Equal(1, sharkShowings);
+        Assert.True(p.sharkAnnounced);
+        Assert.False(p.announceShark.ActiveSelf);
+        Assert.Equal(1, run.World.Audio.PlayCount(p.soundClipAnnounce.Name));
+        // A first run: no record was saved before, so none is announced though the record fell with it.
+        Assert.False(p.recordAnnounced);
+        Assert.Equal(p.conversionToKM, p.recordScore, 3);
+
+        Assert.Equal(p.fogColorPool[2], run.World.Render.FogColor);
+        Assert.Equal(p.fogColorPool[2], p.groundFog.GetComponent<Deepfall.Platform.Media.MeshRenderer>()!.Material!.Color);
+
+        // The layers went on down, 400 for each time they were left; the walls and the ground fog
+        // followed 100 a time; the stack stays 100 apart, around the creature.
+        var left = 0;
+        for (var i = 0; i < layers.Length; i++)
+        {
+            var drop = layerStart[i] - layers[i].Position.Y;
+            Assert.Equal(0f, drop % 400f, 2);
+            left += (int)MathF.Round(drop / 400f);
+        }
+        Assert.True(left >= 14, $"{left} layers left");
+        Assert.Equal(fogStart.Y - 100f * left, p.groundFog.Transform.Position.Y, 2);
+        Assert.Equal(limitsStart.Y - 100f * left, p.limits.Transform.Position.Y, 2);
+        var heights = layers.Select(l => l.Position.Y).Order().ToArray();
+        for (var i = 1; i < heights.Length; i++) Assert.Equal(100f, heights[i] - heights[i - 1], 2);
+        Assert.InRange(run.Y, heights[0], heights[^1] + 100f);
+
+        Assert.DoesNotContain(run.Log.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void A_diagonal_push_slows_the_next_frame_because_the_flow_controller_runs_first()
+    {
+        var run = new Run();
+        run.Manager.EnterGame();
+        run.Frames(10);
+
+        HoldStick(run.World, 1, 1);
+        run.Frames(1);
+        Assert.Equal(PlayerController.DiagonalTimeScale, run.World.Clock.TimeScale);
+        run.Frames(1);
+        Assert.Equal(PlayerController.DiagonalTimeScale * Frame, run.World.Clock.DeltaTime, 6);
+
+        // Let go: the flow controller's 1 stands, from the frame after.
+        HoldStick(run.World, 0, 0);
+        run.Frames(1);
+        Assert.Equal(1f, run.World.Clock.TimeScale);
+        run.Frames(1);
+        Assert.Equal(Frame, run.World.Clock.DeltaTime, 6);
+    }
+
+    [Fact]
+    public void The_jump_button_and_its_key_make_the_creature_jump_off_the_ledge()
+    {
+        var run = new Run();
+        run.Manager.EnterGame();
+        run.Frames(30);
+        Assert.True(run.Player.groundedPlayer);
+        var ground = run.Y;
+
+        run.World.Input.Next.SetKey(Key.Space, true);
+        run.Frames(2);
+        run.World.Input.Next.SetKey(Key.Space, false);
+        var top = ground;
+        for (var i = 0; i < 60; i++)
+        {
+            run.Frames(1);
+            top = MathF.Max(top, run.Y);
+        }
+
+        Assert.True(run.Manager.PlayerActive);
+        Assert.True(top > ground + 1f, $"rose to {top} from {ground}");
+    }
+}
