@@ -182,14 +182,17 @@ public sealed class DelayedTaskTests
         Assert.DoesNotContain("T.before", calls);
     }
 
-    [Fact]
-    public void A_reload_ends_every_task_without_running_its_remaining_stages()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // an owner that survives the reload loses its tasks all the same
+    public void A_reload_ends_every_task_without_running_its_remaining_stages(bool ownerSurvives)
     {
         var calls = new List<string>();
         var world = new World();
         world.RegisterScene("Game", w => Scenes.Add(w, calls, "T"));
         world.LoadScene("Game");
         var owner = world.Find("T")!.GetComponent<Recorder>()!;
+        if (ownerSurvives) owner.SceneObject.MarkSurvivesReload();
         world.Frame(0f);
         owner.StartTask(owner.After(0.3f));
         owner.StartTask(owner.EveryFrame());
@@ -202,6 +205,7 @@ public sealed class DelayedTaskTests
         Assert.DoesNotContain("T.after", calls);
         Assert.DoesNotContain("T.task", calls);
         Assert.Equal(0, world.Tasks.Count);
+        Assert.Equal(ownerSurvives, owner.IsAlive);
     }
 
     [Fact]
