@@ -1,18 +1,151 @@
+using System.Diagnostics;
 using Deepfall.Platform;
+using Deepfall.Platform.Mathematics;
+using Deepfall.Platform.UI;
+using Raylib_cs;
 
 namespace Deepfall.Desktop.Ui;
 
-/// <summary>Draws every shown widget of a world over the 3D picture, on the canvas scaled to the window.</summary>
+/// <summary>
+/// Draws every shown widget of a world over the 3D picture, in the UI's draw order (later on top),
+/// on the 1920×1080 canvas fitted to the window exactly as the input maps pointers onto it. Text
+/// uses TTF fonts found through fontconfig (raylib's built-in font when there are none).
+/// </summary>
 public sealed class UiPainter
 {
-    public void Load() { }
+    public const string RegularPattern = "DejaVu Sans";
+    public const string BoldPattern = "DejaVu Sans:bold";
+
+    /// <summary>How long one frame may spend rasterising fonts; text waits at a near size meanwhile.</summary>
+    private static readonly long LoadBudget = Stopwatch.Frequency / 50;
+
+    private readonly UiGlyphs _glyphs = new();
+    private readonly TextPainter _text;
+    private FontFace? _regular;
+    private FontFace? _bold;
+    private long _frame;
+
+    public UiPainter() => _text = new TextPainter(_glyphs);
+
+    /// <summary>The font files in use, or null for raylib's built-in font (set by <see cref="Load"/>).</summary>
+    public string? RegularFontPath { get; private set; }
+    public string? BoldFontPath { get; private set; }
+
+    public void Load()
+    {
+        RegularFontPath = FontLookup.Find(RegularPattern);
+        BoldFontPath = FontLookup.Find(BoldPattern) ?? RegularFontPath;
+        _regular = new FontFace(Read(RegularFontPath), _glyphs);
+        _bold = BoldFontPath == RegularFontPath ? _regular : new FontFace(Read(BoldFontPath), _glyphs);
+    }
 
     public void Draw(World world, int screenWidth, int screenHeight)
     {
-        world.Ui.Refresh();
-        _ = screenWidth;
-        _ = screenHeight;
+        if (_regular == null || _bold == null) return;
+        _frame++;
+        // Fonts change only here, before this frame has drawn anything with them.
+        if (_glyphs.TakePending())
+        {
+            _regular.Reload();
+            if (_bold != _regular) _bold.Reload();
+        }
+        _regular.Trim();
+        _bold.Trim();
+        var request = new FontRequest(_frame, Stopwatch.GetTimestamp() + LoadBudget);
+
+        var ui = world.Ui;
+        ui.Refresh();
+        var layout = UiSystem.Layout(screenWidth, screenHeight);
+        var shown = ui.Shown;
+        for (var i = 0; i < shown.Count; i++) DrawElement(shown[i], layout, ui.FocusVisible, request);
+        // raylib batches 2D shapes until the frame ends; a screenshot of the back buffer taken before that must see them.
+        Rlgl.DrawRenderBatchActive();
     }
 
-    public void Unload() { }
+    public void Unload()
+    {
+        _regular?.UnloadAll();
+        _bold?.UnloadAll();
+        _regular = null;
+        _bold = null;
+    }
+
+    private void DrawElement(UiRect rect, UiLayout layout, bool focusVisible, FontRequest request)
+    {
+        UiImage? image = null;
+        UiText? text = null;
+        UiButton? button = null;
+        UiSlider? slider = null;
+        UiJoystick? stick = null;
+        var comps = rect.SceneObject.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case UiImage x: image ??= x; break;
+                case UiText x: text ??= x; break;
+                case UiButton x: button ??= x; break;
+                case UiSlider x: slider ??= x; break;
+                case UiJoystick x: stick ??= x; break;
+            }
+        }
+        if (image == null && text == null && button == null && slider == null && stick == null) return;
+
+        var scale = layout.Scale;
+        var r = ToRectangle(layout.CanvasToScreen(rect.Bounds));
+        if (image != null)
+        {
+            var drawn = image.Shape == UiShape.Rectangle && image.FillMethod == UiFillMethod.None ? Bleed(r, rect.Bounds, layout) : r;
+            ShapePainter.Draw(image, drawn, button?.CurrentColor ?? Rgba.White, scale);
+        }
+        else if (button != null)
+        {
+            ButtonPainter.Face(button, r, scale);
+        }
+        else if (stick != null)
+        {
+            JoystickPainter.DefaultBase(r);
+        }
+        if (stick != null) JoystickPainter.DefaultHandle(stick, layout);
+        if (slider != null) SliderPainter.Draw(slider, r, scale);
+        if (text != null)
+        {
+            var face = text.Bold ? _bold! : _regular!;
+            _text.Draw(face, request, text.Text, text.FontSize, text.Color, text.Alignment, text.Wrap, text.Shadow, r, scale);
+        }
+        if (button != null)
+        {
+            ButtonPainter.Content(button, r, scale, _text, button.LabelBold ? _bold! : _regular!, request);
+            if (focusVisible && button.IsFocused) ButtonPainter.FocusRing(image, r, scale);
+        }
+    }
+
+    /// <summary>
+    /// A plain rectangle that reaches an edge of the canvas (a full-screen veil) reaches on into the
+    /// bars beside the canvas, so a dimmed screen is dimmed to the window's edges.
+    /// </summary>
+    internal static Rectangle Bleed(Rectangle screen, UiBounds canvas, UiLayout layout)
+    {
+        const float eps = 0.5f;
+        var x0 = canvas.X <= eps ? 0f : screen.X;
+        var y0 = canvas.Y <= eps ? 0f : screen.Y;
+        var x1 = canvas.X + canvas.Width >= UiLayout.CanvasWidth - eps ? layout.WindowWidth : screen.X + screen.Width;
+        var y1 = canvas.Y + canvas.Height >= UiLayout.CanvasHeight - eps ? layout.WindowHeight : screen.Y + screen.Height;
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static Rectangle ToRectangle(UiBounds b) => new(b.X, b.Y, b.Width, b.Height);
+
+    private static byte[]? Read(string? path)
+    {
+        if (path == null) return null;
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 }

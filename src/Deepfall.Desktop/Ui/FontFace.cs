@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Deepfall.Desktop.Ui;
+
+/// <summary>
+/// One typeface (a TTF file read once, or raylib's built-in font) and its fonts rasterised at the
+/// pixel sizes text is drawn at, loaded when first needed. Loading takes time, so a frame loads
+/// only while its budget lasts and draws meanwhile with the nearest size already loaded; the least
+/// recently used sizes are unloaded when there are too many.
+/// </summary>
+internal sealed class FontFace
+{
+    private const int MaxSizes = 40;
+
+    private readonly byte[]? _ttf;
+    private readonly UiGlyphs _glyphs;
+    private readonly Dictionary<int, LoadedFont> _sizes = new();
+    private readonly List<int> _evict = new();
+    private LoadedFont? _builtIn;
+    private int[] _codepoints;
+    private bool _broken;
+
+    public FontFace(byte[]? ttf, UiGlyphs glyphs)
+    {
+        _ttf = ttf;
+        _glyphs = glyphs;
+        _codepoints = glyphs.ToArray();
+    }
+
+    /// <summary>True when the face draws from a TTF file (it can then load more characters).</summary>
+    public bool IsTrueType => _ttf != null;
+
+    public int LoadedSizes => _sizes.Count;
+
+    /// <summary>The font for text <paramref name="pixels"/> tall.</summary>
+    public LoadedFont Get(float pixels, long frame, long loadUntil)
+    {
+        if (_ttf == null || _broken) return BuiltIn(frame);
+        var key = FontSizes.Key(pixels);
+        if (!_sizes.TryGetValue(key, out var font))
+        {
+            font = _sizes.Count > 0 && Stopwatch.GetTimestamp() > loadUntil ? Nearest(key) : Load(key) ?? BuiltIn(frame);
+        }
+        font.LastUsedFrame = frame;
+        return font;
+    }
+
+    /// <summary>Drops every size (they load again with the glyph set as it is now).</summary>
+    public void Reload()
+    {
+        UnloadAll();
+        _codepoints = _glyphs.ToArray();
+    }
+
+    /// <summary>Unloads the least recently used sizes beyond the limit; call before anything of this frame is drawn.</summary>
+    public void Trim()
+    {
+        if (_sizes.Count <= MaxSizes) return;
+        _evict.Clear();
+        foreach (var key in _sizes.Keys) _evict.Add(key);
+        _evict.Sort((a, b) => _sizes[a].LastUsedFrame.CompareTo(_sizes[b].LastUsedFrame));
+        for (var i = 0; i < _evict.Count - MaxSizes; i++)
+        {
+            _sizes[_evict[i]].Unload();
+            _sizes.Remove(_evict[i]);
+        }
+    }
+
+    public void UnloadAll()
+    {
+        foreach (var font in _sizes.Values) font.Unload();
+        _sizes.Clear();
+    }
+
+    private LoadedFont Nearest(int key)
+    {
+        LoadedFont? best = null;
+        var bestGap = int.MaxValue;
+        foreach (var (size, font) in _sizes)
+        {
+            // A larger font scaled down stays sharper than a smaller one scaled up.
+            var gap = size >= key ? size - key : (key - size) * 2;
+            if (gap < bestGap) { best = font; bestGap = gap; }
+        }
+        return best!;
+    }
+
+    private LoadedFont? Load(int size)
+    {
+        var font = Raylib.LoadFontFromMemory(".ttf", _ttf!, size, _codepoints, _codepoints.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            // A file raylib cannot read: the built-in font draws from now on.
+            _broken = true;
+            return null;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var loaded = new LoadedFont(font, owned: true);
+        _sizes[size] = loaded;
+        return loaded;
+    }
+
+    // raylib's own bitmap font: 10 px glyphs with a pixel of spacing, scaled to any size.
+    private LoadedFont BuiltIn(long frame)
+    {
+        _builtIn ??= new LoadedFont(Raylib.GetFontDefault(), owned: false, spacingPerPixel: 0.1f);
+        _builtIn.LastUsedFrame = frame;
+        return _builtIn;
+    }
+}
