@@ -27,6 +27,8 @@ internal sealed class LevelMaterials
         Sand = Lit("Sand", Palette.Sand, Rgba.Black);
         Kelp = Lit("Kelp", Palette.Kelp, Rgba.FromHex("#0A2010"));
         ShaftWall = Lit("Shaft Wall", Palette.ShaftWall, Rgba.Black);
+        // Unlit and opaque, so the fog alone dims the far specks and all of them go in one draw.
+        MarineSnow = new Material("Marine Snow", Palette.MarineSnow) { Unlit = true };
         GroundFog = new Material("Ground Fog", Rgba.FromHex(Palette.FogHex[0])) { Unlit = true, DoubleSided = true };
 
         ResourceBell = new Material("Resource Bell", Palette.ResourceBell) { Emission = Palette.ResourceGlow, Transparent = true, DoubleSided = true };
@@ -66,6 +68,7 @@ internal sealed class LevelMaterials
     public Material Kelp { get; }
     public Material ShaftWall { get; }
     public Material GroundFog { get; }
+    public Material MarineSnow { get; }
     public Material ResourceBell { get; }
     public Material ResourceTentacle { get; }
     public Material ShockGreen { get; }

@@ -4,6 +4,7 @@ using Deepfall.Game.Flow;
 using Deepfall.Game.Level;
 using Deepfall.Game.Player;
 using Deepfall.Platform;
+using Deepfall.Platform.Input;
 using Deepfall.Platform.Services;
 
 namespace Deepfall.Game.Tests.Level;
@@ -129,5 +130,72 @@ public class GameSceneTests
         // Only the sound carrier survived: one of each scene object afterwards.
         Assert.Single(world.FindAll<SoundController>());
         Assert.Single(world.FindAll<PlayerController>());
+    }
+
+    /// <summary>Enters a run and swims forward off the ledge; from then on the creature only sinks.</summary>
+    private static PlayerController StepOffTheLedge(World world)
+    {
+        Run(world, 3);
+        GameManager.instance!.EnterGame();
+        world.Input.Next.SetKey(Key.W, true);
+        Run(world, 50);
+        world.Input.Next.SetKey(Key.W, false);
+        return PlayerController.instance!;
+    }
+
+    [Fact]
+    public void A_creature_that_keeps_sinking_passes_layer_after_layer()
+    {
+        var world = LoadGame();
+        var p = StepOffTheLedge(world);
+        var layers = new Transform[4];
+        var heights = new float[4];
+        var recycled = new int[4];
+        for (var i = 0; i < layers.Length; i++)
+        {
+            layers[i] = world.Find("Platform " + i)!.Transform;
+            heights[i] = layers[i].Position.Y;
+        }
+
+        for (var frame = 0; frame < 3600; frame++)
+        {
+            world.Frame(Frame);
+            var y = p.Transform.Position.Y;
+            var lowest = float.MaxValue;
+            for (var i = 0; i < layers.Length; i++)
+            {
+                var h = layers[i].Position.Y;
+                if (h < heights[i]) recycled[i]++;
+                heights[i] = h;
+                lowest = MathF.Min(lowest, h);
+            }
+            // There is always a stretch of shaft below the creature, and the sides keep up with it.
+            Assert.True(lowest < y - 200f, $"frame {frame}: the lowest layer at {lowest} is not far below the creature at {y}");
+            Assert.InRange(p.limits.Transform.Position.Y - y, -100f, 100f);
+        }
+
+        Assert.True(p.Transform.Position.Y < -1500f, "sank to " + p.Transform.Position.Y);
+        foreach (var n in recycled) Assert.True(n >= 3, "every layer went to the bottom of the stack several times: " + string.Join(", ", recycled));
+        // Four layers 100 apart at every moment, and the ground fog about 400 under the walls.
+        Array.Sort(heights);
+        for (var i = 1; i < heights.Length; i++) Assert.Equal(100f, heights[i] - heights[i - 1], 0.01f);
+        Assert.Equal(-450f, p.groundFog.Transform.Position.Y - p.limits.Transform.Position.Y, 0.01f);
+        Assert.True(p.level_1[0].ActiveInHierarchy && p.level_2[0].ActiveInHierarchy);
+        Assert.False(p.level_3[0].ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_run_waiting_on_the_ledge_allocates_nothing_per_frame()
+    {
+        // Pads drift, the specks stream, the fish breathes and the camera follows; only the texts
+        // that change (the depth, once the creature sinks) and the saves make garbage.
+        var world = LoadGame();
+        Run(world, 3);
+        GameManager.instance!.EnterGame();
+        // Long enough for every pad to have wrapped once and the engine's lists to have grown.
+        Run(world, 1200);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(world, 300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -243,4 +243,53 @@ public class ShaftTests
         Assert.Equal(new Vector3(0, 9, -22), shaft.FixedCameraPosition.Position);
         Assert.Same(shaft.Camera, world.Render.MainCamera);
     }
+
+    [Fact]
+    public void The_rock_relief_looks_the_same_one_wall_step_lower()
+    {
+        // The walls step down by one layer spacing at a time; each piece of relief in the middle of
+        // their span has a twin one spacing below, so the step cannot be seen.
+        var (_, shaft) = BuildShaft();
+        var limits = shaft.Limits.Transform;
+        var pieces = new List<(Vector3 At, Vector3 Size, Mesh Mesh)>();
+        for (var i = 0; i < limits.ChildCount; i++)
+        {
+            var c = limits.GetChild(i);
+            if (c.SceneObject.Name is "Ridge" or "Boulder")
+                pieces.Add((c.LocalPosition, c.LocalScale, c.SceneObject.GetComponent<MeshRenderer>()!.Mesh!));
+        }
+        Assert.NotEmpty(pieces);
+        foreach (var p in pieces)
+        {
+            Assert.InRange(MathF.Max(MathF.Abs(p.At.X), MathF.Abs(p.At.Z)), ShaftLayout.WallDistance, ShaftLayout.WallDistance + 10f);
+            if (p.At.Y < -200f) continue;
+            var below = p.At - new Vector3(0, 100f, 0);
+            Assert.Contains(pieces, q => Vector3.Distance(q.At, below) < 0.01f && q.Size == p.Size && q.Mesh == p.Mesh);
+        }
+    }
+
+    [Fact]
+    public void Specks_fill_the_box_around_the_camera_and_stay_put_in_the_water_as_it_sinks()
+    {
+        var (world, shaft) = BuildShaft();
+        var camera = shaft.Camera.Transform;
+        var snow = world.Find("MarineSnow")!.GetComponent<MarineSnow>()!;
+        world.Frame(1f / 60);
+        var half = MarineSnow.BoxSize / 2;
+        var nearest = 0;
+        for (var i = 1; i < snow.specks.Length; i++)
+            if (Vector3.Distance(snow.specks[i].Position, camera.Position) < Vector3.Distance(snow.specks[nearest].Position, camera.Position)) nearest = i;
+        var start = snow.specks[nearest].Position;
+        camera.Position -= new Vector3(0, 5f, 0);
+        world.Frame(1f / 60);
+        // A speck near the camera stays where it was in the water, only settling a little.
+        Assert.InRange(start.Y - snow.specks[nearest].Position.Y, 0f, 0.1f);
+        camera.Position -= new Vector3(0, 2000f, 0);
+        world.Frame(1f / 60);
+        foreach (var s in snow.specks)
+        {
+            var d = s.Position - camera.Position;
+            Assert.InRange(MathF.Max(MathF.Abs(d.X), MathF.Max(MathF.Abs(d.Y), MathF.Abs(d.Z))), 0f, half);
+        }
+    }
 }

@@ -10,6 +10,9 @@ internal static class ShaftBuilder
     /// <summary>Thick enough that the next layer down (100 away) shows dimly and the one after is gone.</summary>
     public const float FogDensity = 0.0085f;
 
+    /// <summary>Enough that a few dozen specks are always near the camera.</summary>
+    public const int SnowSpecks = 360;
+
     public static ShaftParts Build(World world, LevelMaterials m)
     {
         var pool = Palette.FogPool();
@@ -19,6 +22,7 @@ internal static class ShaftBuilder
         var ledge = StartLedgeBuilder.Build(world, m);
         var limits = LimitsBuilder.Build(world, m);
         var groundFog = GroundFogBuilder.Build(world, m);
+        MarineSnow.Build(world, m.MarineSnow, SnowSpecks);
 
         var layers = new List<PlatformLayer>(ShaftLayout.LayerHeights.Length);
         for (var i = 0; i < ShaftLayout.LayerHeights.Length; i++) layers.Add(PlatformLayerBuilder.Build(world, m, i));
