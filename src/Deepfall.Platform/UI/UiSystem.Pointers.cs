@@ -239,7 +239,7 @@ public sealed partial class UiSystem
         {
             if (comps[i] is not IPointerDownHandler h) continue;
             try { h.OnPointerDown(e); }
-            catch (Exception ex) { Report(comps[i], nameof(IPointerDownHandler.OnPointerDown), ex); }
+            catch (Exception ex) { Report(comps[i], comps[i], nameof(IPointerDownHandler.OnPointerDown), ex); }
         }
     }
 
@@ -250,7 +250,7 @@ public sealed partial class UiSystem
         {
             if (comps[i] is not IPointerUpHandler h) continue;
             try { h.OnPointerUp(e); }
-            catch (Exception ex) { Report(comps[i], nameof(IPointerUpHandler.OnPointerUp), ex); }
+            catch (Exception ex) { Report(comps[i], comps[i], nameof(IPointerUpHandler.OnPointerUp), ex); }
         }
     }
 
@@ -270,19 +270,23 @@ public sealed partial class UiSystem
             var b = _clicks[i];
             if (!b.IsAlive || !b.SceneObject.ActiveInHierarchy || !b.Interactable) continue;
             try { b.Click(); }
-            catch (Exception ex) { Report(b.OnClick?.Target ?? b, nameof(UiButton.OnClick), ex); }
+            catch (Exception ex) { Report(b.OnClick?.Target, b, nameof(UiButton.OnClick), ex); }
         }
         _clicks.Clear();
     }
 
-    private void Report(object? source, string hook, Exception ex)
+    /// <summary>
+    /// A failure of a behaviour is the behaviour's (named with its object); any other operation (a lambda
+    /// bound to a button) is named by the widget it was called from.
+    /// </summary>
+    private void Report(object? source, Component widget, string hook, Exception ex)
     {
         if (source is Behaviour behaviour && behaviour.IsAlive)
         {
             _world.ReportError(behaviour, hook, ex);
             return;
         }
-        var message = $"{source?.GetType().Name ?? "A UI operation"} threw in {hook}: {ex.Message}";
+        var message = $"{widget.GetType().Name} on \"{widget.SceneObject.Name}\" threw in {hook}: {ex.Message}";
         if (_world.StrictErrors) throw new BehaviourException(message, ex);
         _world.Log.Error($"{message}\n{ex}");
     }

@@ -231,6 +231,6 @@ public class PointerDispatchTests
         world.Input.Next.SetKey(Key.Escape, true);
         world.Frame(0.02f);
         Assert.Equal(["good"], clicks);
-        Assert.Contains(((Services.MemoryLog)world.Log).Entries, e => e.Message.Contains("boom"));
+        Assert.Contains(((Services.MemoryLog)world.Log).Entries, e => e.Message.Contains("UiButton on \"bad\"") && e.Message.Contains("boom"));
     }
 }
