@@ -5,7 +5,7 @@ using Deepfall.Platform.Services;
 namespace Deepfall.Game.Flow;
 
 /// <summary>
-/// Depths as the menus show them: kilometres with digit grouping and two decimals in the machine's
+/// Depths as the game shows them: kilometres with digit grouping and two decimals in the machine's
 /// number settings. Depth values are negative below the ledge, so the shown number is negated.
 /// </summary>
 public static class DepthText
@@ -14,15 +14,27 @@ public static class DepthText
     public const string ReachedPrefix = "Depth reached: ";
     public const string Suffix = " kilometers";
 
+    /// <summary>Room for the shown depth of any float, in any number settings.</summary>
+    public const int MaxLength = 128;
+
     /// <summary>The shown depth of a depth value, e.g. -1.5 gives "1.50".</summary>
     public static string Of(float depthValue)
     {
+        Span<char> buffer = stackalloc char[MaxLength];
+        return new string(buffer[..Write(buffer, depthValue, CultureInfo.CurrentCulture)]);
+    }
+
+    /// <summary>
+    /// Writes the shown depth of a depth value without allocating and gives its length. A depth that
+    /// rounds to zero reads "0.00", never "-0.00" (a hair above the ledge, or a negative zero).
+    /// </summary>
+    public static int Write(Span<char> into, float depthValue, IFormatProvider culture)
+    {
         var shown = -depthValue;
-        var culture = CultureInfo.CurrentCulture;
-        var text = shown.ToString("n2", culture);
-        // A value just above the ledge (or a negative zero) would otherwise read "-0.00".
-        if (float.IsNegative(shown) && AllDigitsZero(text)) text = 0f.ToString("n2", culture);
-        return text;
+        if (!shown.TryFormat(into, out var written, "n2", culture))
+            throw new FormatException($"The depth {shown} does not fit {into.Length} characters.");
+        if (float.IsNegative(shown) && AllDigitsZero(into[..written])) 0f.TryFormat(into, out written, "n2", culture);
+        return written;
     }
 
     public static string Record(float recordScore) => RecordPrefix + Of(recordScore) + Suffix;
@@ -33,7 +45,7 @@ public static class DepthText
     public static string RecordOfSaveFile(IStorage storage, ILog log) =>
         Record(SaveSystem.LoadPlayer(storage, log)?.recordScore ?? 0f);
 
-    private static bool AllDigitsZero(string text)
+    private static bool AllDigitsZero(ReadOnlySpan<char> text)
     {
         for (var i = 0; i < text.Length; i++)
             if (char.IsDigit(text[i]) && text[i] != '0') return false;

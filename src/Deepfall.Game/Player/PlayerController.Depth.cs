@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Deepfall.Game.Flow;
 using Deepfall.Platform;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.Media;
@@ -57,31 +58,20 @@ public partial class PlayerController
     /// <summary>Writes the depth into a stack buffer and replaces the text only when it reads differently.</summary>
     private void ShowDepth()
     {
-        Span<char> buffer = stackalloc char[64];
+        Span<char> buffer = stackalloc char[DepthPrefix.Length + DepthText.MaxLength + DepthSuffix.Length];
         var length = WriteDepthText(buffer, conversionToKM, CultureInfo.CurrentCulture);
         var text = buffer[..length];
         if (!text.SequenceEqual(scoreText.Text)) scoreText.Text = new string(text);
     }
 
-    /// <summary>"Depth: " + the shown depth with grouping and two decimals + " km"; a depth that rounds to zero never reads "-0.00".</summary>
+    /// <summary>"Depth: " + the shown depth with grouping and two decimals + " km".</summary>
     internal static int WriteDepthText(Span<char> into, float depthValue, IFormatProvider culture)
     {
         DepthPrefix.AsSpan().CopyTo(into);
         var at = DepthPrefix.Length;
-        var shown = -depthValue;
-        if (!shown.TryFormat(into[at..], out var written, "n2", culture)) throw new FormatException($"Depth {shown} does not fit the score text.");
-        if (float.IsNegative(shown) && AllDigitsZero(into.Slice(at, written)))
-            0f.TryFormat(into[at..], out written, "n2", culture);
-        at += written;
+        at += DepthText.Write(into[at..], depthValue, culture);
         DepthSuffix.AsSpan().CopyTo(into[at..]);
         return at + DepthSuffix.Length;
-    }
-
-    private static bool AllDigitsZero(ReadOnlySpan<char> text)
-    {
-        for (var i = 0; i < text.Length; i++)
-            if (char.IsDigit(text[i]) && text[i] != '0') return false;
-        return true;
     }
 
     private IEnumerator delayRecordAnnouncement()

@@ -24,6 +24,9 @@ public sealed class DepthTextTests : IDisposable
     [InlineData("de-DE", -1234.5f, "1.234,50")]
     [InlineData("de-DE", 0.001f, "0,00")]
     [InlineData("fr-FR", -1234.5f, "1\u202F234,50")]
+    // The ends of the float range, as a record file may hold them.
+    [InlineData("en-US", -3.4028235E+38f, "340,282,346,638,528,859,811,704,183,484,516,925,440.00")]
+    [InlineData("en-US", 3.4028235E+38f, "-340,282,346,638,528,859,811,704,183,484,516,925,440.00")]
     public void A_depth_shows_negated_with_grouping_and_two_decimals_in_the_machines_settings(string culture, float depth, string text)
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
