@@ -10,11 +10,11 @@ public class SoundController : Behaviour
 {
     public const string ObjectName = "SoundBox";
 
-    /// <summary>The carrier in use; a removed one, or one of another world, counts as empty.</summary>
-    [ThreadStatic] public static SoundController? instance;
-
     /// <summary>The sound is on. The scene may start it off (the --mute option).</summary>
     public bool sound;
+
+    /// <summary>The carrier in use; a removed one, or one of another world, counts as empty.</summary>
+    [ThreadStatic] public static SoundController? instance;
 
     private bool _retired;
 

@@ -12,7 +12,7 @@ namespace Deepfall.Game.Tests.Player;
 /// Whole runs in the real "Game" scene, headless: the shaft, its drifting layers and the screens as the
 /// player gets them, with a script on the stick.
 /// </summary>
-public class DescentTests
+public class GameRunTests
 {
     private const float Frame = 1f / 60f;
 
@@ -195,5 +195,55 @@ public class DescentTests
 
         Assert.True(run.Manager.PlayerActive);
         Assert.True(top > ground + 1f, $"rose to {top} from {ground}");
+    }
+
+    [Fact]
+    public void A_mouse_drag_of_ten_pixels_on_the_swipe_area_turns_the_camera_five_and_a_half_degrees()
+    {
+        var run = new Run();
+        run.Manager.EnterGame();
+        run.Frames(5);
+        var next = run.World.Input.Next;
+        next.PointerPosition = new Vector2(1500, 500);
+        run.Frames(1);
+        next.SetMouseButton(MouseButton.Left, true);
+        run.Frames(1);
+        Assert.True(run.Player.TouchField.Pressed);
+        Assert.True(run.Player.TouchField.PointerId < 0);
+
+        next.PointerPosition = new Vector2(1510, 470);
+        run.Frames(1);
+
+        Assert.Equal(new Vector2(10, -30), run.Player.TouchField.TouchDist);
+        Assert.Equal(5.5f, run.Player.CameraAngle, 4);
+        Assert.Equal(5.5f, run.World.Render.MainCamera!.Transform.Yaw, 2);
+
+        next.SetMouseButton(MouseButton.Left, false);
+        next.PointerPosition = new Vector2(1700, 470);
+        run.Frames(3);
+        Assert.False(run.Player.TouchField.Pressed);
+        Assert.Equal(5.5f, run.Player.CameraAngle, 4);
+    }
+
+    [Fact]
+    public void Holding_the_orbit_key_turns_the_camera_and_steering_follows_it()
+    {
+        var run = new Run();
+        run.Manager.EnterGame();
+        run.Frames(5);
+        run.World.Input.Next.SetKey(Key.E, true);
+        run.Frames(30);
+        run.World.Input.Next.SetKey(Key.E, false);
+        run.Frames(2);
+        var angle = run.Player.CameraAngle;
+        Assert.True(angle > 5f, $"orbit {angle}");
+
+        // Ahead is now the camera's heading, not world +z.
+        var from = run.Creature.Position;
+        HoldStick(run.World, 0, 1);
+        run.Frames(10);
+        var moved = run.Creature.Position - from;
+        var heading = MathF.Atan2(moved.X, moved.Z) * 180f / MathF.PI;
+        Assert.Equal(angle, heading, 1);
     }
 }
