@@ -19,8 +19,13 @@ public class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUpHandler
     public int PointerId;
     public bool Pressed;
 
+    /// <summary>The frames of the last sample and of the last press, to tell when the area was hidden in between.</summary>
+    private long _sampledFrame;
+    private long _pressedFrame;
+
     public void OnPointerDown(PointerEvent eventData)
     {
+        _pressedFrame = Clock.FrameCount;
         Pressed = true;
         PointerId = eventData.PointerId;
         PointerOld = eventData.Position;
@@ -30,6 +35,12 @@ public class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public override void OnFrame()
     {
+        // A hidden area hears no release: a press from before it was hidden (a pause in mid-drag) is
+        // over once it shows again, or the camera would follow a pointer that no longer holds it.
+        var frame = Clock.FrameCount;
+        if (frame - Math.Max(_sampledFrame, _pressedFrame) > 1) Pressed = false;
+        _sampledFrame = frame;
+
         if (!Pressed)
         {
             TouchDist = Vector2.Zero;

@@ -16,8 +16,11 @@ public partial class PlayerController
     /// </summary>
     public override void OnLateFrame()
     {
+        // A hidden swipe area (menus, the pause) turns nothing: it keeps the drag of its last frame
+        // shown, and adding that every frame would spin the camera behind the pause menu.
+        var drag = TouchField.SceneObject.ActiveInHierarchy ? TouchField.TouchDist.X : 0f;
         // Unwrapped on purpose: only its value modulo 360 matters to the rotation.
-        CameraAngle += TouchField.TouchDist.X * CameraAngleSpeed;
+        CameraAngle += drag * CameraAngleSpeed;
         var creature = Transform.Position;
         var offset = fixedCameraPosition.Position;
         var camera = MainCameraTransform;

@@ -93,6 +93,38 @@ public class CameraOrbitTests
         Assert.Equal(expected * 0.55f, scene.Player.CameraAngle, 3);
     }
 
+    [Fact]
+    public void A_hidden_swipe_area_keeps_its_last_drag_but_turns_nothing_and_its_old_press_is_over_when_it_shows()
+    {
+        var scene = Running();
+        var field = scene.Player.TouchField;
+        var input = scene.World.Input.Next;
+        field.OnPointerDown(new PointerEvent(-1, new Vector2(500, 300)));
+        input.PointerPosition = new Vector2(520, 300);
+        scene.Frames(1);
+        Assert.Equal(11f, scene.Player.CameraAngle, 4);
+
+        scene.Manager.JoyStick.SetActive(false);
+        input.PointerPosition = new Vector2(900, 300);
+        scene.Frames(30);
+        Assert.Equal(new Vector2(20, 0), field.TouchDist);
+        Assert.Equal(11f, scene.Player.CameraAngle, 4);
+
+        // Its release went unheard while hidden.
+        scene.Manager.JoyStick.SetActive(true);
+        input.PointerPosition = new Vector2(700, 300);
+        scene.Frames(2);
+        Assert.False(field.Pressed);
+        Assert.Equal(Vector2.Zero, field.TouchDist);
+        Assert.Equal(11f, scene.Player.CameraAngle, 4);
+
+        // A new press drags again.
+        field.OnPointerDown(new PointerEvent(-1, new Vector2(700, 300)));
+        input.PointerPosition = new Vector2(710, 300);
+        scene.Frames(1);
+        Assert.Equal(16.5f, scene.Player.CameraAngle, 4);
+    }
+
     /// <summary>The swipe area lies in the joystick panel, which shows only during a run.</summary>
     private static PlayerScene Running()
     {

@@ -246,4 +246,46 @@ public class GameRunTests
         var heading = MathF.Atan2(moved.X, moved.Z) * 180f / MathF.PI;
         Assert.Equal(angle, heading, 1);
     }
+
+    [Fact]
+    public void Pausing_in_the_middle_of_a_drag_leaves_the_camera_still_in_the_pause_menu_and_after_the_resume()
+    {
+        var run = new Run();
+        run.Manager.EnterGame();
+        run.Frames(5);
+        var next = run.World.Input.Next;
+        next.PointerPosition = new Vector2(1500, 500);
+        run.Frames(1);
+        next.SetMouseButton(MouseButton.Left, true);
+        run.Frames(1);
+        next.PointerPosition = new Vector2(1520, 500);
+        run.Frames(1);
+        Assert.Equal(20f, run.Player.TouchField.TouchDist.X);
+        // Esc while the drag goes on: the swipe area hides with the drag under way.
+        next.PointerPosition = new Vector2(1540, 500);
+        next.SetKey(Key.Escape, true);
+        run.Frames(1);
+        next.SetKey(Key.Escape, false);
+        run.Frames(1);
+        Assert.True(run.Manager.Pause);
+        var angle = run.Player.CameraAngle;
+
+        // The button is let go over the pause menu, then the mouse wanders.
+        next.SetMouseButton(MouseButton.Left, false);
+        for (var i = 0; i < 60; i++)
+        {
+            next.PointerPosition = new Vector2(1500 + 5 * i, 500);
+            run.Frames(1);
+        }
+        Assert.Equal(angle, run.Player.CameraAngle, 4);
+
+        run.Manager.ResumeGame();
+        for (var i = 0; i < 60; i++)
+        {
+            next.PointerPosition = new Vector2(1200 - 5 * i, 500);
+            run.Frames(1);
+        }
+        Assert.False(run.Player.TouchField.Pressed);
+        Assert.Equal(angle, run.Player.CameraAngle, 4);
+    }
 }
