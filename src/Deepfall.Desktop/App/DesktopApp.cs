@@ -1,8 +1,9 @@
-using Deepfall.Desktop.Input;
-using Deepfall.Desktop.Ui;
+using System.Runtime.InteropServices;
 using Deepfall.Desktop.Audio;
-using Deepfall.Desktop.Rendering;
+using Deepfall.Desktop.Input;
 using Deepfall.Desktop.Options;
+using Deepfall.Desktop.Rendering;
+using Deepfall.Desktop.Ui;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;
 using Raylib_cs;
@@ -28,10 +29,13 @@ internal sealed class DesktopApp : IDisposable
     private readonly InputReader _input = new();
     private readonly AudioOutput _audio;
     private readonly ScriptedInput _script;
+    private readonly WindowShortcuts _shortcuts = new();
     private readonly DateTime _startedAt = DateTime.UtcNow;
     private FrameDrawer? _drawer;
     private bool _windowOpen;
     private bool _mediaLoaded;
+    private bool _gameTimeStopped;
+    private volatile int _stopSignal;
 
     public DesktopApp(DesktopOptions options, SceneCatalog scenes, string dataDir)
     {
@@ -40,7 +44,7 @@ internal sealed class DesktopApp : IDisposable
         _dataDir = dataDir;
         _log = new FileLog(dataDir);
         _audio = new AudioOutput(_log) { Muted = options.Mute };
-        _script = new ScriptedInput(options.TestClicks);
+        _script = new ScriptedInput(options.TestClicks, options.TestKeys);
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         World = new World(new WorldOptions
         {
@@ -90,16 +94,27 @@ internal sealed class DesktopApp : IDisposable
         return true;
     }
 
-    /// <summary>Runs until the window closes, the game quits or the frame limit is reached.</summary>
+    /// <summary>
+    /// Runs until the window closes, the game quits, the frame limit is reached or the process is asked
+    /// to stop (SIGTERM, or Ctrl+C in a terminal), which closes the game as cleanly as the window would.
+    /// </summary>
     public int Run()
     {
         if (!Open()) return ExitFailure;
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         var limit = _options.FrameLimit;
         while (!Raylib.WindowShouldClose() && !World.QuitRequested)
         {
+            if (_stopSignal != 0)
+            {
+                _log.Info($"Stopping on signal {(PosixSignal)_stopSignal}.");
+                break;
+            }
             var last = limit.HasValue && FrameNumber + 1 >= limit.Value;
             if (last && _options.ScreenshotPath != null) Drawer.CaptureNextFrame(_options.ScreenshotPath);
             RunFrame();
+            if (FrameNumber == 1) _log.Info($"First frame shown {(DateTime.UtcNow - _startedAt).TotalMilliseconds:F0} ms after start.");
             if (last)
             {
                 if (_options.ScreenshotPath != null && !Drawer.LastCaptureSaved) return ExitFailure;
@@ -109,12 +124,27 @@ internal sealed class DesktopApp : IDisposable
         return ExitOk;
     }
 
-    /// <summary>One frame: window keys, focus, input, the world's frame with its drawing, sounds.</summary>
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopSignal = (int)context.Signal;
+    }
+
+    /// <summary>One frame: input (devices, then the script over them), window keys, focus, the world's frame with its drawing, sounds.</summary>
     public void RunFrame()
     {
-        // Key state is polled inside EndDrawing, so these see the previous frame's presses.
-        if (GameWindow.FullscreenKeyPressed()) _window.ToggleFullscreen();
-        if (GameWindow.ScreenshotKeyPressed())
+        FrameNumber++;
+        // Device state is polled inside EndDrawing, so this frame sees what arrived during the last one.
+        _input.Read(World);
+        if (!_script.IsEmpty) _script.Apply(World.Input.Next, FrameNumber);
+
+        _shortcuts.Update(World.Input.Next);
+        if (_shortcuts.FullscreenPressed)
+        {
+            _window.ToggleFullscreen();
+            _log.Info(_window.IsFullscreen ? "Fullscreen on." : "Fullscreen off.");
+        }
+        if (_shortcuts.ScreenshotPressed)
         {
             Drawer.CaptureNextFrame(FrameCapture.NextScreenshotPath(_dataDir, DateTime.Now));
             FrameCapture.RemoveRaylibScreenshots(_dataDir, _startedAt);
@@ -126,10 +156,18 @@ internal sealed class DesktopApp : IDisposable
             World.SetFocus(focus.Value);
         }
 
-        FrameNumber++;
-        if (!_script.Apply(World, FrameNumber, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) _input.Read(World);
-        World.Frame(Raylib.GetFrameTime());
+        World.Frame(_options.TestFrameTime ?? Raylib.GetFrameTime());
         _audio.Update(World);
+        NoteGameTime();
+    }
+
+    /// <summary>Logs when the game stops its clock (a pause) and starts it again.</summary>
+    private void NoteGameTime()
+    {
+        var stopped = World.Clock.TimeScale == 0f;
+        if (stopped == _gameTimeStopped) return;
+        _gameTimeStopped = stopped;
+        _log.Info(stopped ? "Game time stopped." : "Game time runs again.");
     }
 
     public void Dispose()

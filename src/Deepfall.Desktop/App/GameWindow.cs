@@ -45,13 +45,6 @@ internal sealed class GameWindow
 
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
-    /// <summary>F11 or Alt+Enter, pressed this frame.</summary>
-    public static bool FullscreenKeyPressed() =>
-        Raylib.IsKeyPressed(KeyboardKey.F11)
-        || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
-
-    public static bool ScreenshotKeyPressed() => Raylib.IsKeyPressed(KeyboardKey.F12);
-
     /// <summary>
     /// A focus change to report, or null. A window that never had the focus (a virtual screen without
     /// a window manager) has not lost it.

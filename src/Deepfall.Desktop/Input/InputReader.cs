@@ -16,7 +16,8 @@ public sealed class InputReader
 {
     private const int Gamepad = 0;
 
-    private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
+    /// <summary>Every engine key but Alt, which either Alt key holds.</summary>
+    internal static readonly (Key Key, KeyboardKey Raylib)[] Keys =
     [
         (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
@@ -27,7 +28,7 @@ public sealed class InputReader
         (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
     ];
 
-    private static readonly (EngineButton Button, Raylib_cs.GamepadButton Raylib)[] Buttons =
+    internal static readonly (EngineButton Button, Raylib_cs.GamepadButton Raylib)[] Buttons =
     [
         (EngineButton.South, Raylib_cs.GamepadButton.RightFaceDown),
         (EngineButton.East, Raylib_cs.GamepadButton.RightFaceRight),

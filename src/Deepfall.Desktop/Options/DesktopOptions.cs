@@ -31,6 +31,15 @@ public sealed record DesktopOptions
     /// <summary>Clicks the app writes into the engine's input on given frames (end-to-end tests).</summary>
     public IReadOnlyList<ScriptedClick> TestClicks { get; init; } = [];
 
+    /// <summary>Keys the app holds down in the engine's input on given frames (end-to-end tests).</summary>
+    public IReadOnlyList<ScriptedKey> TestKeys { get; init; } = [];
+
+    /// <summary>
+    /// Every frame counts as this many seconds instead of the measured time, so a scripted run plays out
+    /// the same on a fast and a slow machine (end-to-end tests).
+    /// </summary>
+    public float? TestFrameTime { get; init; }
+
     /// <summary>The frame the run stops at, or null to run until the window closes.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrames : null);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Deepfall.Platform.Input;
 
 namespace Deepfall.Desktop.Options;
 
@@ -31,6 +32,7 @@ public static class OptionParser
         var o = new DesktopOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var clicks = new List<ScriptedClick>();
+        var keys = new List<ScriptedKey>();
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -42,8 +44,8 @@ public static class OptionParser
                 arg = arg[..eq];
             }
 
-            // Scripted clicks may repeat; every other option may be given once.
-            if (arg != "--test-click" && !seen.Add(arg) && IsKnown(arg))
+            // Scripted clicks and keys may repeat; every other option may be given once.
+            if (arg is not ("--test-click" or "--test-key") && !seen.Add(arg) && IsKnown(arg))
                 throw new OptionError(arg, $"{arg} is given more than once.");
 
             switch (arg)
@@ -67,6 +69,8 @@ public static class OptionParser
                 case "--frames": o = o with { Frames = ParseInt(arg, Value(args, ref i, arg, inlineValue), 1, "a whole number of frames, 1 or more") }; break;
                 case "--screenshot": o = o with { ScreenshotPath = ParseScreenshot(arg, Value(args, ref i, arg, inlineValue)) }; break;
                 case "--test-click": clicks.Add(ParseClick(arg, Value(args, ref i, arg, inlineValue))); break;
+                case "--test-key": keys.Add(ParseKey(arg, Value(args, ref i, arg, inlineValue))); break;
+                case "--test-frame-time": o = o with { TestFrameTime = ParseFrameTime(arg, Value(args, ref i, arg, inlineValue)) }; break;
                 default:
                     throw new OptionError(arg, arg.StartsWith('-') ? $"Unknown option {arg}." : $"Unexpected argument \"{arg}\" (options start with --).");
             }
@@ -76,11 +80,12 @@ public static class OptionParser
             throw new OptionError("--fullscreen", "--windowed and --fullscreen cannot both be given.");
         if (o.Bench && o.ShowRecord)
             throw new OptionError("--show-record", "--show-record and --bench cannot both be given.");
-        return o with { TestClicks = clicks };
+        return o with { TestClicks = clicks, TestKeys = keys };
     }
 
     private static bool IsKnown(string arg) => arg is "--windowed" or "--fullscreen" or "--mute" or "--no-ads" or "--showcase"
-        or "--show-record" or "--bench" or "--help" or "-h" or "--size" or "--data-dir" or "--seed" or "--frames" or "--screenshot";
+        or "--show-record" or "--bench" or "--help" or "-h" or "--size" or "--data-dir" or "--seed" or "--frames" or "--screenshot"
+        or "--test-frame-time";
 
     private static void NoValue(string option, string? inlineValue)
     {
@@ -162,5 +167,37 @@ public static class OptionParser
             && frame >= 1)
             return new ScriptedClick(frame, x, y);
         throw new OptionError(option, $"{option} \"{value}\" is not FRAME:X,Y.");
+    }
+
+    private static ScriptedKey ParseKey(string option, string value)
+    {
+        // FRAME:KEY or FRAME:KEY:HOLD, the key named as the engine names it (Up, Space, Escape, Digit1, ...).
+        var parts = value.Split(':');
+        if (parts.Length is 2 or 3
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) && frame >= 1
+            && TryKey(parts[1], out var key))
+        {
+            var hold = ClickHoldFrames;
+            if (parts.Length == 2
+                || (int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out hold) && hold >= 1))
+                return new ScriptedKey(frame, key, hold);
+        }
+        throw new OptionError(option, $"{option} \"{value}\" is not FRAME:KEY or FRAME:KEY:HOLD (keys: {string.Join(", ", Enum.GetNames<Key>())}).");
+    }
+
+    private static bool TryKey(string name, out Key key)
+    {
+        key = default;
+        // Enum.TryParse would also take a number; only names are keys.
+        if (name.Length == 0 || char.IsDigit(name[0]) || name[0] is '-' or '+') return false;
+        return Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key);
+    }
+
+    private static float ParseFrameTime(string option, string value)
+    {
+        if (float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
+            && seconds > 0 && seconds <= 1)
+            return seconds;
+        throw new OptionError(option, $"{option} \"{value}\" is not a frame length in seconds (above 0, at most 1).");
     }
 }

@@ -1,4 +1,5 @@
 using Deepfall.Desktop.Options;
+using Deepfall.Platform.Input;
 
 namespace Deepfall.Desktop.Tests.Options;
 
@@ -17,6 +18,8 @@ public class OptionParserTests
         Assert.Null(o.Seed);
         Assert.Null(o.FrameLimit);
         Assert.Empty(o.TestClicks);
+        Assert.Empty(o.TestKeys);
+        Assert.Null(o.TestFrameTime);
     }
 
     public static TheoryData<string[], Func<DesktopOptions, bool>> GoodLines => new()
@@ -39,6 +42,9 @@ public class OptionParserTests
         { ["--data-dir", "/tmp/deepfall-test-dir"], o => o.DataDir == "/tmp/deepfall-test-dir" },
         { ["--data-dir", "relative/dir"], o => o.DataDir == Path.GetFullPath("relative/dir") },
         { ["--test-click", "10:640,360", "--test-click", "20:1,2"], o => o.TestClicks.Count == 2 && o.TestClicks[1] == new ScriptedClick(20, 1, 2) },
+        { ["--test-key", "40:Up:150", "--test-key=90:space"], o => o.TestKeys.SequenceEqual([new ScriptedKey(40, Key.Up, 150), new ScriptedKey(90, Key.Space, OptionParser.ClickHoldFrames)]) },
+        { ["--test-key", "5:Escape:1"], o => o.TestKeys[0].HeldOn(5) && !o.TestKeys[0].HeldOn(4) && !o.TestKeys[0].HeldOn(6) },
+        { ["--test-frame-time", "0.0166667"], o => Math.Abs(o.TestFrameTime!.Value - 1 / 60f) < 1e-6 },
     };
 
     [Theory]
@@ -76,6 +82,15 @@ public class OptionParserTests
     [InlineData(new[] { "--screenshot", "/tmp/shot.jpg" }, "--screenshot")]
     [InlineData(new[] { "--screenshot", "/tmp" }, "--screenshot")]
     [InlineData(new[] { "--mute=yes" }, "--mute")]
+    [InlineData(new[] { "--test-key", "40" }, "--test-key")]
+    [InlineData(new[] { "--test-key", "40:Jump" }, "--test-key")]
+    [InlineData(new[] { "--test-key", "40:3" }, "--test-key")]
+    [InlineData(new[] { "--test-key", "0:Up" }, "--test-key")]
+    [InlineData(new[] { "--test-key", "40:Up:0" }, "--test-key")]
+    [InlineData(new[] { "--test-key", "40:Up:5:1" }, "--test-key")]
+    [InlineData(new[] { "--test-frame-time", "0" }, "--test-frame-time")]
+    [InlineData(new[] { "--test-frame-time", "2" }, "--test-frame-time")]
+    [InlineData(new[] { "--test-frame-time", "0.01", "--test-frame-time", "0.02" }, "--test-frame-time")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed")]
     [InlineData(new[] { "--mute", "--mute" }, "--mute")]
     [InlineData(new[] { "--windowed", "--fullscreen" }, "--fullscreen")]
