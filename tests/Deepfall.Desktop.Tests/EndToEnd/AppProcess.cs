@@ -1,15 +1,25 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Deepfall.Desktop.Tests.EndToEnd;
 
-/// <summary>Runs the real executable as a child process on a display, with its own data folder.</summary>
-public static class AppProcess
+/// <summary>Runs the real executable as a child process on a display (or none), with its own data folder.</summary>
+public static partial class AppProcess
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private const int SigTerm = 15;
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Result Run(string display, string dataDir, params string[] args)
+    /// <summary>Runs to the end: the app is expected to exit by itself (a frame limit, a command).</summary>
+    public static Result Run(string? display, string dataDir, params string[] args)
+    {
+        using var app = Start(display, dataDir, args);
+        return app.WaitForExit();
+    }
+
+    /// <summary>Starts the app and leaves it running; <see cref="Running.Stop"/> asks it to close.</summary>
+    public static Running Start(string? display, string dataDir, params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Deepfall.Desktop.dll");
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
@@ -24,18 +34,86 @@ public static class AppProcess
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDir);
         foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
+        if (display != null) start.Environment["DISPLAY"] = display;
+        else start.Environment.Remove("DISPLAY");
         start.Environment.Remove("DEEPFALL_DATA_DIR");
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the app did not start");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the app did not exit within {Timeout.TotalSeconds} s");
-        }
-        process.WaitForExit();
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        // Depths print with the number settings of the machine; the tests read them as en-US.
+        start.Environment["LC_ALL"] = "en_US.UTF-8";
+        return new Running(Process.Start(start) ?? throw new InvalidOperationException("the app did not start"), dataDir);
     }
+
+    /// <summary>A started app: its output, its log file, and a way to ask it to close.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _process;
+        private readonly Task<string> _output;
+        private readonly Task<string> _errors;
+        private readonly string _logPath;
+
+        internal Running(Process process, string dataDir)
+        {
+            _process = process;
+            _output = process.StandardOutput.ReadToEndAsync();
+            _errors = process.StandardError.ReadToEndAsync();
+            _logPath = Path.Combine(dataDir, "deepfall.log");
+        }
+
+        public bool HasExited => _process.HasExited;
+
+        /// <summary>The log written so far.</summary>
+        public string Log()
+        {
+            if (!File.Exists(_logPath)) return "";
+            using var stream = new FileStream(_logPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd();
+        }
+
+        /// <summary>Waits until the log holds <paramref name="line"/> <paramref name="times"/> times; false on a timeout or an exit.</summary>
+        public bool WaitForLog(string line, int times = 1, double seconds = 20)
+        {
+            var until = DateTime.UtcNow.AddSeconds(seconds);
+            while (DateTime.UtcNow < until)
+            {
+                if (Count(Log(), line) >= times) return true;
+                if (_process.HasExited) return Count(Log(), line) >= times;
+                Thread.Sleep(25);
+            }
+            return false;
+        }
+
+        /// <summary>Asks the app to close, as a system shutdown would (SIGTERM), and waits for it.</summary>
+        public Result Stop()
+        {
+            if (!_process.HasExited) _ = Kill(_process.Id, SigTerm);
+            return WaitForExit();
+        }
+
+        public Result WaitForExit()
+        {
+            if (!_process.WaitForExit(Timeout))
+            {
+                _process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the app did not exit within {Timeout.TotalSeconds} s");
+            }
+            _process.WaitForExit();
+            return new Result(_process.ExitCode, _output.Result, _errors.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+            _process.Dispose();
+        }
+    }
+
+    public static int Count(string text, string line)
+    {
+        var n = 0;
+        for (var i = text.IndexOf(line, StringComparison.Ordinal); i >= 0; i = text.IndexOf(line, i + line.Length, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int Kill(int pid, int signal);
 }

@@ -3,14 +3,18 @@ using System.Diagnostics;
 namespace Deepfall.Desktop.Tests.EndToEnd;
 
 /// <summary>
-/// A display for the window tests: the session's own when DISPLAY is set, else an Xvfb started here
-/// (it picks a free display number itself) and stopped when the tests are done.
+/// A display for the window tests: an Xvfb of its own started here (it picks a free display number
+/// itself) and stopped when the tests are done, else the session's DISPLAY. A screen of its own keeps
+/// the windows of tests that run at the same time from taking the focus from each other, and keeps
+/// them off a developer's desktop.
 /// </summary>
 public sealed class VirtualScreen : IDisposable
 {
     public const int Width = 1280;
     public const int Height = 720;
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(10);
+
+    private const string NoDisplay = "DISPLAY is unset and no Xvfb binary is installed (apt-get install xvfb)";
 
     private readonly Process? _xvfb;
 
@@ -22,15 +26,11 @@ public sealed class VirtualScreen : IDisposable
             return;
         }
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
-        {
-            Display = existing;
-            return;
-        }
         var xvfb = FindOnPath("Xvfb");
         if (xvfb == null)
         {
-            Unavailable = "DISPLAY is unset and no Xvfb binary is installed (apt-get install xvfb)";
+            if (!string.IsNullOrEmpty(existing)) Display = existing;
+            else Unavailable = NoDisplay;
             return;
         }
 
@@ -58,8 +58,8 @@ public sealed class VirtualScreen : IDisposable
     public static string? WhyUnavailable()
     {
         if (!OperatingSystem.IsLinux()) return "the window tests run on Linux under X only";
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        return FindOnPath("Xvfb") == null ? "DISPLAY is unset and no Xvfb binary is installed (apt-get install xvfb)" : null;
+        if (FindOnPath("Xvfb") != null || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        return NoDisplay;
     }
 
     /// <summary>The DISPLAY value for child processes, or null when <see cref="Unavailable"/> says why not.</summary>
@@ -86,7 +86,7 @@ public sealed class VirtualScreen : IDisposable
         _xvfb.Dispose();
     }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";
         foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))

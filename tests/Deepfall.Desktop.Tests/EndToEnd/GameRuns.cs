@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Numerics;
+using Deepfall.Game.Level;
+using Deepfall.Game.Save;
+using Deepfall.Platform;
+using Deepfall.Platform.Services;
+using Deepfall.Platform.UI;
+
+namespace Deepfall.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// Two runs of the real game on a virtual screen, each frame counted as a 60th of a second so that the
+/// script plays out the same on any machine: one left on the main menu, one in which a click presses
+/// Play, the Up key walks the creature off the ledge and Esc pauses the sinking creature.
+/// </summary>
+public sealed class GameRuns : IDisposable
+{
+    public const int Frames = 300;
+    public const int PlayFrame = 20;
+    public const int WalkFrame = 40;
+    public const int WalkFrames = 150;
+    public const int PauseFrame = 260;
+    private const string FrameTime = "0.0166667";
+
+    // A screen each: a window that opens takes the focus from the other, and a run pauses when it loses it.
+    private readonly VirtualScreen _menuScreen = new();
+    private readonly VirtualScreen _playedScreen = new();
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "deepfall-game-" + Guid.NewGuid().ToString("N"));
+    private readonly Lazy<(Run Menu, Run Played)> _runs;
+
+    public GameRuns()
+    {
+        // The two runs share nothing, so they run side by side.
+        _runs = new Lazy<(Run, Run)>(() =>
+        {
+            var play = PlayButtonOnScreen();
+            var menu = Task.Run(() => Start(_menuScreen, "menu"));
+            var played = Task.Run(() => Start(_playedScreen, "played",
+                "--test-click", string.Create(CultureInfo.InvariantCulture, $"{PlayFrame}:{(int)play.X},{(int)play.Y}"),
+                "--test-key", string.Create(CultureInfo.InvariantCulture, $"{WalkFrame}:Up:{WalkFrames}"),
+                "--test-key", string.Create(CultureInfo.InvariantCulture, $"{PauseFrame}:Escape")));
+            return (menu.GetAwaiter().GetResult(), played.GetAwaiter().GetResult());
+        });
+    }
+
+    public Run Menu => _runs.Value.Menu;
+    public Run Played => _runs.Value.Played;
+
+    /// <summary>The run's screenshot, its log, and the record its save file holds afterwards.</summary>
+    public sealed record Run(Screenshot Shot, string Log, float? Record);
+
+    /// <summary>The centre of the main menu's Play button in window pixels, found in the scene built headless.</summary>
+    public static Vector2 PlayButtonOnScreen()
+    {
+        var world = new World(new WorldOptions { Storage = DiskStorage.InTemporaryFolder() });
+        GameScene.Register(world, new GameSceneOptions());
+        world.LoadScene(GameScene.Name);
+        world.Frame(1f / 60f);
+        var bounds = world.FindRequired("Play").GetComponent<UiRect>()!.ComputeCanvasBounds();
+        return UiLayout.For(VirtualScreen.Width, VirtualScreen.Height).CanvasToScreen(bounds.Center);
+    }
+
+    private Run Start(VirtualScreen screen, string name, params string[] script)
+    {
+        Assert.True(screen.Display != null, screen.Unavailable);
+        var data = Path.Combine(_dir, name);
+        Directory.CreateDirectory(data);
+        var shot = Path.Combine(_dir, name + ".png");
+        string[] args = ["--mute", "--no-ads", "--seed", "5", "--test-frame-time", FrameTime,
+            "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, .. script];
+        var result = AppProcess.Run(screen.Display, data, args);
+        var logPath = Path.Combine(data, "deepfall.log");
+        var log = File.Exists(logPath) ? File.ReadAllText(logPath) : "";
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}\n{log}");
+        Assert.True(File.Exists(shot), "no screenshot was written\n" + log);
+        var record = SaveSystem.LoadPlayer(new DiskStorage(data), new MemoryLog())?.recordScore;
+        return new Run(Screenshot.Load(shot), log, record);
+    }
+
+    public void Dispose()
+    {
+        _menuScreen.Dispose();
+        _playedScreen.Dispose();
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Deepfall.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// Drives windows on a display from outside, as a person would: xdotool for keys and the focus
+/// (XTEST events, so they arrive as from a keyboard), xwininfo for a window's size.
+/// </summary>
+public sealed partial class XTool(string display)
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(20);
+
+    /// <summary>A key held this long: a press and release within one frame would be lost.</summary>
+    private const int HoldMilliseconds = 100;
+
+    public static string? WhyUnavailable()
+    {
+        foreach (var tool in new[] { "xdotool", "xwininfo" })
+            if (VirtualScreen.FindOnPath(tool) == null) return $"{tool} is not installed (apt-get install xdotool x11-utils)";
+        return null;
+    }
+
+    /// <summary>The id of the first window with exactly that title, waiting for it to appear.</summary>
+    public string WaitForWindow(string title) =>
+        Run("xdotool", "search", "--sync", "--name", "^" + Regex.Escape(title) + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+
+    public bool WindowExists(string title) =>
+        TryRun("xdotool", out var found, "search", "--name", "^" + Regex.Escape(title) + "$") && found.Trim().Length > 0;
+
+    public void Focus(string window) => Run("xdotool", "windowfocus", "--sync", window);
+
+    /// <summary>Gives the focus to the screen's root window, away from every application window.</summary>
+    public void FocusNothing() => Run("xdotool", "windowfocus", RootWindow());
+
+    /// <summary>Presses and lets go of a key (or a combination such as "alt+Return") on the focused window.</summary>
+    public void Tap(string keys) => Hold(keys, HoldMilliseconds);
+
+    public void Hold(string keys, int milliseconds)
+    {
+        Run("xdotool", "keydown", keys);
+        Thread.Sleep(milliseconds);
+        Run("xdotool", "keyup", keys);
+    }
+
+    public (int Width, int Height) Size(string window)
+    {
+        var info = Run("xwininfo", "-id", window);
+        return (Field(info, "Width"), Field(info, "Height"));
+    }
+
+    /// <summary>Waits until the window has that size; its last size if it does not within a few seconds.</summary>
+    public (int Width, int Height) WaitForSize(string window, (int, int) size)
+    {
+        var until = DateTime.UtcNow.AddSeconds(5);
+        var now = Size(window);
+        while (now != size && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(25);
+            now = Size(window);
+        }
+        return now;
+    }
+
+    private string RootWindow() => RootId().Match(Run("xwininfo", "-root")).Groups[1].Value;
+
+    private static int Field(string info, string name) =>
+        int.Parse(Regex.Match(info, "^\\s*" + name + ":\\s*(\\d+)", RegexOptions.Multiline).Groups[1].Value, CultureInfo.InvariantCulture);
+
+    [GeneratedRegex("Window id: (0x[0-9a-f]+)")]
+    private static partial Regex RootId();
+
+    private string Run(string tool, params string[] args)
+    {
+        if (!TryRun(tool, out var output, args)) throw new InvalidOperationException($"{tool} {string.Join(' ', args)} failed: {output}");
+        return output;
+    }
+
+    private bool TryRun(string tool, out string output, params string[] args)
+    {
+        var start = new ProcessStartInfo(tool)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException(tool + " did not start");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill();
+            throw new TimeoutException($"{tool} {string.Join(' ', args)} did not finish within {Timeout.TotalSeconds} s");
+        }
+        process.WaitForExit();
+        output = stdout.Result + stderr.Result;
+        return process.ExitCode == 0;
+    }
+}
