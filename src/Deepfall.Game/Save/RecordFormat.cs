@@ -100,7 +100,9 @@ internal static class RecordFormat
             return null;
         }
 
-        if (root is not ClassRecord cls || cls.TypeName.FullName != ClassName)
+        // A class of the runtime's own library (a system class record) names no library of the file's.
+        if (root is not ClassRecord cls || cls.TypeName.FullName != ClassName
+            || cls.RecordType != SerializationRecordType.ClassWithMembersAndTypes)
         {
             problem = "it holds " + (root is ClassRecord other ? "a " + other.TypeName.FullName : "no") + " record of class " + ClassName;
             return null;

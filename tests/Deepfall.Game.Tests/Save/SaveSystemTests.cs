@@ -156,6 +156,7 @@ public sealed class SaveSystemTests : IDisposable
             { "another class", OtherClass("EnemyData") },
             { "namespaced class", OtherClass("Other.PlayerData") },
             { "extra record", ExtraRecord() },
+            { "a system class of that name", SystemClass() },
             { "bytes after the end", TrailingBytes() },
             { "far too large", [.. good, .. new byte[100_000]] },
         };
@@ -179,6 +180,19 @@ public sealed class SaveSystemTests : IDisposable
             var f = NrbfBytes.Record(-2f, true);
             f.ClassName = name;
             return f.ToArray();
+        }
+        static byte[] SystemClass()
+        {
+            // SystemClassWithMembersAndTypes (type 4): the same class and members, in no library of the file's.
+            var ms = new MemoryStream();
+            var w = new BinaryWriter(ms, new UTF8Encoding(false));
+            w.Write((byte)0); w.Write(1); w.Write(-1); w.Write(1); w.Write(0);
+            w.Write((byte)4); w.Write(1); w.Write("PlayerData"); w.Write(2);
+            w.Write("recordScore"); w.Write("gamesPlayed");
+            w.Write((byte)0); w.Write((byte)0); w.Write((byte)11); w.Write((byte)1);
+            w.Write(-2f); w.Write(true);
+            w.Write((byte)11);
+            return ms.ToArray();
         }
         static byte[] ExtraRecord()
         {
