@@ -23,6 +23,38 @@ public sealed class PlayerSetupTests
     }
 
     [Fact]
+    public void The_scene_values_win_over_the_defaults_and_the_run_state_starts_from_the_constructor()
+    {
+        var scene = new Deepfall.Game.Tests.Player.PlayerScene(floor: false, configure: p => p.speedInAir = 50f);
+        var player = scene.Player;
+        Assert.Equal((0.55f, 100f, 100f), (player.CameraAngleSpeed, player.health, player.resource1));
+
+        scene.EnterGame();
+        scene.Creature.Position = System.Numerics.Vector3.Zero;
+        scene.Stick(1f, 0f);
+        scene.Frames(1);
+
+        Assert.Equal(50f, player.speed);
+        Assert.Equal(50f * Deepfall.Game.Tests.Player.PlayerScene.FrameTime, scene.Creature.Position.X, 4);
+    }
+
+    [Fact]
+    public void Loading_changes_what_was_played_never_the_flag_the_next_save_writes()
+    {
+        var scene = new FlowScene();
+        scene.Frames();
+        var player = scene.Player;
+        player.SavePlayer();
+        player.SavePlayer();
+        player.gamesPlayed = false;
+
+        player.LoadPlayer();
+
+        Assert.True(player.wasGamePlayed);
+        Assert.False(player.gamesPlayed);
+    }
+
+    [Fact]
     public void The_first_frame_finds_the_creatures_components_and_hides_every_transient_display()
     {
         var scene = new FlowScene();
