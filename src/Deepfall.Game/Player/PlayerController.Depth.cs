@@ -134,8 +134,6 @@ public partial class PlayerController
     /// </summary>
     public IEnumerator ChangeFogColor()
     {
-        if (fogColorPool.Length < FogPaletteSize)
-            throw new SceneException($"The creature's fog palette has {fogColorPool.Length} colours; the level bands need {FogPaletteSize}.");
         var from = fogColorPool[startColorIndex];
         var to = fogColorPool[endColorIndex];
         var elapsed = 0f;

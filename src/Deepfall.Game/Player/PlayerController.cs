@@ -211,6 +211,10 @@ public partial class PlayerController : Behaviour
         spilledBlood.SetActive(false);
         bubblesEffect.SetActive(false);
         instructions.SetActive(false);
+
+        // Told at the start rather than at the first fog fade, deep into a run.
+        if (fogColorPool.Length < FogPaletteSize)
+            throw new SceneException($"The creature's fog palette has {fogColorPool.Length} colours; the level bands need {FogPaletteSize}.");
     }
 
     private static void ResetCooldownDial(SceneObject dial)

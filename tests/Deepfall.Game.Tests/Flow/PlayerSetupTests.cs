@@ -102,6 +102,15 @@ public sealed class PlayerSetupTests
     }
 
     [Fact]
+    public void A_fog_palette_short_of_fifteen_colours_is_a_scene_error_at_the_first_frame()
+    {
+        var error = Assert.Throws<BehaviourException>(() =>
+            new Deepfall.Game.Tests.Player.PlayerScene(configure: p => p.fogColorPool = p.fogColorPool[..14]));
+
+        Assert.Contains("fog palette has 14 colours", error.Message);
+    }
+
+    [Fact]
     public void A_missing_scene_reference_fails_the_scene_build_naming_object_and_field()
     {
         var world = new World();
