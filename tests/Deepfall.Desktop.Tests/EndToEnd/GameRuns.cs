@@ -1,10 +1,6 @@
 using System.Globalization;
-using System.Numerics;
-using Deepfall.Game.Level;
 using Deepfall.Game.Save;
-using Deepfall.Platform;
 using Deepfall.Platform.Services;
-using Deepfall.Platform.UI;
 
 namespace Deepfall.Desktop.Tests.EndToEnd;
 
@@ -33,7 +29,7 @@ public sealed class GameRuns : IDisposable
         // The two runs share nothing, so they run side by side.
         _runs = new Lazy<(Run, Run)>(() =>
         {
-            var play = PlayButtonOnScreen();
+            var play = GameSceneSpots.Instance.Play(VirtualScreen.Width, VirtualScreen.Height);
             var menu = Task.Run(() => Start(_menuScreen, "menu"));
             var played = Task.Run(() => Start(_playedScreen, "played",
                 "--test-click", string.Create(CultureInfo.InvariantCulture, $"{PlayFrame}:{(int)play.X},{(int)play.Y}"),
@@ -48,17 +44,6 @@ public sealed class GameRuns : IDisposable
 
     /// <summary>The run's screenshot, its log, and the record its save file holds afterwards.</summary>
     public sealed record Run(Screenshot Shot, string Log, float? Record);
-
-    /// <summary>The centre of the main menu's Play button in window pixels, found in the scene built headless.</summary>
-    public static Vector2 PlayButtonOnScreen()
-    {
-        var world = new World(new WorldOptions { Storage = DiskStorage.InTemporaryFolder() });
-        GameScene.Register(world, new GameSceneOptions());
-        world.LoadScene(GameScene.Name);
-        world.Frame(1f / 60f);
-        var bounds = world.FindRequired("Play").GetComponent<UiRect>()!.ComputeCanvasBounds();
-        return UiLayout.For(VirtualScreen.Width, VirtualScreen.Height).CanvasToScreen(bounds.Center);
-    }
 
     private Run Start(VirtualScreen screen, string name, params string[] script)
     {

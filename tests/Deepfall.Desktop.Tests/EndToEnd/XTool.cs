@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Text.RegularExpressions;
 
 namespace Deepfall.Desktop.Tests.EndToEnd;
@@ -43,6 +44,24 @@ public sealed partial class XTool(string display)
         Thread.Sleep(milliseconds);
         Run("xdotool", "keyup", keys);
     }
+
+    /// <summary>Moves the mouse to a pixel of the window.</summary>
+    public void MoveMouse(string window, Vector2 at) =>
+        Run("xdotool", "mousemove", "--window", window, Pixel(at.X), Pixel(at.Y));
+
+    public void LeftDown() => Run("xdotool", "mousedown", "1");
+    public void LeftUp() => Run("xdotool", "mouseup", "1");
+
+    /// <summary>A left click at a pixel of the window, held long enough to be seen.</summary>
+    public void Click(string window, Vector2 at)
+    {
+        MoveMouse(window, at);
+        LeftDown();
+        Thread.Sleep(HoldMilliseconds);
+        LeftUp();
+    }
+
+    private static string Pixel(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
     public (int Width, int Height) Size(string window)
     {

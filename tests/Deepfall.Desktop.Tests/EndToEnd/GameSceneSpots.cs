@@ -1,0 +1,38 @@
+using System.Numerics;
+using Deepfall.Game.Level;
+using Deepfall.Platform;
+using Deepfall.Platform.Services;
+using Deepfall.Platform.UI;
+
+namespace Deepfall.Desktop.Tests.EndToEnd;
+
+/// <summary>Where the game's controls are in a window, found in the Game scene built headless.</summary>
+public sealed class GameSceneSpots
+{
+    private readonly UiBounds _play;
+    private readonly UiBounds _stick;
+
+    private GameSceneSpots()
+    {
+        var world = new World(new WorldOptions { Storage = DiskStorage.InTemporaryFolder() });
+        GameScene.Register(world, new GameSceneOptions());
+        world.LoadScene(GameScene.Name);
+        world.Frame(1f / 60f);
+        _play = Canvas(world.FindRequired("Play"));
+        _stick = Canvas(world.FindRequired("ctrlJoystick"));
+    }
+
+    public static GameSceneSpots Instance { get; } = new();
+
+    /// <summary>The centre of the main menu's Play button, in window pixels.</summary>
+    public Vector2 Play(int windowWidth, int windowHeight) => UiLayout.For(windowWidth, windowHeight).CanvasToScreen(_play.Center);
+
+    /// <summary>The on-screen stick's centre and its radius, in window pixels.</summary>
+    public (Vector2 Centre, float Radius) Stick(int windowWidth, int windowHeight)
+    {
+        var layout = UiLayout.For(windowWidth, windowHeight);
+        return (layout.CanvasToScreen(_stick.Center), _stick.Width * 0.5f * layout.Scale);
+    }
+
+    private static UiBounds Canvas(SceneObject o) => o.GetComponent<UiRect>()!.ComputeCanvasBounds();
+}
