@@ -91,4 +91,128 @@ public class ScreenInputTests
         Assert.True(Gm.soundOff.ActiveSelf);
         Assert.False(Gm.soundOn.ActiveSelf);
     }
+
+    private void PressPad(GamepadButton button)
+    {
+        var next = _world.Input.Next;
+        next.GamepadConnected = true;
+        next.SetGamepadButton(button, true);
+        Run(3);
+        next.SetGamepadButton(button, false);
+        Run(2);
+    }
+
+    /// <summary>One menu step, from the keyboard or from the gamepad as desktop players have them.</summary>
+    private void Step(bool pad, string step)
+    {
+        switch (step)
+        {
+            case "up": if (pad) PressPad(GamepadButton.DPadUp); else Press(Key.Up); break;
+            case "down": if (pad) PressPad(GamepadButton.DPadDown); else Press(Key.Down); break;
+            case "press": if (pad) PressPad(GamepadButton.South); else Press(Key.Enter); break;
+            case "back": if (pad) PressPad(GamepadButton.East); else Press(Key.Escape); break;
+            case "pause": if (pad) PressPad(GamepadButton.Start); else Press(Key.P); break;
+            default: throw new ArgumentException(step);
+        }
+    }
+
+    private void Steps(bool pad, params string[] steps)
+    {
+        foreach (var s in steps) Step(pad, s);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_main_menu_opens_with_play_in_focus(bool pad)
+    {
+        Step(pad, "press");
+        Assert.True(Gm.GameStarted);
+        Assert.False(Gm.mainMenu.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Down_reaches_the_record_menu_and_back_returns(bool pad)
+    {
+        Steps(pad, "down", "press");
+        Assert.True(Gm.scoreMenu.ActiveInHierarchy);
+        Step(pad, "back");
+        Assert.True(Gm.mainMenu.ActiveInHierarchy);
+        // Its Back button has the focus too.
+        Steps(pad, "down", "press", "press");
+        Assert.True(Gm.mainMenu.ActiveInHierarchy);
+        Assert.False(Gm.scoreMenu.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Down_twice_reaches_quit(bool pad)
+    {
+        Steps(pad, "down", "down", "press");
+        Assert.True(_world.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Up_from_play_reaches_the_sound_button_in_the_main_menu(bool pad)
+    {
+        Steps(pad, "up", "press");
+        Assert.False(Gm.sound);
+        Assert.True(Gm.soundOff.ActiveSelf);
+        Assert.False(Gm.GameStarted);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pause_menu_resumes_switches_the_sound_and_goes_back_to_the_menu(bool pad)
+    {
+        Step(pad, "press");
+        Step(pad, "pause");
+        Assert.True(Gm.Pause);
+        Step(pad, "press");
+        Assert.False(Gm.Pause);
+
+        Step(pad, "pause");
+        Steps(pad, "up", "press");
+        Assert.True(Gm.Pause);
+        Assert.False(Gm.sound);
+
+        var before = Gm;
+        Steps(pad, "down", "down", "press");
+        Run(2);
+        Assert.NotSame(before, GameManager.instance);
+        Assert.True(Gm.mainMenu.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_a_run_enter_and_a_leave_the_sound_alone(bool pad)
+    {
+        Step(pad, "press");
+        Step(pad, "press");
+        Assert.True(Gm.sound);
+        Assert.False(Gm.Pause);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_over_menu_goes_back_to_the_menu(bool pad)
+    {
+        Step(pad, "press");
+        Gm.PlayerDies();
+        Run(2);
+        Assert.True(Gm.gameOverMenu.ActiveInHierarchy);
+        var before = Gm;
+        Step(pad, "press");
+        Run(2);
+        Assert.NotSame(before, GameManager.instance);
+        Assert.True(Gm.mainMenu.ActiveInHierarchy);
+    }
 }

@@ -34,7 +34,8 @@ internal static class AnnouncementBuilder
     private static SceneObject Banner(UiKit kit, Transform canvas, string name, string text, float y, Rgba accent)
     {
         var banner = kit.Panel(canvas, name, new ScreenRect(ScreenAnchor.Top, 0, y, 980, 108), Palette.PanelNavy);
-        kit.Image(banner.Transform, "Accent", new ScreenRect(ScreenAnchor.Left, 0, 0, 14, 108), accent);
+        // A pill of the banner's colour inside its left edge: what kind of news it is, at a glance.
+        kit.RoundedBar(banner.Transform, "Accent", new ScreenRect(ScreenAnchor.Left, 26, 0, 12, 60), accent);
         kit.Text(banner.Transform, "Text", ScreenRect.Fill(), text, 56f, accent);
         return banner;
     }

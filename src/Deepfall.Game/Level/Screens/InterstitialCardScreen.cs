@@ -20,12 +20,13 @@ public static class InterstitialCardScreen
     public const string Hint = "Click anywhere, or press Enter or Esc, to close";
 
     private static readonly Rgba Veil = new(0.01f, 0.03f, 0.08f, 0.82f);
-    private static readonly Rgba Panel = new(0.04f, 0.10f, 0.22f, 0.94f);
-    private static readonly Rgba Cyan = new(0.40f, 0.88f, 1f);
-    private static readonly Rgba Muted = new(0.62f, 0.74f, 0.86f);
-    private static readonly Rgba ButtonNormal = new(0.13f, 0.48f, 0.74f);
-    private static readonly Rgba ButtonHover = new(0.20f, 0.60f, 0.88f);
-    private static readonly Rgba ButtonPressed = new(0.09f, 0.36f, 0.58f);
+    // Opaque, so the menu under the card does not show through its text.
+    private static readonly Rgba Panel = Palette.PanelNavyDeep.WithAlpha(1f);
+    private static readonly Rgba Cyan = Palette.Cyan;
+    private static readonly Rgba Muted = Palette.TextMuted;
+    private static readonly Rgba ButtonNormal = Palette.ButtonAccent;
+    private static readonly Rgba ButtonHover = Rgba.Lerp(Palette.ButtonAccent, Palette.CyanSoft, 0.25f);
+    private static readonly Rgba ButtonPressed = Rgba.Lerp(Palette.ButtonAccent, Rgba.Black, 0.25f);
 
     public static InterstitialCard Build(World w, Transform canvas)
     {

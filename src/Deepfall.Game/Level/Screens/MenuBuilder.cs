@@ -11,7 +11,7 @@ internal static class MenuBuilder
 {
     public const string Title = "Deepfall";
     public const string Tagline = "Sink as deep as you dare.";
-    public const string MenuHint = "Arrow keys: choose        Enter: press        Esc: back";
+    public const string MenuHint = "Arrow keys or d-pad: choose        Enter or A: press";
 
     private const float WideButton = 560f;
     private const float TallButton = 108f;
@@ -49,7 +49,7 @@ internal static class MenuBuilder
         var t = menu.Transform;
         kit.Veil(t);
         var panel = kit.Panel(t, "Panel", ScreenRect.Centre(0, 0, 1000, 520), Palette.PanelNavy).Transform;
-        kit.Text(panel, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 50, 900, 100), "Record", UiKit.HeadingSize, Palette.Cyan);
+        kit.Text(panel, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 44, 900, 110), "Record", UiKit.HeadingSize, Palette.Cyan, bold: true);
         var record = kit.Text(panel, "record_scoreText", ScreenRect.Centre(0, -10, 920, 80), "Depth record: 0.00 kilometers", 50f, Palette.TextWhite);
         kit.Button(panel, "Back", new ScreenRect(ScreenAnchor.Bottom, 0, -50, 440, TallButton), "Back", a.StepBackToMenu, Shortcut.Back, primary: true);
         return (menu, record);
@@ -61,7 +61,7 @@ internal static class MenuBuilder
         var t = menu.Transform;
         kit.Veil(t);
         var panel = kit.Panel(t, "Panel", ScreenRect.Centre(0, 0, 720, 560), Palette.PanelNavy).Transform;
-        kit.Text(panel, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 50, 640, 110), "Paused", 96f, Palette.TextWhite);
+        kit.Text(panel, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 44, 640, 110), "Paused", UiKit.HeadingSize, Palette.TextWhite, bold: true);
         kit.Button(panel, "Resume", ScreenRect.Centre(0, 20, WideButton, TallButton + 12), "Resume", a.ResumeGame, Shortcut.Pause, primary: true);
         kit.Button(panel, "BackToMenu", ScreenRect.Centre(0, 20 + ButtonGap + 6, WideButton, TallButton), "Back to menu", a.BackToMenu);
         return menu;
@@ -73,7 +73,7 @@ internal static class MenuBuilder
         var t = menu.Transform;
         kit.Veil(t);
         var panel = kit.Panel(t, "Panel", ScreenRect.Centre(0, 0, 1040, 580), Palette.PanelNavy).Transform;
-        kit.Text(panel, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 50, 960, 130), "Game over", 112f, Palette.Danger);
+        kit.Text(panel, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 44, 960, 110), "Game over", UiKit.HeadingSize, Palette.Danger, bold: true);
         var reached = kit.Text(panel, "scorePerGameText", ScreenRect.Centre(0, 0, 960, 80), "Depth reached: 0.00 kilometers", 50f, Palette.TextWhite);
         kit.Button(panel, "BackToMenu", new ScreenRect(ScreenAnchor.Bottom, 0, -56, WideButton, TallButton + 12), "Back to menu", a.BackToMenu, primary: true);
         return (menu, reached);

@@ -1,4 +1,5 @@
 using Deepfall.Platform;
+using Deepfall.Platform.UI;
 
 namespace Deepfall.Game.Level.Screens;
 
@@ -20,6 +21,9 @@ internal static class ScreensBuilder
         var menus = MenuBuilder.Build(kit, t, actions);
         var hud = HudBuilder.Build(kit, t, actions);
         var card = InterstitialCardScreen.Build(world, t);
+        var focus = hud.SoundButton.AddComponent<SoundButtonFocus>();
+        focus.soundButton = hud.SoundButton.GetComponent<UiButton>()!;
+        focus.menus = [menus.MainMenu, menus.PauseMenu];
         return new GameScreens(canvas, menus, hud, controls, instructions, announcements, card);
     }
 }

@@ -17,10 +17,10 @@ internal sealed class UiKit(World world)
     public const float CanvasHeight = 1080f;
 
     public const float TitleSize = 150f;
-    public const float HeadingSize = 84f;
+    public const float HeadingSize = 92f;
     public const float ButtonTextSize = 46f;
     public const float BodySize = 34f;
-    public const float SmallSize = 26f;
+    public const float SmallSize = 28f;
 
     public const float PanelCorner = 28f;
     public const float ButtonCorner = 22f;
