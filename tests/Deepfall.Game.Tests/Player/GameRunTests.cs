@@ -288,4 +288,28 @@ public class GameRunTests
         Assert.False(run.Player.TouchField.Pressed);
         Assert.Equal(angle, run.Player.CameraAngle, 4);
     }
+
+    [Fact]
+    public void The_top_layer_left_three_times_goes_down_1200_with_its_pads_and_the_fog_and_walls_300()
+    {
+        var run = new Run();
+        run.Manager.EnterGame();
+        run.Frames(2);
+        var layer = run.World.FindRequired("Platform 0");
+        var volume = layer.GetComponent<Deepfall.Platform.Physics.BoxCollider>()!;
+        var pad = run.World.FindRequired("Pad 0.0").Transform;
+        var p = run.Player;
+        var (layerY, padY, fogY, limitsY) = (layer.Transform.Position.Y, pad.Position.Y, p.groundFog.Transform.Position.Y, p.limits.Transform.Position.Y);
+
+        for (var i = 0; i < 3; i++)
+        {
+            p.OnContactBegin(volume);
+            p.OnContactEnd(volume);
+        }
+
+        Assert.Equal(layerY - 1200f, layer.Transform.Position.Y, 3);
+        Assert.Equal(padY - 1200f, pad.Position.Y, 3);
+        Assert.Equal(fogY - 300f, p.groundFog.Transform.Position.Y, 3);
+        Assert.Equal(limitsY - 300f, p.limits.Transform.Position.Y, 3);
+    }
 }
