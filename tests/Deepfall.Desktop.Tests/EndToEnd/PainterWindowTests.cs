@@ -1,0 +1,226 @@
+using System.Numerics;
+using Deepfall.Platform;
+using Deepfall.Platform.Input;
+using Deepfall.Platform.Mathematics;
+using Deepfall.Platform.UI;
+using Raylib_cs;
+using Transform = Deepfall.Platform.Transform;
+using MouseButton = Deepfall.Platform.Input.MouseButton;
+using Key = Deepfall.Platform.Input.Key;
+
+namespace Deepfall.Desktop.Tests.EndToEnd;
+
+/// <summary>The UI painter in a real window: the game's main menu, and widgets built here, checked pixel by pixel.</summary>
+[Collection(PainterWindowCollection.Name)]
+public sealed class PainterWindowTests(PainterWindow window)
+{
+    private const int Frames = 30;
+
+    private static Color Bytes(Rgba c) =>
+        new((byte)MathF.Round(c.R * 255), (byte)MathF.Round(c.G * 255), (byte)MathF.Round(c.B * 255), (byte)255);
+
+    private static World GameWorld()
+    {
+        var world = new World();
+        Program.Scenes().RegisterAll(world);
+        world.LoadScene(Program.Scenes().StartScene(showcase: false));
+        return world;
+    }
+
+    private static UiBounds Bounds(World world, string name) => world.Find(name)!.GetComponent<UiRect>()!.Bounds;
+
+    /// <summary>A canvas rectangle, less a margin of canvas pixels, in whole window pixels inside it.</summary>
+    private static (int X, int Y, int W, int H) Pixels(UiLayout layout, UiBounds b, float margin = 0)
+    {
+        var s = layout.CanvasToScreen(new UiBounds(b.X + margin, b.Y + margin, b.Width - 2 * margin, b.Height - 2 * margin));
+        var x = (int)MathF.Ceiling(s.X);
+        var y = (int)MathF.Ceiling(s.Y);
+        return (x, y, (int)MathF.Floor(s.X + s.Width) - x, (int)MathF.Floor(s.Y + s.Height) - y);
+    }
+
+    private static double Share(Screenshot shot, (int X, int Y, int W, int H) r, Color c, int tolerance) =>
+        shot.ShareNear(r.X, r.Y, r.W, r.H, c, tolerance);
+
+    [WindowTheory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 720)]
+    public void The_main_menu_shows_its_title_and_buttons_where_the_layout_puts_them(int width, int height)
+    {
+        var world = window.Build(GameWorld);
+        var shot = window.Paint(world, width, height, Frames);
+        var layout = UiLayout.For(width, height);
+
+        // The title's white letters stand in the middle of its box, none at its far ends.
+        var title = Bounds(world, "Title");
+        var white = Bytes(world.Find("Title")!.GetComponent<UiText>()!.Color);
+        var letters = Share(shot, Pixels(layout, title), white, 12);
+        Assert.True(letters > 0.08, $"only {letters:P1} of the title's box is its colour");
+        var leftEnd = Pixels(layout, title with { Width = title.Width * 0.2f });
+        Assert.Equal(0, Share(shot, leftEnd, white, 40));
+
+        // The primary button is filled with its own opaque colour; the others with theirs.
+        var play = Bounds(world, "Play");
+        var face = new UiBounds(play.X + 12, play.Y + play.Height * 0.3f, 40, play.Height * 0.4f);
+        var accent = Bytes(world.Find("Play")!.GetComponent<UiImage>()!.Color);
+        Assert.True(Share(shot, Pixels(layout, face), accent, 4) > 0.95, "the Play button's face is not its colour");
+        var record = Bounds(world, "Record");
+        var recordFace = new UiBounds(record.X + 12, record.Y + record.Height * 0.3f, 40, record.Height * 0.4f);
+        var recordColour = Bytes(world.Find("Record")!.GetComponent<UiImage>()!.Color);
+        Assert.True(Share(shot, Pixels(layout, recordFace), recordColour, 14) > 0.95, "the Record button's face is not its colour");
+
+        // The veil dims the bars outside the canvas too (at 4:3, above and below it).
+        var bar = shot[width / 2, 2];
+        Assert.True(bar.R < PainterWindow.Background.R - 30, $"the window's top edge is not dimmed ({bar})");
+    }
+
+    [WindowFact]
+    public void A_click_on_a_drawn_button_in_a_letterboxed_window_presses_that_button()
+    {
+        const int width = 960, height = 720;
+        var world = window.Build(GameWorld);
+        var layout = UiLayout.For(width, height);
+        var centre = layout.CanvasToScreen(world.Find("Record")!.GetComponent<UiRect>()!.ComputeCanvasBounds().Center);
+        var shot = window.Paint(world, width, height, Frames, (frame, input) =>
+        {
+            // Pressed and let go over the button, then the pointer leaves (so nothing is hovered).
+            if (frame < 16) input.PointerPosition = centre;
+            input.SetMouseButton(MouseButton.Left, frame is >= 10 and < 14);
+        });
+        Assert.True(world.Find("scoreMenu")!.ActiveSelf, "the click did not open the record screen");
+        Assert.False(world.Find("mainMenu")!.ActiveSelf);
+        var back = Bytes(world.Find("Back")!.GetComponent<UiImage>()!.Color);
+        var backFace = Bounds(world, "Back");
+        Assert.True(Share(shot, Pixels(layout, new UiBounds(backFace.X + 12, backFace.Center.Y - 10, 30, 20)), back, 4) > 0.9,
+            "the record screen's Back button is not drawn where it is laid out");
+    }
+
+    [WindowFact]
+    public void Keyboard_navigation_rings_the_focused_button()
+    {
+        var world = window.Build(GameWorld);
+        var before = window.Paint(world, 1280, 720, Frames);
+        var after = window.Paint(world, 1280, 720, 6, (frame, input) => input.SetKey(Key.Down, frame is 1 or 2));
+        var focused = world.Ui.Focused;
+        Assert.NotNull(focused);
+        var layout = UiLayout.For(1280, 720);
+        var b = focused.GetComponent<UiRect>()!.Bounds;
+        // The ring runs just outside the top edge of the button.
+        var strip = Pixels(layout, new UiBounds(b.Center.X - 100, b.Y - 12, 200, 5));
+        var ring = new Color(255, 255, 255, 255);
+        Assert.True(Share(after, strip, ring, 30) > 0.9, "no focus ring over the focused button");
+        Assert.True(Share(before, strip, ring, 30) < 0.05, "a focus ring before any key was pressed");
+    }
+
+    private static World Canvas(out Transform canvas)
+    {
+        var world = new World();
+        var root = world.CreateObject("Canvas");
+        root.AddComponent<UiRect>().Stretch();
+        canvas = root.Transform;
+        return world;
+    }
+
+    private static UiImage Image(World world, Transform parent, string name, Vector2 centre, Vector2 size, Rgba colour, UiShape shape, bool active = true)
+    {
+        var obj = world.CreateObject(name, parent, active);
+        obj.AddComponent<UiRect>().Place(Vector2.Zero, size, centre - size / 2);
+        var image = obj.AddComponent<UiImage>();
+        image.Color = colour;
+        image.Shape = shape;
+        return image;
+    }
+
+    [WindowTheory]
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    [InlineData(0.75f)]
+    public void A_radial_dial_fills_clockwise_from_twelve_o_clock(float fill)
+    {
+        var world = Canvas(out var canvas);
+        var red = new Rgba(1, 0, 0);
+        var dial = Image(world, canvas, "Dial", new Vector2(960, 540), new Vector2(600, 600), red, UiShape.Circle);
+        dial.FillMethod = UiFillMethod.Radial360;
+        dial.FillAmount = fill;
+        var shot = window.Paint(world, 1280, 720, 3);
+        var layout = UiLayout.For(1280, 720);
+        for (var degrees = 15; degrees < 360; degrees += 30)
+        {
+            // Clockwise from twelve o'clock on the screen (y down), at half the radius.
+            var a = degrees * MathF.PI / 180f;
+            var p = layout.CanvasToScreen(new Vector2(960 + MathF.Sin(a) * 150, 540 - MathF.Cos(a) * 150));
+            var filled = Screenshot.Near(shot[(int)p.X, (int)p.Y], Bytes(red), 8);
+            Assert.True(filled == degrees < fill * 360, $"at {degrees}° the dial is {(filled ? "" : "not ")}filled");
+        }
+    }
+
+    [WindowFact]
+    public void Bars_fill_from_the_left_later_widgets_cover_earlier_ones_and_hidden_ones_never_draw()
+    {
+        var world = Canvas(out var canvas);
+        var red = new Rgba(1, 0, 0);
+        var blue = new Rgba(0, 0, 1);
+        var green = new Rgba(0, 1, 0);
+        var bar = Image(world, canvas, "Bar", new Vector2(960, 300), new Vector2(1000, 100), red, UiShape.Rectangle);
+        bar.FillMethod = UiFillMethod.Horizontal;
+        bar.FillAmount = 0.3f;
+        var pill = Image(world, canvas, "Pill", new Vector2(960, 700), new Vector2(1000, 100), red, UiShape.RoundedRectangle);
+        pill.CornerRadius = 50;
+        pill.FillMethod = UiFillMethod.Horizontal;
+        pill.FillAmount = 0.6f;
+        Image(world, canvas, "Cover", new Vector2(700, 850), new Vector2(200, 300), blue, UiShape.Rectangle);
+        Image(world, canvas, "Hidden", new Vector2(960, 540), new Vector2(1920, 1080), green, UiShape.Rectangle, active: false);
+        var shot = window.Paint(world, 1280, 720, 3);
+        var layout = UiLayout.For(1280, 720);
+
+        bool RedAt(float x, float y)
+        {
+            var p = layout.CanvasToScreen(new Vector2(x, y));
+            return Screenshot.Near(shot[(int)p.X, (int)p.Y], Bytes(red), 8);
+        }
+        Assert.True(RedAt(470, 300) && RedAt(600, 300) && RedAt(750, 300));
+        Assert.False(RedAt(770, 300) || RedAt(1000, 300) || RedAt(1440, 300));
+        // The rounded bar ends in a round cap at its fill.
+        Assert.True(RedAt(1000, 700) && RedAt(1055, 700) && RedAt(1020, 660) && RedAt(1020, 740));
+        Assert.False(RedAt(1055, 655) || RedAt(1055, 745) || RedAt(1070, 700));
+        // The cover, made later, lies over the rounded bar.
+        var covered = layout.CanvasToScreen(new Vector2(700, 720));
+        Assert.True(Screenshot.Near(shot[(int)covered.X, (int)covered.Y], Bytes(blue), 8));
+        Assert.Equal(0, shot.ShareNear(0, 0, shot.Width, shot.Height, Bytes(green), 40));
+    }
+
+    [WindowFact]
+    public void A_character_the_fonts_lack_is_loaded_and_drawn_rather_than_a_question_mark()
+    {
+        var world = Canvas(out var canvas);
+        Text(world, canvas, "Question", new Vector2(700, 540), "?");
+        Text(world, canvas, "Omega", new Vector2(1220, 540), "Ω");
+        var shot = window.Paint(world, 1280, 720, 4);
+        var layout = UiLayout.For(1280, 720);
+        var q = Mask(shot, layout, new Vector2(700, 540));
+        var omega = Mask(shot, layout, new Vector2(1220, 540));
+        Assert.True(q.Count(x => x) > 50, "no question mark drawn");
+        Assert.True(omega.Count(x => x) > 50, "nothing drawn for the omega");
+        var differ = q.Zip(omega).Count(p => p.First != p.Second);
+        Assert.True(differ > 100, $"the omega looks like a question mark ({differ} pixels differ)");
+    }
+
+    private static void Text(World world, Transform parent, string name, Vector2 centre, string text)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(300, 300), centre - new Vector2(150, 150));
+        var t = obj.AddComponent<UiText>();
+        t.Text = text;
+        t.FontSize = 200;
+        t.Color = Rgba.White;
+    }
+
+    private static bool[] Mask(Screenshot shot, UiLayout layout, Vector2 centre)
+    {
+        var r = Pixels(layout, new UiBounds(centre.X - 150, centre.Y - 150, 300, 300));
+        var mask = new bool[r.W * r.H];
+        for (var y = 0; y < r.H; y++)
+            for (var x = 0; x < r.W; x++)
+                mask[y * r.W + x] = shot[r.X + x, r.Y + y].R > 200;
+        return mask;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Deepfall.Desktop.Tests.EndToEnd;
+
+/// <summary>A table of tests that open a real window: skipped, with the reason, where no display can be had.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        var reason = VirtualScreen.WhyUnavailable();
+        if (reason != null) Skip = reason;
+    }
+}
