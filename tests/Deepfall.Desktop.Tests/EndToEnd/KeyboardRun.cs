@@ -53,21 +53,17 @@ public sealed class KeyboardRun : IDisposable
 
         // The main menu's first button, Play, has the focus.
         x.Tap("Return");
-        Thread.Sleep(300);
         x.Hold("Up", 1500);
 
-        x.Tap("Escape");
-        Expect(app, Paused);
+        // Keys with something to show for them are held until it shows, however slow the frames are.
+        PressUntil(x, app, "Escape", Paused);
         Thread.Sleep(300);
         var openWhilePaused = !app.HasExited && x.WindowExists(GameWindow.Title);
-        x.Tap("Escape");
-        Expect(app, Resumed);
+        PressUntil(x, app, "Escape", Resumed);
 
-        x.Tap("F11");
-        Expect(app, FullscreenOn);
+        PressUntil(x, app, "F11", FullscreenOn);
         var fullscreen = x.WaitForSize(window, (VirtualScreen.Width, VirtualScreen.Height));
-        x.Tap("alt+Return");
-        Expect(app, FullscreenOff);
+        PressUntil(x, app, "alt+Return", FullscreenOff);
         var windowedAgain = x.WaitForSize(window, windowed);
 
         x.FocusNothing();
@@ -77,6 +73,19 @@ public sealed class KeyboardRun : IDisposable
         var exit = app.Stop();
         var record = SaveSystem.LoadPlayer(new DiskStorage(_dir), new MemoryLog())?.recordScore;
         return new Seen(app.Log(), exit, openWhilePaused, windowed, fullscreen, windowedAgain, record);
+    }
+
+    private static void PressUntil(XTool x, AppProcess.Running app, string keys, string line)
+    {
+        x.KeyDown(keys);
+        try
+        {
+            Expect(app, line);
+        }
+        finally
+        {
+            x.KeyUp(keys);
+        }
     }
 
     private static void Expect(AppProcess.Running app, string line, int times = 1) =>

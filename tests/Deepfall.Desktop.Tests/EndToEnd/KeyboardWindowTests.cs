@@ -1,6 +1,7 @@
 namespace Deepfall.Desktop.Tests.EndToEnd;
 
 /// <summary>The game in a real window, played with keys pressed on a real (virtual) keyboard.</summary>
+[Collection(RealInput.Collection)]
 public sealed class KeyboardWindowTests(KeyboardRun keys) : IClassFixture<KeyboardRun>
 {
     [WindowInputFact]

@@ -6,6 +6,7 @@ using Deepfall.Platform.Services;
 namespace Deepfall.Desktop.Tests.EndToEnd;
 
 /// <summary>The game in a real window, played with a real (virtual) mouse, as on a touch screen.</summary>
+[Collection(RealInput.Collection)]
 public sealed class MouseWindowTests : IDisposable
 {
     private const int WindowWidth = 960;
@@ -27,7 +28,6 @@ public sealed class MouseWindowTests : IDisposable
         x.Focus(window);
 
         x.Click(window, spots.Play(WindowWidth, WindowHeight));
-        Thread.Sleep(300);
         // Press on the stick and pull its handle most of the way up, away from the player: forward.
         var (centre, radius) = spots.Stick(WindowWidth, WindowHeight);
         x.MoveMouse(window, centre);
@@ -37,8 +37,10 @@ public sealed class MouseWindowTests : IDisposable
         Thread.Sleep(1500);
         x.LeftUp();
         // The pause saves the depth reached.
-        x.Tap("Escape");
-        Assert.True(app.WaitForLog("Game time stopped."), app.Log());
+        x.KeyDown("Escape");
+        var paused = app.WaitForLog("Game time stopped.");
+        x.KeyUp("Escape");
+        Assert.True(paused, app.Log());
         var exit = app.Stop();
 
         Assert.True(exit.ExitCode == 0, $"exit {exit.ExitCode}\n{exit.Errors}");

@@ -14,37 +14,39 @@ public sealed class ShowcaseRuns : IDisposable
     public const int Frames = 300;
     public const int ClickFrame = 100;
 
-    private readonly VirtualScreen _screen = new();
+    private readonly VirtualScreen _plainScreen = new();
+    private readonly VirtualScreen _clickedScreen = new();
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "deepfall-e2e-" + Guid.NewGuid().ToString("N"));
-    private readonly Lazy<Run> _plain;
-    private readonly Lazy<Run> _clicked;
+    private readonly Lazy<(Run Plain, Run Clicked)> _runs;
 
     public ShowcaseRuns()
     {
-        _plain = new Lazy<Run>(() => Start("plain"));
-        _clicked = new Lazy<Run>(() =>
+        // Each on a screen of its own, side by side.
+        _runs = new Lazy<(Run, Run)>(() =>
         {
             var centre = Layout.CanvasToScreen(new Vector2(ShowcaseUi.ButtonBounds.X + ShowcaseUi.ButtonBounds.Width / 2, ShowcaseUi.ButtonBounds.Y + ShowcaseUi.ButtonBounds.Height / 2));
             var click = string.Create(CultureInfo.InvariantCulture, $"{ClickFrame}:{(int)centre.X},{(int)centre.Y}");
-            return Start("clicked", "--test-click", click);
+            var plain = Task.Run(() => Start(_plainScreen, "plain"));
+            var clicked = Task.Run(() => Start(_clickedScreen, "clicked", "--test-click", click));
+            return (plain.GetAwaiter().GetResult(), clicked.GetAwaiter().GetResult());
         });
     }
 
     public static UiLayout Layout => UiLayout.For(VirtualScreen.Width, VirtualScreen.Height);
 
-    public Run Plain => _plain.Value;
-    public Run Clicked => _clicked.Value;
+    public Run Plain => _runs.Value.Plain;
+    public Run Clicked => _runs.Value.Clicked;
 
     public sealed record Run(AppProcess.Result Result, Screenshot Shot, string Log);
 
-    private Run Start(string name, params string[] extra)
+    private Run Start(VirtualScreen screen, string name, params string[] extra)
     {
-        Assert.True(_screen.Display != null, _screen.Unavailable);
+        Assert.True(screen.Display != null, screen.Unavailable);
         var data = Path.Combine(_dir, name);
         Directory.CreateDirectory(data);
         var shot = Path.Combine(_dir, name + ".png");
         string[] args = ["--showcase", "--mute", "--seed", "5", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, .. extra];
-        var result = AppProcess.Run(_screen.Display!, data, args);
+        var result = AppProcess.Run(screen.Display, data, args);
         var logPath = Path.Combine(data, "deepfall.log");
         var log = File.Exists(logPath) ? File.ReadAllText(logPath) : "";
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}\n{log}");
@@ -54,7 +56,8 @@ public sealed class ShowcaseRuns : IDisposable
 
     public void Dispose()
     {
-        _screen.Dispose();
+        _plainScreen.Dispose();
+        _clickedScreen.Dispose();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
     }
 }

@@ -13,8 +13,11 @@ public sealed partial class XTool(string display)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(20);
 
-    /// <summary>A key held this long: a press and release within one frame would be lost.</summary>
-    private const int HoldMilliseconds = 100;
+    /// <summary>
+    /// A key or button held this long: a press and release within one frame would be lost, and a busy
+    /// machine can make a frame long.
+    /// </summary>
+    public const int HoldMilliseconds = 400;
 
     public static string? WhyUnavailable()
     {
@@ -36,14 +39,21 @@ public sealed partial class XTool(string display)
     public void FocusNothing() => Run("xdotool", "windowfocus", RootWindow());
 
     /// <summary>Presses and lets go of a key (or a combination such as "alt+Return") on the focused window.</summary>
-    public void Tap(string keys) => Hold(keys, HoldMilliseconds);
+    public void Tap(string keys)
+    {
+        Hold(keys, HoldMilliseconds);
+        Thread.Sleep(HoldMilliseconds);
+    }
 
     public void Hold(string keys, int milliseconds)
     {
-        Run("xdotool", "keydown", keys);
+        KeyDown(keys);
         Thread.Sleep(milliseconds);
-        Run("xdotool", "keyup", keys);
+        KeyUp(keys);
     }
+
+    public void KeyDown(string keys) => Run("xdotool", "keydown", keys);
+    public void KeyUp(string keys) => Run("xdotool", "keyup", keys);
 
     /// <summary>Moves the mouse to a pixel of the window.</summary>
     public void MoveMouse(string window, Vector2 at) =>
@@ -52,13 +62,17 @@ public sealed partial class XTool(string display)
     public void LeftDown() => Run("xdotool", "mousedown", "1");
     public void LeftUp() => Run("xdotool", "mouseup", "1");
 
-    /// <summary>A left click at a pixel of the window, held long enough to be seen.</summary>
+    /// <summary>
+    /// A left click at a pixel of the window, held long enough to be seen, and let go as long: a press
+    /// that follows within the same frame would hide the release, and the click with it.
+    /// </summary>
     public void Click(string window, Vector2 at)
     {
         MoveMouse(window, at);
         LeftDown();
         Thread.Sleep(HoldMilliseconds);
         LeftUp();
+        Thread.Sleep(HoldMilliseconds);
     }
 
     private static string Pixel(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
