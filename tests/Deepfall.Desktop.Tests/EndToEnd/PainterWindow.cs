@@ -28,6 +28,9 @@ public sealed partial class PainterWindow : IDisposable
     private (int W, int H)? _open;
     private int _shots;
 
+    /// <summary>Bytes the painter allocated in each frame of the last <see cref="Paint"/>.</summary>
+    public List<long> Allocations { get; } = new();
+
     public PainterWindow()
     {
         _thread = new Thread(() =>
@@ -66,7 +69,8 @@ public sealed partial class PainterWindow : IDisposable
         Open(width, height);
         var painter = new UiPainter();
         painter.Load();
-        var drawer = new CaptureDrawer(painter);
+        Allocations.Clear();
+        var drawer = new CaptureDrawer(painter, Allocations);
         world.Drawer = drawer;
         try
         {
@@ -137,7 +141,7 @@ public sealed partial class PainterWindow : IDisposable
     [LibraryImport("libc", EntryPoint = "getenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr GetEnv(string name);
 
-    private sealed class CaptureDrawer(UiPainter painter) : IFrameDrawer
+    private sealed class CaptureDrawer(UiPainter painter, List<long> allocations) : IFrameDrawer
     {
         public string? CapturePath;
         public string? Saved;
@@ -146,7 +150,9 @@ public sealed partial class PainterWindow : IDisposable
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             painter.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            allocations.Add(GC.GetAllocatedBytesForCurrentThread() - before);
             if (CapturePath != null && FrameCapture.SaveBackBuffer(CapturePath)) Saved = CapturePath;
             CapturePath = null;
             Raylib.EndDrawing();

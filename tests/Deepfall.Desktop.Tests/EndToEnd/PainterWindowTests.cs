@@ -204,6 +204,22 @@ public sealed class PainterWindowTests(PainterWindow window)
         Assert.True(differ > 100, $"the omega looks like a question mark ({differ} pixels differ)");
     }
 
+    [WindowFact]
+    public void Painting_allocates_nothing_once_the_fonts_are_loaded_even_while_texts_change()
+    {
+        var world = window.Build(GameWorld);
+        string[] texts = ["Depth: 0.35 km", "A longer line that wraps over the box, twice or more – 3 °C", "Ω"];
+        var tagline = world.Find("Tagline")!.GetComponent<UiText>()!;
+        tagline.Wrap = true;
+        window.Paint(world, 1280, 720, 40, (frame, input) =>
+        {
+            tagline.Text = texts[frame % texts.Length];
+            input.PointerPosition = new Vector2(400 + frame * 10, 400);
+        });
+        var warm = window.Allocations.Skip(20).ToArray();
+        Assert.All(warm, bytes => Assert.Equal(0, bytes));
+    }
+
     private static void Text(World world, Transform parent, string name, Vector2 centre, string text)
     {
         var obj = world.CreateObject(name, parent);
