@@ -11,6 +11,10 @@ internal static class HudBuilder
     public const float CornerMargin = 40f;
     public const float RoundButtonSize = 112f;
 
+    // The status bar and the score board side by side, with a clear gap between them on the canvas.
+    public const float StatusWidth = 560f;
+    public const float ScoreWidth = 540f;
+
     /// <summary>The air bar's range: the player writes its supply, 0 to 100.</summary>
     public const float AirMax = 100f;
 
@@ -23,21 +27,21 @@ internal static class HudBuilder
         var on = kit.Icon(sound.Transform, "soundOn", ScreenRect.Centre(0, 0, 60, 60), UiIcon.SoundOn, Palette.TextWhite);
         var off = kit.Icon(sound.Transform, "soundOff", ScreenRect.Centre(0, 0, 60, 60), UiIcon.SoundOff, Palette.TextMuted);
 
-        var bar = kit.Panel(canvas, "healthBar", new ScreenRect(ScreenAnchor.TopLeft, CornerMargin, CornerMargin, 640, 128), Palette.PanelNavy);
+        var bar = kit.Panel(canvas, "healthBar", new ScreenRect(ScreenAnchor.TopLeft, CornerMargin, CornerMargin, StatusWidth, 128), Palette.PanelNavy);
         var bt = bar.Transform;
         kit.Text(bt, "Label", new ScreenRect(ScreenAnchor.TopLeft, 30, 16, 300, 40), "AIR", 32f, Palette.Cyan, TextAlign.Left);
-        var glow = kit.RoundedBar(bt, "resource1BarGlow", new ScreenRect(ScreenAnchor.BottomLeft, 16, -16, 608, 62), Palette.Cyan.WithAlpha(0.4f)).SceneObject;
-        var slider = kit.Slider(bt, "resource1Bar", new ScreenRect(ScreenAnchor.BottomLeft, 30, -28, 580, 34), 0f, AirMax, AirMax);
-        var sparkles = kit.Group(bt, "resource1BarParticles", new ScreenRect(ScreenAnchor.BottomLeft, 30, -28, 580, 34));
+        var glow = kit.RoundedBar(bt, "resource1BarGlow", new ScreenRect(ScreenAnchor.BottomLeft, 16, -16, StatusWidth - 32, 62), Palette.Cyan.WithAlpha(0.4f)).SceneObject;
+        var slider = kit.Slider(bt, "resource1Bar", new ScreenRect(ScreenAnchor.BottomLeft, 30, -28, StatusWidth - 60, 34), 0f, AirMax, AirMax);
+        var sparkles = kit.Group(bt, "resource1BarParticles", new ScreenRect(ScreenAnchor.BottomLeft, 30, -28, StatusWidth - 60, 34));
         for (var i = 0; i < 7; i++)
         {
-            var x = 40 + i * 85f;
+            var x = 40 + i * (StatusWidth - 120) / 6f;
             var y = i % 2 == 0 ? -30f : 12f;
             var s = i % 3 == 0 ? 18f : 12f;
             kit.Glow(sparkles.Transform, "Sparkle", new ScreenRect(ScreenAnchor.Left, x, y, s * 2.4f, s * 2.4f), Palette.CyanSoft.WithAlpha(0.9f));
         }
 
-        var board = kit.Panel(canvas, "scoreBoard", new ScreenRect(ScreenAnchor.Top, 0, CornerMargin, 600, 118), Palette.PanelNavy);
+        var board = kit.Panel(canvas, "scoreBoard", new ScreenRect(ScreenAnchor.Top, 0, CornerMargin, ScoreWidth, 118), Palette.PanelNavy);
         var score = kit.Text(board.Transform, "scoreText", ScreenRect.Fill(), "Depth: 0.00 km", 62f, Palette.TextWhite);
 
         return new HudScreens(pause, sound, on, off, bar, slider, glow, sparkles, board, score);
