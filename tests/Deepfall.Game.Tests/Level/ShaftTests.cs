@@ -254,9 +254,13 @@ public class ShaftTests
         var pieces = new List<(Vector3 At, Vector3 Size, Mesh Mesh)>();
         for (var i = 0; i < limits.ChildCount; i++)
         {
-            var c = limits.GetChild(i);
-            if (c.SceneObject.Name is "Ridge" or "Boulder")
+            var side = limits.GetChild(i);
+            if (!side.SceneObject.Name.StartsWith("Relief ", StringComparison.Ordinal)) continue;
+            for (var k = 0; k < side.ChildCount; k++)
+            {
+                var c = side.GetChild(k);
                 pieces.Add((c.LocalPosition, c.LocalScale, c.SceneObject.GetComponent<MeshRenderer>()!.Mesh!));
+            }
         }
         Assert.NotEmpty(pieces);
         foreach (var p in pieces)
@@ -266,6 +270,20 @@ public class ShaftTests
             var below = p.At - new Vector3(0, 100f, 0);
             Assert.Contains(pieces, q => Vector3.Distance(q.At, below) < 0.01f && q.Size == p.Size && q.Mesh == p.Mesh);
         }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, "")]
+    [InlineData(120f, 0f, "East")]
+    [InlineData(0f, -130f, "South")]
+    [InlineData(-115f, 118f, "West North")]
+    public void A_camera_behind_a_wall_does_not_see_that_walls_relief(float x, float z, string hidden)
+    {
+        var (world, shaft) = BuildShaft();
+        shaft.Camera.Transform.Position = new Vector3(x, -250f, z);
+        world.Frame(1f / 60);
+        foreach (var side in new[] { "East", "West", "North", "South" })
+            Assert.Equal(!hidden.Contains(side), world.Find("Relief " + side)!.ActiveSelf);
     }
 
     [Fact]

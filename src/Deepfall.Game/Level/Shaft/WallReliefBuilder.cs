@@ -21,12 +21,23 @@ internal static class WallReliefBuilder
     private static readonly float[] BoulderAlong = [-78f, -20f, 34f, 86f];
     private static readonly float[] BoulderHeights = [40f, 88f, 12f, 52f];
 
-    public static void Build(World world, Transform limits, LevelMaterials m)
+    private static readonly string[] SideNames = ["East", "West", "North", "South"];
+
+    /// <summary>One group of relief per face, under the walls' parent, and the behaviour that hides a face's group from a camera behind it.</summary>
+    public static WallReliefFade Build(World world, Transform limits, LevelMaterials m)
     {
-        Span<Vector3> outwards = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
+        Vector3[] outwards = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
+        var sides = new SceneObject[outwards.Length];
         for (var side = 0; side < outwards.Length; side++)
+        {
+            sides[side] = SceneKit.Empty(world, "Relief " + SideNames[side], limits, Vector3.Zero);
             for (var period = -PeriodsBelow; period < PeriodsAbove; period++)
-                OnePeriod(world, limits, m, outwards[side], side, period * Period);
+                OnePeriod(world, sides[side].Transform, m, outwards[side], side, period * Period);
+        }
+        var fade = limits.SceneObject.AddComponent<WallReliefFade>();
+        fade.sides = sides;
+        fade.outwards = outwards;
+        return fade;
     }
 
     private static void OnePeriod(World world, Transform limits, LevelMaterials m, Vector3 outward, int side, float baseY)
