@@ -76,6 +76,7 @@ internal sealed class DesktopApp : IDisposable
         _windowOpen = true;
         _renderer.Load();
         _painter.Load();
+        _log.Info("UI text drawn with " + _painter.FontDescription);
         _mediaLoaded = true;
         _audio.Open();
 

@@ -23,9 +23,15 @@ public static class FontLookup
             start.ArgumentList.Add(pattern);
             using var process = Process.Start(start);
             if (process == null) return null;
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(TimeoutMs)) { process.Kill(); return null; }
-            var path = output.Trim();
+            // Read while waiting, so a fontconfig that hangs cannot hold the start up for longer than the timeout.
+            var output = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeoutMs) || !output.Wait(TimeoutMs))
+            {
+                process.Kill(entireProcessTree: true);
+                return null;
+            }
+            var path = output.Result.Trim();
             return process.ExitCode == 0 && IsTrueType(path) ? path : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)

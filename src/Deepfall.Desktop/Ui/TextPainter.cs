@@ -37,7 +37,7 @@ internal sealed unsafe class TextPainter(UiGlyphs glyphs)
         };
         if (shadow)
         {
-            var offset = MathF.Max(1f, MathF.Round(size * 0.045f));
+            var offset = MathF.Max(1f, MathF.Round(size * 0.04f));
             Lines(font, size, top + offset, offset, box, alignment, UiColors.ToColor(ShadowColor with { A = ShadowColor.A * color.A }));
         }
         Lines(font, size, top, 0, box, alignment, UiColors.ToColor(color));

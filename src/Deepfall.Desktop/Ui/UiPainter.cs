@@ -21,20 +21,33 @@ public sealed class UiPainter
 
     private readonly UiGlyphs _glyphs = new();
     private readonly TextPainter _text;
+    private readonly Func<string, string?> _findFont;
     private FontFace? _regular;
     private FontFace? _bold;
     private long _frame;
 
-    public UiPainter() => _text = new TextPainter(_glyphs);
+    public UiPainter() : this(FontLookup.Find) { }
+
+    /// <param name="findFont">Finds a font file for a fontconfig pattern, or null.</param>
+    internal UiPainter(Func<string, string?> findFont)
+    {
+        _findFont = findFont;
+        _text = new TextPainter(_glyphs);
+    }
 
     /// <summary>The font files in use, or null for raylib's built-in font (set by <see cref="Load"/>).</summary>
     public string? RegularFontPath { get; private set; }
     public string? BoldFontPath { get; private set; }
 
+    /// <summary>Which fonts the text is drawn with, for the log.</summary>
+    public string FontDescription => RegularFontPath == null
+        ? "raylib's built-in font (fontconfig found no TrueType font)"
+        : BoldFontPath == RegularFontPath ? RegularFontPath : RegularFontPath + " and " + BoldFontPath;
+
     public void Load()
     {
-        RegularFontPath = FontLookup.Find(RegularPattern);
-        BoldFontPath = FontLookup.Find(BoldPattern) ?? RegularFontPath;
+        RegularFontPath = _findFont(RegularPattern);
+        BoldFontPath = _findFont(BoldPattern) ?? RegularFontPath;
         _regular = new FontFace(Read(RegularFontPath), _glyphs);
         _bold = BoldFontPath == RegularFontPath ? _regular : new FontFace(Read(BoldFontPath), _glyphs);
     }

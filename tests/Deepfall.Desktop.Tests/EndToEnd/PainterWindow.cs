@@ -44,8 +44,8 @@ public sealed partial class PainterWindow : IDisposable
     public World Build(Func<World> build) => OnWindowThread(build);
 
     /// <summary>Paints the world's frames on the window's thread (see <see cref="PaintHere"/>).</summary>
-    public Screenshot Paint(World world, int width, int height, int frames, Action<int, InputState>? input = null) =>
-        OnWindowThread(() => PaintHere(world, width, height, frames, input));
+    public Screenshot Paint(World world, int width, int height, int frames, Action<int, InputState>? input = null, Func<UiPainter>? painter = null) =>
+        OnWindowThread(() => PaintHere(world, width, height, frames, input, painter?.Invoke() ?? new UiPainter()));
 
     private T OnWindowThread<T>(Func<T> work)
     {
@@ -64,10 +64,9 @@ public sealed partial class PainterWindow : IDisposable
     }
 
     /// <summary>Paints the world's frames; a frame's input (pointer parked outside the window unless the hook moves it) can be changed by the hook.</summary>
-    private Screenshot PaintHere(World world, int width, int height, int frames, Action<int, InputState>? input = null)
+    private Screenshot PaintHere(World world, int width, int height, int frames, Action<int, InputState>? input, UiPainter painter)
     {
         Open(width, height);
-        var painter = new UiPainter();
         painter.Load();
         Allocations.Clear();
         var drawer = new CaptureDrawer(painter, Allocations);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepfall.Desktop.Ui;
 using Deepfall.Platform;
 using Deepfall.Platform.Input;
 using Deepfall.Platform.Mathematics;
@@ -218,6 +219,21 @@ public sealed class PainterWindowTests(PainterWindow window)
         });
         var warm = window.Allocations.Skip(20).ToArray();
         Assert.All(warm, bytes => Assert.Equal(0, bytes));
+    }
+
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Text_is_drawn_with_the_font_fontconfig_finds_or_else_with_raylibs_own(bool fontconfig)
+    {
+        var world = Canvas(out var canvas);
+        Text(world, canvas, "Word", new Vector2(960, 540), "Hé!");
+        var painter = fontconfig ? new UiPainter() : new UiPainter(_ => null);
+        var shot = window.Paint(world, 1280, 720, 4, painter: () => painter);
+        Assert.Equal(fontconfig, painter.RegularFontPath != null);
+        var layout = UiLayout.For(1280, 720);
+        var ink = Mask(shot, layout, new Vector2(960, 540)).Count(x => x);
+        Assert.True(ink > 300, $"only {ink} pixels of text");
     }
 
     private static void Text(World world, Transform parent, string name, Vector2 centre, string text)
