@@ -7,7 +7,8 @@ namespace Deepfall.Desktop.Tests.EndToEnd;
 /// <summary>
 /// Two runs of the real game on a virtual screen, each frame counted as a 60th of a second so that the
 /// script plays out the same on any machine: one left on the main menu, one in which a click presses
-/// Play, the Up key walks the creature off the ledge and Esc pauses the sinking creature.
+/// Play, the Up key walks the creature off the ledge, Esc pauses the sinking creature (which saves its
+/// depth) and Esc again lets it sink on to the last frame.
 /// </summary>
 public sealed class GameRuns : IDisposable
 {
@@ -15,7 +16,8 @@ public sealed class GameRuns : IDisposable
     public const int PlayFrame = 20;
     public const int WalkFrame = 40;
     public const int WalkFrames = 150;
-    public const int PauseFrame = 260;
+    public const int PauseFrame = 230;
+    public const int ResumeFrame = 250;
     private const string FrameTime = "0.0166667";
 
     // A screen each: a window that opens takes the focus from the other, and a run pauses when it loses it.
@@ -34,7 +36,8 @@ public sealed class GameRuns : IDisposable
             var played = Task.Run(() => Start(_playedScreen, "played",
                 "--test-click", string.Create(CultureInfo.InvariantCulture, $"{PlayFrame}:{(int)play.X},{(int)play.Y}"),
                 "--test-key", string.Create(CultureInfo.InvariantCulture, $"{WalkFrame}:Up:{WalkFrames}"),
-                "--test-key", string.Create(CultureInfo.InvariantCulture, $"{PauseFrame}:Escape")));
+                "--test-key", string.Create(CultureInfo.InvariantCulture, $"{PauseFrame}:Escape"),
+                "--test-key", string.Create(CultureInfo.InvariantCulture, $"{ResumeFrame}:Escape")));
             return (menu.GetAwaiter().GetResult(), played.GetAwaiter().GetResult());
         });
     }

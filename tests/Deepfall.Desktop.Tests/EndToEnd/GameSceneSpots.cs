@@ -11,6 +11,7 @@ public sealed class GameSceneSpots
 {
     private readonly UiBounds _play;
     private readonly UiBounds _stick;
+    private readonly UiBounds _scoreBoard;
 
     private GameSceneSpots()
     {
@@ -20,6 +21,7 @@ public sealed class GameSceneSpots
         world.Frame(1f / 60f);
         _play = Canvas(world.FindRequired("Play"));
         _stick = Canvas(world.FindRequired("ctrlJoystick"));
+        _scoreBoard = Canvas(world.FindRequired("scoreBoard"));
     }
 
     public static GameSceneSpots Instance { get; } = new();
@@ -33,6 +35,9 @@ public sealed class GameSceneSpots
         var layout = UiLayout.For(windowWidth, windowHeight);
         return (layout.CanvasToScreen(_stick.Center), _stick.Width * 0.5f * layout.Scale);
     }
+
+    /// <summary>The score board with the depth text, in window pixels.</summary>
+    public UiBounds ScoreBoard(int windowWidth, int windowHeight) => UiLayout.For(windowWidth, windowHeight).CanvasToScreen(_scoreBoard);
 
     private static UiBounds Canvas(SceneObject o) => o.GetComponent<UiRect>()!.ComputeCanvasBounds();
 }

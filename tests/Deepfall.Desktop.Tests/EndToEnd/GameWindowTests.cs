@@ -4,6 +4,7 @@ namespace Deepfall.Desktop.Tests.EndToEnd;
 public sealed class GameWindowTests(GameRuns runs) : IClassFixture<GameRuns>
 {
     private const string Paused = "Game time stopped.";
+    private const string Resumed = "Game time runs again.";
 
     [WindowFact]
     public void The_game_opens_on_the_menu_and_play_with_the_up_key_sinks_the_creature_off_the_ledge()
@@ -15,16 +16,36 @@ public sealed class GameWindowTests(GameRuns runs) : IClassFixture<GameRuns>
         Assert.True(menu.Record is null or 0f, $"a record of {menu.Record} km without playing");
         // The pause saved the depth the creature had sunk to.
         Assert.True(played.Record is < -0.05f, $"the record after the run is {played.Record?.ToString() ?? "missing"} km\n{played.Log}");
-        // Off the ledge the camera follows the creature down: little of the menu's picture is left.
-        var changed = played.Shot.ShareDifferentFrom(menu.Shot, 40);
-        Assert.True(changed > 0.5, $"only {changed:P0} of the picture changed between the menu and the run");
+        // The ledge's warm sand fills the lower half of the menu's picture; the camera follows the
+        // creature down into the blue water, where none is left.
+        var sandOnMenu = Sand(menu.Shot);
+        var sandInRun = Sand(played.Shot);
+        Assert.True(sandOnMenu > 0.3, $"only {sandOnMenu:P0} of the menu's lower half is the ledge's sand");
+        Assert.True(sandInRun < 0.05, $"{sandInRun:P0} of the lower half is still sand after the creature sank");
     }
 
+    private static double Sand(Screenshot shot) =>
+        shot.ShareWhere(0, shot.Height / 2, shot.Width, shot.Height / 2, c => c.R > c.B + 5);
+
     [WindowFact]
-    public void Escape_pauses_the_run_and_the_window_stays_open_to_the_last_frame()
+    public void The_depth_shows_on_the_score_board_during_the_run_only()
+    {
+        var board = GameSceneSpots.Instance.ScoreBoard(VirtualScreen.Width, VirtualScreen.Height);
+        var (x, y, w, h) = ((int)board.X, (int)board.Y, (int)board.Width, (int)board.Height);
+        var inRun = runs.Played.Shot.ShareNear(x, y, w, h, White, 40);
+        var inMenu = runs.Menu.Shot.ShareNear(x, y, w, h, White, 40);
+        Assert.True(inRun > 0.03, $"only {inRun:P1} of the score board is text-white during the run");
+        Assert.True(inMenu < 0.005, $"{inMenu:P1} of the score board's place is text-white on the menu");
+    }
+
+    private static readonly Raylib_cs.Color White = new(242, 250, 255, 255);
+
+    [WindowFact]
+    public void Escape_pauses_the_run_escape_resumes_it_and_the_window_stays_open_to_the_last_frame()
     {
         Assert.DoesNotContain(Paused, runs.Menu.Log);
         Assert.Equal(1, AppProcess.Count(runs.Played.Log, Paused));
+        Assert.Equal(1, AppProcess.Count(runs.Played.Log, Resumed));
         // The screenshot is taken at the last frame, so a window closed by Esc would have none.
         Assert.Contains("Screenshot saved", runs.Played.Log);
     }

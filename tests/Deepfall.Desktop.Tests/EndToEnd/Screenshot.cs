@@ -71,14 +71,14 @@ public sealed class Screenshot
         return (r / n, g / n, b / n);
     }
 
-    /// <summary>Share of the pixels that differ from the same pixel of another picture by more than <paramref name="tolerance"/> on a channel.</summary>
-    public double ShareDifferentFrom(Screenshot other, int tolerance)
+    /// <summary>Share of the pixels in a rectangle for which <paramref name="test"/> holds.</summary>
+    public double ShareWhere(int x0, int y0, int width, int height, Func<Color, bool> test)
     {
-        if (other.Width != Width || other.Height != Height) return 1;
-        var different = 0;
-        for (var i = 0; i < _pixels.Length; i++)
-            if (!Near(_pixels[i], other._pixels[i], tolerance)) different++;
-        return (double)different / _pixels.Length;
+        var count = 0;
+        for (var y = y0; y < y0 + height; y++)
+            for (var x = x0; x < x0 + width; x++)
+                if (test(this[x, y])) count++;
+        return (double)count / (width * height);
     }
 
     public static bool Near(Color a, Color b, int tolerance) =>

@@ -41,4 +41,14 @@ public sealed class ShowcaseWindowTests(ShowcaseRuns runs) : IClassFixture<Showc
         Assert.DoesNotContain("Showcase button switched", runs.Plain.Log);
         Assert.Single(Regex.Matches(runs.Clicked.Log, "Showcase button switched on\\."));
     }
+
+    [WindowFact]
+    public void The_button_is_drawn_in_its_off_colour_and_after_the_click_in_its_on_colour()
+    {
+        var (x, y, w, h) = ButtonFace();
+        var plainOff = runs.Plain.Shot.ShareNear(x, y, w, h, Bytes(ToggleButton.OffColor), 12);
+        var clickedOn = runs.Clicked.Shot.ShareNear(x, y, w, h, Bytes(ToggleButton.OnColor), 12);
+        Assert.True(plainOff > 0.8, $"only {plainOff:P0} of the untouched button's face is its off colour (mean {runs.Plain.Shot.Mean(x, y, w, h)})");
+        Assert.True(clickedOn > 0.8, $"only {clickedOn:P0} of the clicked button's face is its on colour (mean {runs.Clicked.Shot.Mean(x, y, w, h)})");
+    }
 }
