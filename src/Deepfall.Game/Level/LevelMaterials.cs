@@ -24,6 +24,7 @@ internal sealed class LevelMaterials
         CoralPink = Lit("Coral Pink", Palette.CoralPink, Rgba.FromHex("#2A0C10"));
         CoralOrange = Lit("Coral Orange", Palette.CoralOrange, Rgba.FromHex("#2A1404"));
         CoralViolet = Lit("Coral Violet", Palette.CoralViolet, Rgba.FromHex("#1A0C2A"));
+        CoralRock = Lit("Coral Rock", Palette.CoralRock, Rgba.FromHex("#1E0A10"));
         Sand = Lit("Sand", Palette.Sand, Rgba.Black);
         Kelp = Lit("Kelp", Palette.Kelp, Rgba.FromHex("#0A2010"));
         ShaftWall = Lit("Shaft Wall", Palette.ShaftWall, Rgba.Black);
@@ -64,6 +65,7 @@ internal sealed class LevelMaterials
     public Material CoralPink { get; }
     public Material CoralOrange { get; }
     public Material CoralViolet { get; }
+    public Material CoralRock { get; }
     public Material Sand { get; }
     public Material Kelp { get; }
     public Material ShaftWall { get; }

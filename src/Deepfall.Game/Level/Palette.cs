@@ -36,6 +36,7 @@ internal static class Palette
     public static readonly Rgba CoralPink = Rgba.FromHex("#E8707A");
     public static readonly Rgba CoralOrange = Rgba.FromHex("#F29A52");
     public static readonly Rgba CoralViolet = Rgba.FromHex("#9A6AD8");
+    public static readonly Rgba CoralRock = Rgba.FromHex("#9E5566");
     public static readonly Rgba Sand = Rgba.FromHex("#8C8266");
     public static readonly Rgba Kelp = Rgba.FromHex("#3E8A4A");
     public static readonly Rgba ShaftWall = Rgba.FromHex("#2B3A48");

@@ -26,11 +26,23 @@ internal static class PadBuilder
         }
         else
         {
-            SceneKit.Model(world, "Slab", look, meshes.Cube, m.CoralPink, Vector3.Zero, new Vector3(w, t, w));
+            SceneKit.Model(world, "Slab", look, meshes.Cube, m.CoralRock, Vector3.Zero, new Vector3(w, t, w));
             SceneKit.Model(world, "Crust", look, meshes.Cube, m.Sand, new Vector3(0, t / 2, 0), new Vector3(w - 3, 0.4f, w - 3));
             SceneKit.Model(world, "Underside", look, meshes.Sphere(4, 6), m.CoralViolet, new Vector3(0, -t / 2, 0), new Vector3(w * 0.85f, 5, w * 0.85f));
             StartLedgeBuilder.Coral(world, look, m.CoralViolet, new Vector3(-8, t / 2, 8), 3.5f);
         }
+        Dress(world, look, m, spec.Style);
         return pad;
+    }
+
+    /// <summary>A few pebbles and a second tuft on the corners the first left free; the middle stays clear to land on.</summary>
+    private static void Dress(World world, Transform look, LevelMaterials m, PadStyle style)
+    {
+        var pebble = world.Render.Meshes.Sphere(3, 6);
+        const float top = ShaftLayout.PadThickness / 2;
+        var rock = style == PadStyle.Rock;
+        SceneKit.Model(world, "Pebble", look, pebble, m.RockDark, new Vector3(rock ? -8.5f : 8.5f, top + 0.4f, 8f), new Vector3(2.2f, 1.2f, 1.8f));
+        SceneKit.Model(world, "Pebble", look, pebble, m.Rock, new Vector3(rock ? -7f : 7f, top + 0.3f, 9.5f), new Vector3(1.2f, 0.8f, 1.1f));
+        StartLedgeBuilder.Coral(world, look, rock ? m.CoralPink : m.CoralOrange, new Vector3(rock ? -8f : 8f, top, -8.5f), 2.4f);
     }
 }
