@@ -6,8 +6,9 @@ namespace Deepfall.Desktop.Tests.EndToEnd;
 
 /// <summary>
 /// One game played with real key presses sent to the window on a screen of its own: Enter presses
-/// Play, the arrow key walks the creature off the ledge, Esc pauses and Esc resumes, F11 and Alt+Enter
-/// switch fullscreen on and off, then the focus goes elsewhere, and a SIGTERM closes the game.
+/// Play, the arrow key walks the creature off the ledge, Esc pauses and Esc resumes, P pauses too, F12
+/// saves a screenshot, F11 and Alt+Enter switch fullscreen on and off, then the focus goes elsewhere,
+/// and a SIGTERM closes the game.
 /// What was seen on the way is kept for the tests.
 /// </summary>
 public sealed class KeyboardRun : IDisposable
@@ -20,6 +21,7 @@ public sealed class KeyboardRun : IDisposable
     public const string FullscreenOn = "Fullscreen on.";
     public const string FullscreenOff = "Fullscreen off.";
     public const string FocusLost = "The window lost the focus.";
+    public const string ScreenshotSaved = "Screenshot saved to ";
 
     private readonly VirtualScreen _screen = new();
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "deepfall-keys-" + Guid.NewGuid().ToString("N"));
@@ -36,7 +38,8 @@ public sealed class KeyboardRun : IDisposable
         (int W, int H) Windowed,
         (int W, int H) Fullscreen,
         (int W, int H) WindowedAgain,
-        float? Record);
+        float? Record,
+        string[] Screenshots);
 
     private Seen Play()
     {
@@ -60,6 +63,9 @@ public sealed class KeyboardRun : IDisposable
         Thread.Sleep(300);
         var openWhilePaused = !app.HasExited && x.WindowExists(GameWindow.Title);
         PressUntil(x, app, "Escape", Resumed);
+        PressUntil(x, app, "p", Paused, times: 2);
+        PressUntil(x, app, "Escape", Resumed, times: 2);
+        PressUntil(x, app, "F12", ScreenshotSaved);
 
         PressUntil(x, app, "F11", FullscreenOn);
         var fullscreen = x.WaitForSize(window, (VirtualScreen.Width, VirtualScreen.Height));
@@ -68,19 +74,20 @@ public sealed class KeyboardRun : IDisposable
 
         x.FocusNothing();
         Expect(app, FocusLost);
-        Expect(app, Paused, times: 2);
+        Expect(app, Paused, times: 3);
 
         var exit = app.Stop();
         var record = SaveSystem.LoadPlayer(new DiskStorage(_dir), new MemoryLog())?.recordScore;
-        return new Seen(app.Log(), exit, openWhilePaused, windowed, fullscreen, windowedAgain, record);
+        var screenshots = Directory.GetFiles(_dir, "*.png");
+        return new Seen(app.Log(), exit, openWhilePaused, windowed, fullscreen, windowedAgain, record, screenshots);
     }
 
-    private static void PressUntil(XTool x, AppProcess.Running app, string keys, string line)
+    private static void PressUntil(XTool x, AppProcess.Running app, string keys, string line, int times = 1)
     {
         x.KeyDown(keys);
         try
         {
-            Expect(app, line);
+            Expect(app, line, times);
         }
         finally
         {

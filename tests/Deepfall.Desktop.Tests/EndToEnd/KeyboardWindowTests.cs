@@ -13,6 +13,26 @@ public sealed class KeyboardWindowTests(KeyboardRun keys) : IClassFixture<Keyboa
     }
 
     [WindowInputFact]
+    public void P_pauses_as_escape_does()
+    {
+        // P comes after Esc has paused and resumed once, and before F11 and the lost focus.
+        var log = keys.Run.Log;
+        var firstResume = log.IndexOf(KeyboardRun.Resumed, StringComparison.Ordinal);
+        var secondPause = log.IndexOf(KeyboardRun.Paused, firstResume, StringComparison.Ordinal);
+        Assert.True(firstResume >= 0 && secondPause > firstResume, log);
+        Assert.True(secondPause < log.IndexOf(KeyboardRun.FullscreenOn, StringComparison.Ordinal), log);
+    }
+
+    [WindowInputFact]
+    public void F12_saves_a_screenshot_into_the_data_folder()
+    {
+        var run = keys.Run;
+        var shot = Assert.Single(run.Screenshots);
+        Assert.Contains(KeyboardRun.ScreenshotSaved + shot, run.Log);
+        Assert.Equal((KeyboardRun.WindowWidth, KeyboardRun.WindowHeight), (Screenshot.Load(shot).Width, Screenshot.Load(shot).Height));
+    }
+
+    [WindowInputFact]
     public void F11_and_alt_enter_switch_fullscreen_on_and_off()
     {
         var run = keys.Run;
