@@ -236,6 +236,43 @@ public sealed class PainterWindowTests(PainterWindow window)
         Assert.True(ink > 300, $"only {ink} pixels of text");
     }
 
+    public enum Look { Normal, Hover, Pressed, Disabled }
+
+    [WindowTheory]
+    [InlineData(Look.Normal)]
+    [InlineData(Look.Hover)]
+    [InlineData(Look.Pressed)]
+    [InlineData(Look.Disabled)]
+    public void A_button_face_shows_the_colour_of_its_state(Look look)
+    {
+        var world = Canvas(out var canvas);
+        var obj = world.CreateObject("Button", canvas);
+        obj.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(400, 200));
+        var button = obj.AddComponent<UiButton>();
+        button.NormalColor = new Rgba(1, 0, 0);
+        button.HoverColor = new Rgba(0, 1, 0);
+        button.PressedColor = new Rgba(0, 0, 1);
+        button.DisabledColor = new Rgba(1, 1, 0, 0.5f);
+        button.Interactable = look != Look.Disabled;
+        var layout = UiLayout.For(1280, 720);
+        var centre = layout.CanvasToScreen(new Vector2(960, 540));
+        var shot = window.Paint(world, 1280, 720, 6, (frame, input) =>
+        {
+            if (look is Look.Hover or Look.Pressed) input.PointerPosition = centre;
+            input.SetMouseButton(MouseButton.Left, look == Look.Pressed && frame >= 2);
+        });
+        var expected = look switch
+        {
+            Look.Hover => new Color(0, 255, 0, 255),
+            Look.Pressed => new Color(0, 0, 255, 255),
+            // Half of the yellow over the grey background.
+            Look.Disabled => new Color(192, 192, 64, 255),
+            _ => new Color(255, 0, 0, 255),
+        };
+        var face = Pixels(layout, new UiBounds(780, 460, 60, 160));
+        Assert.True(Share(shot, face, expected, 4) > 0.95, $"the {look} face is {shot[face.X + 2, face.Y + 2]}");
+    }
+
     private static void Text(World world, Transform parent, string name, Vector2 centre, string text)
     {
         var obj = world.CreateObject(name, parent);
