@@ -1,3 +1,4 @@
+using Deepfall.Game.Level.Shaft;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.Media;
 
@@ -30,6 +31,7 @@ internal sealed class LevelMaterials
         ShaftWall = Lit("Shaft Wall", Palette.ShaftWall, Rgba.Black);
         // Unlit and opaque, so the fog alone dims the far specks and all of them go in one draw.
         MarineSnow = new Material("Marine Snow", Palette.MarineSnow) { Unlit = true };
+        SunRay = new Material("Sun Ray", Palette.SunRay.WithAlpha(SunRays.SurfaceAlpha)) { Unlit = true, Transparent = true, DoubleSided = true };
         GroundFog = new Material("Ground Fog", Rgba.FromHex(Palette.FogHex[0])) { Unlit = true, DoubleSided = true };
 
         ResourceBell = new Material("Resource Bell", Palette.ResourceBell) { Emission = Palette.ResourceGlow, Transparent = true, DoubleSided = true };
@@ -71,6 +73,7 @@ internal sealed class LevelMaterials
     public Material ShaftWall { get; }
     public Material GroundFog { get; }
     public Material MarineSnow { get; }
+    public Material SunRay { get; }
     public Material ResourceBell { get; }
     public Material ResourceTentacle { get; }
     public Material ShockGreen { get; }

@@ -41,6 +41,7 @@ internal static class Palette
     public static readonly Rgba Kelp = Rgba.FromHex("#3E8A4A");
     public static readonly Rgba ShaftWall = Rgba.FromHex("#2B3A48");
     public static readonly Rgba MarineSnow = Rgba.FromHex("#D6ECF2");
+    public static readonly Rgba SunRay = Rgba.FromHex("#E8FBFF");
 
     // Resource jellyfish: soft and inviting.
     public static readonly Rgba ResourceBell = Rgba.FromHex("#FF78BE").WithAlpha(0.82f);

@@ -286,6 +286,20 @@ public class ShaftTests
             Assert.Equal(!hidden.Contains(side), world.Find("Relief " + side)!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(29f, SunRays.SurfaceAlpha)]
+    [InlineData(-680f, SunRays.SurfaceAlpha / 2)]
+    [InlineData(-4000f, 0f)]
+    public void The_sun_rays_fade_as_the_camera_sinks(float cameraHeight, float alpha)
+    {
+        var (world, shaft) = BuildShaft();
+        shaft.Camera.Transform.Position = new Vector3(0, cameraHeight, -22f);
+        world.Frame(1f / 60);
+        var ray = world.Find("Ray")!.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        Assert.True(ray.Transparent);
+        Assert.Equal(alpha, ray.Color.A, 0.001f);
+    }
+
     [Fact]
     public void Specks_fill_the_box_around_the_camera_and_stay_put_in_the_water_as_it_sinks()
     {

@@ -31,6 +31,7 @@ internal static class LimitsBuilder
         SceneKit.Model(world, "RockFace North", limits.Transform, plane, m.ShaftWall, new Vector3(0, 0, f), new Vector3(span + 20, 1, h), SceneKit.Euler(-90, 0, 0));
         SceneKit.Model(world, "RockFace South", limits.Transform, plane, m.ShaftWall, new Vector3(0, 0, -f), new Vector3(span + 20, 1, h), SceneKit.Euler(90, 0, 0));
         WallReliefBuilder.Build(world, limits.Transform, m);
+        SunRays.Build(world, limits.Transform, m.SunRay);
         return limits;
 
         static void Side(World world, SceneObject limits, string name, Vector3 outward)
