@@ -29,6 +29,7 @@ internal sealed class LevelMaterials
         Sand = Lit("Sand", Palette.Sand, Rgba.Black);
         Kelp = Lit("Kelp", Palette.Kelp, Rgba.FromHex("#0A2010"));
         ShaftWall = Lit("Shaft Wall", Palette.ShaftWall, Rgba.Black);
+        ShaftWallLight = Lit("Shaft Wall Light", Palette.ShaftWallLight, Rgba.Black);
         // Unlit and opaque, so the fog alone dims the far specks and all of them go in one draw.
         MarineSnow = new Material("Marine Snow", Palette.MarineSnow) { Unlit = true };
         SunRay = new Material("Sun Ray", Palette.SunRay.WithAlpha(SunRays.SurfaceAlpha)) { Unlit = true, Transparent = true, DoubleSided = true };
@@ -71,6 +72,7 @@ internal sealed class LevelMaterials
     public Material Sand { get; }
     public Material Kelp { get; }
     public Material ShaftWall { get; }
+    public Material ShaftWallLight { get; }
     public Material GroundFog { get; }
     public Material MarineSnow { get; }
     public Material SunRay { get; }

@@ -39,7 +39,8 @@ internal static class Palette
     public static readonly Rgba CoralRock = Rgba.FromHex("#9E5566");
     public static readonly Rgba Sand = Rgba.FromHex("#8C8266");
     public static readonly Rgba Kelp = Rgba.FromHex("#3E8A4A");
-    public static readonly Rgba ShaftWall = Rgba.FromHex("#2B3A48");
+    public static readonly Rgba ShaftWall = Rgba.FromHex("#3A4C5C");
+    public static readonly Rgba ShaftWallLight = Rgba.FromHex("#4E6272");
     public static readonly Rgba MarineSnow = Rgba.FromHex("#D6ECF2");
     public static readonly Rgba SunRay = Rgba.FromHex("#E8FBFF");
 

@@ -266,7 +266,8 @@ public class ShaftTests
         foreach (var p in pieces)
         {
             Assert.InRange(MathF.Max(MathF.Abs(p.At.X), MathF.Abs(p.At.Z)), ShaftLayout.WallDistance, ShaftLayout.WallDistance + 10f);
-            if (p.At.Y < -200f) continue;
+            // Columns run the walls' whole height, the same after any step.
+            if (p.At.Y < -200f || p.Size.Y >= ShaftLayout.WallHeight) continue;
             var below = p.At - new Vector3(0, 100f, 0);
             Assert.Contains(pieces, q => Vector3.Distance(q.At, below) < 0.01f && q.Size == p.Size && q.Mesh == p.Mesh);
         }

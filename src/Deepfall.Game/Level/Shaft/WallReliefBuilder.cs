@@ -15,6 +15,7 @@ internal static class WallReliefBuilder
 
     private const int PeriodsBelow = 3;
     private const int PeriodsAbove = 3;
+    private const int ColumnCount = 9;
 
     // Heights in a period and lengths of the two ledges along each face.
     private static readonly float[] RidgeHeights = [18f, 63f];
@@ -31,6 +32,7 @@ internal static class WallReliefBuilder
         for (var side = 0; side < outwards.Length; side++)
         {
             sides[side] = SceneKit.Empty(world, "Relief " + SideNames[side], limits, Vector3.Zero);
+            Columns(world, sides[side].Transform, m, outwards[side], side);
             for (var period = -PeriodsBelow; period < PeriodsAbove; period++)
                 OnePeriod(world, sides[side].Transform, m, outwards[side], side, period * Period);
         }
@@ -38,6 +40,28 @@ internal static class WallReliefBuilder
         fade.sides = sides;
         fade.outwards = outwards;
         return fade;
+    }
+
+    /// <summary>
+    /// Upright bands of rock the whole height of the walls, a little proud of the face in two shades,
+    /// so that a face seen close up is not one flat colour. They reach no further in than the
+    /// invisible wall.
+    /// </summary>
+    private static void Columns(World world, Transform parent, LevelMaterials m, Vector3 outward, int side)
+    {
+        var along = MathF.Abs(outward.X) > 0 ? Vector3.UnitZ : Vector3.UnitX;
+        var across = new Vector3(MathF.Abs(outward.X), 0, MathF.Abs(outward.Z));
+        const float inner = ShaftLayout.WallDistance;
+        const float h = ShaftLayout.WallHeight;
+        for (var i = 0; i < ColumnCount; i++)
+        {
+            var k = (i * 7 + side * 3) % 5;
+            var width = 9f + k * 3f;
+            var at = -ShaftLayout.RockFaceDistance + (i + 0.5f) * (2 * ShaftLayout.RockFaceDistance / ColumnCount) + (k - 2) * 2f;
+            var depth = 2f + k % 3;
+            SceneKit.Model(world, "Column", parent, world.Render.Meshes.Cube, k % 2 == 0 ? m.ShaftWallLight : m.RockDark,
+                outward * (inner + depth / 2) + along * at, across * depth + along * width + Vector3.UnitY * h);
+        }
     }
 
     private static void OnePeriod(World world, Transform limits, LevelMaterials m, Vector3 outward, int side, float baseY)
