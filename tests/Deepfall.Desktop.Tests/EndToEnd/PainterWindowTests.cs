@@ -273,6 +273,31 @@ public sealed class PainterWindowTests(PainterWindow window)
         Assert.True(Share(shot, face, expected, 4) > 0.95, $"the {look} face is {shot[face.X + 2, face.Y + 2]}");
     }
 
+    [WindowFact]
+    public void Curved_edges_are_soft_in_the_captured_picture()
+    {
+        var world = Canvas(out var canvas);
+        Image(world, canvas, "Disc", new Vector2(960, 540), new Vector2(600, 600), new Rgba(1, 0, 0), UiShape.Circle);
+        var shot = window.Paint(world, 1280, 720, 3);
+        var layout = UiLayout.For(1280, 720);
+        var centre = layout.CanvasToScreen(new Vector2(960, 540));
+        var radius = 300 * layout.Scale;
+        int onEdge = 0, blended = 0;
+        for (var y = 0; y < shot.Height; y++)
+            for (var x = 0; x < shot.Width; x++)
+            {
+                // Pixels whose centre lies within a fifth of a pixel of the rim are partly covered.
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), centre) - radius;
+                if (MathF.Abs(d) > 0.2f) continue;
+                onEdge++;
+                var r = shot[x, y].R;
+                if (r > PainterWindow.Background.R + 3 && r < 252) blended++;
+            }
+        Assert.True(onEdge > 100);
+        // An aliased edge has none: each pixel is either the disc's or the background's.
+        Assert.True(blended > onEdge * 0.75, $"only {blended} of {onEdge} rim pixels are blended");
+    }
+
     private static void Text(World world, Transform parent, string name, Vector2 centre, string text)
     {
         var obj = world.CreateObject(name, parent);
