@@ -81,6 +81,16 @@ public sealed class Screenshot
         return (double)count / (width * height);
     }
 
+    /// <summary>Share of the pixels that differ from the same pixel of another picture by more than <paramref name="tolerance"/> on a channel.</summary>
+    public double ShareDifferentFrom(Screenshot other, int tolerance)
+    {
+        if (other.Width != Width || other.Height != Height) return 1;
+        var different = 0;
+        for (var i = 0; i < _pixels.Length; i++)
+            if (!Near(_pixels[i], other._pixels[i], tolerance)) different++;
+        return (double)different / _pixels.Length;
+    }
+
     public static bool Near(Color a, Color b, int tolerance) =>
         Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 }
