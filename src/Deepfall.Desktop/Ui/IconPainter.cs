@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Deepfall.Desktop.Ui;
 
 /// <summary>
-/// Draws the built-in icons from primitives in the square centred in a box, each point given in
-/// fractions of that square (0..1, y down).
+/// Draws the built-in icons as smooth polygons, strokes and arcs in the square centred in a box,
+/// each point given in fractions of that square (0..1, y down).
 /// </summary>
 internal static class IconPainter
 {
@@ -22,7 +22,7 @@ internal static class IconPainter
             case UiShape.IconSoundOn: SoundOn(square, c); break;
             case UiShape.IconSoundOff: SoundOff(square, c); break;
             case UiShape.IconPause: Pause(square, c); break;
-            case UiShape.IconPlay: square.Triangle(0.32f, 0.2f, 0.32f, 0.8f, 0.82f, 0.5f, c); break;
+            case UiShape.IconPlay: square.Polygon(c, new(0.32f, 0.2f), new(0.82f, 0.5f), new(0.32f, 0.8f)); break;
             case UiShape.IconBack: Back(square, c); break;
             case UiShape.IconClose: Close(square, c); break;
             case UiShape.IconArrowUp: Arrow(square, new Vector2(0, -1), c); break;
@@ -35,12 +35,8 @@ internal static class IconPainter
         }
     }
 
-    private static void Speaker(IconSquare s, Color c)
-    {
-        Primitives.Rect(s.Rect(0.12f, 0.37f, 0.17f, 0.26f), c);
-        s.Triangle(0.28f, 0.37f, 0.52f, 0.16f, 0.52f, 0.84f, c);
-        s.Triangle(0.28f, 0.37f, 0.52f, 0.84f, 0.28f, 0.63f, c);
-    }
+    private static void Speaker(IconSquare s, Color c) =>
+        s.Polygon(c, new(0.12f, 0.37f), new(0.28f, 0.37f), new(0.52f, 0.16f), new(0.52f, 0.84f), new(0.28f, 0.63f), new(0.12f, 0.63f));
 
     private static void SoundOn(IconSquare s, Color c)
     {
@@ -53,9 +49,8 @@ internal static class IconPainter
     private static void SoundOff(IconSquare s, Color c)
     {
         Speaker(s, c);
-        var t = s.Length(0.075f);
-        Primitives.Line(s.Point(0.64f, 0.37f), s.Point(0.88f, 0.63f), t, c);
-        Primitives.Line(s.Point(0.88f, 0.37f), s.Point(0.64f, 0.63f), t, c);
+        s.Stroke(0.64f, 0.37f, 0.88f, 0.63f, 0.075f, c);
+        s.Stroke(0.88f, 0.37f, 0.64f, 0.63f, 0.075f, c);
     }
 
     private static void Pause(IconSquare s, Color c)
@@ -67,17 +62,15 @@ internal static class IconPainter
 
     private static void Back(IconSquare s, Color c)
     {
-        var t = s.Length(0.11f);
-        Primitives.Line(s.Point(0.48f, 0.24f), s.Point(0.22f, 0.5f), t, c);
-        Primitives.Line(s.Point(0.22f, 0.5f), s.Point(0.48f, 0.76f), t, c);
-        Primitives.Line(s.Point(0.26f, 0.5f), s.Point(0.8f, 0.5f), t, c);
+        s.Stroke(0.48f, 0.24f, 0.22f, 0.5f, 0.11f, c);
+        s.Stroke(0.22f, 0.5f, 0.48f, 0.76f, 0.11f, c);
+        s.Stroke(0.26f, 0.5f, 0.8f, 0.5f, 0.11f, c);
     }
 
     private static void Close(IconSquare s, Color c)
     {
-        var t = s.Length(0.1f);
-        Primitives.Line(s.Point(0.26f, 0.26f), s.Point(0.74f, 0.74f), t, c);
-        Primitives.Line(s.Point(0.74f, 0.26f), s.Point(0.26f, 0.74f), t, c);
+        s.Stroke(0.26f, 0.26f, 0.74f, 0.74f, 0.1f, c);
+        s.Stroke(0.74f, 0.26f, 0.26f, 0.74f, 0.1f, c);
     }
 
     /// <summary>A head and a shaft pointing along <paramref name="d"/> (a unit axis).</summary>
@@ -85,47 +78,35 @@ internal static class IconPainter
     {
         var side = new Vector2(-d.Y, d.X);
         var mid = new Vector2(0.5f, 0.5f);
-        var tip = mid + d * 0.34f;
         var back = mid + d * 0.02f;
-        s.Triangle(tip, back + side * 0.3f, back - side * 0.3f, c);
         var tail = mid - d * 0.34f;
-        var half = side * 0.09f;
-        s.Triangle(tail + half, back + half, back - half, c);
-        s.Triangle(tail + half, back - half, tail - half, c);
+        s.Polygon(c, mid + d * 0.34f, back + side * 0.3f, back + side * 0.09f, tail + side * 0.09f,
+            tail - side * 0.09f, back - side * 0.09f, back - side * 0.3f);
     }
 
-    private static void Lightning(IconSquare s, Color c)
-    {
-        // A bolt: an upper and a lower quad that meet along the middle band.
-        s.Triangle(0.64f, 0.04f, 0.24f, 0.56f, 0.48f, 0.56f, c);
-        s.Triangle(0.64f, 0.04f, 0.48f, 0.56f, 0.55f, 0.44f, c);
-        s.Triangle(0.55f, 0.44f, 0.48f, 0.56f, 0.36f, 0.96f, c);
-        s.Triangle(0.55f, 0.44f, 0.36f, 0.96f, 0.78f, 0.44f, c);
-    }
+    private static void Lightning(IconSquare s, Color c) =>
+        s.Polygon(c, new(0.64f, 0.04f), new(0.24f, 0.56f), new(0.48f, 0.56f), new(0.36f, 0.96f), new(0.78f, 0.44f), new(0.55f, 0.44f));
 
     private static void Shield(IconSquare s, Color c)
     {
         const int curve = 10;
-        Span<Vector2> edge = stackalloc Vector2[2 * curve + 3];
+        Span<Vector2> edge = stackalloc Vector2[2 * curve + 2];
         var n = 0;
         edge[n++] = new Vector2(0.5f, 0.06f);
-        edge[n++] = new Vector2(0.84f, 0.18f);
         // The right side sweeps down to the point, then the left side mirrors it back up.
         for (var i = 0; i <= curve; i++) edge[n++] = Bezier(new(0.84f, 0.18f), new(0.86f, 0.72f), new(0.5f, 0.95f), (float)i / curve);
         for (var i = 1; i <= curve; i++) edge[n++] = Bezier(new(0.5f, 0.95f), new(0.14f, 0.72f), new(0.16f, 0.18f), (float)i / curve);
-        var centre = new Vector2(0.5f, 0.45f);
-        for (var i = 0; i < n; i++) s.Triangle(centre, edge[i], edge[(i + 1) % n], c);
+        s.Polygon(c, edge[..n]);
     }
 
     private static void Dive(IconSquare s, Color c)
     {
         // Down, and down again: a double chevron over the floor line.
-        var t = s.Length(0.1f);
-        Primitives.Line(s.Point(0.24f, 0.16f), s.Point(0.5f, 0.4f), t, c);
-        Primitives.Line(s.Point(0.5f, 0.4f), s.Point(0.76f, 0.16f), t, c);
-        Primitives.Line(s.Point(0.24f, 0.44f), s.Point(0.5f, 0.68f), t, c);
-        Primitives.Line(s.Point(0.5f, 0.68f), s.Point(0.76f, 0.44f), t, c);
-        Primitives.Line(s.Point(0.2f, 0.88f), s.Point(0.8f, 0.88f), t, c);
+        s.Stroke(0.24f, 0.16f, 0.5f, 0.4f, 0.1f, c);
+        s.Stroke(0.5f, 0.4f, 0.76f, 0.16f, 0.1f, c);
+        s.Stroke(0.24f, 0.44f, 0.5f, 0.68f, 0.1f, c);
+        s.Stroke(0.5f, 0.68f, 0.76f, 0.44f, 0.1f, c);
+        s.Stroke(0.2f, 0.88f, 0.8f, 0.88f, 0.1f, c);
     }
 
     private static Vector2 Bezier(Vector2 a, Vector2 control, Vector2 b, float t)

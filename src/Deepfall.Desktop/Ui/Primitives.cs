@@ -5,8 +5,7 @@ namespace Deepfall.Desktop.Ui;
 
 /// <summary>
 /// The 2D shapes the painter draws with, in screen pixels: rectangles, and the curved shapes with
-/// soft rims (<see cref="SmoothShapes"/>) by radius; for icons, triangles in either winding and lines
-/// with round ends.
+/// soft rims (<see cref="SmoothShapes"/>) by radius, with the segment counts their size needs.
 /// </summary>
 internal static class Primitives
 {
@@ -46,20 +45,4 @@ internal static class Primitives
     /// <summary>A ring arc from <paramref name="startDegrees"/> (0 is three o'clock, clockwise on the screen).</summary>
     public static void Ring(Vector2 centre, float inner, float outer, float startDegrees, float endDegrees, Color c) =>
         SmoothShapes.Ring(centre, inner, outer, startDegrees, endDegrees, c);
-
-    /// <summary>A filled triangle, whichever way round its corners are given.</summary>
-    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
-    {
-        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (cross > 0) Raylib.DrawTriangle(a, c, b, color);
-        else if (cross < 0) Raylib.DrawTriangle(a, b, c, color);
-    }
-
-    /// <summary>A thick line with round ends.</summary>
-    public static void Line(Vector2 from, Vector2 to, float thickness, Color c)
-    {
-        Raylib.DrawLineEx(from, to, thickness, c);
-        Raylib.DrawCircleSector(from, thickness * 0.5f, 0, 360, CircleSegments(thickness * 0.5f), c);
-        Raylib.DrawCircleSector(to, thickness * 0.5f, 0, 360, CircleSegments(thickness * 0.5f), c);
-    }
 }

@@ -138,23 +138,23 @@ internal static class ShapePainter
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    /// <summary>A pie of a rectangle from twelve o'clock, clockwise: a fan of triangles from the centre to its edge.</summary>
+    /// <summary>A pie of a rectangle from twelve o'clock, clockwise: the centre, the edge point at twelve, the corners passed and the edge point the fill ends at.</summary>
     private static void RadialRect(Rectangle r, float fill, Color c)
     {
+        if (fill >= 0.9999f) { Primitives.Rect(r, c); return; }
         var centre = Centre(r);
         var half = new Vector2(r.Width * 0.5f, r.Height * 0.5f);
         var end = MathF.Tau * fill;
         // The corners' angles, clockwise from twelve o'clock.
         var corner = MathF.Atan2(half.X, half.Y);
         Span<float> corners = [corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner];
-        var previous = EdgePoint(centre, half, 0);
-        for (var i = 0; i < corners.Length && corners[i] < end; i++)
-        {
-            var p = EdgePoint(centre, half, corners[i]);
-            Primitives.Triangle(centre, previous, p, c);
-            previous = p;
-        }
-        Primitives.Triangle(centre, previous, EdgePoint(centre, half, end), c);
+        Span<Vector2> points = stackalloc Vector2[7];
+        var n = 0;
+        points[n++] = centre;
+        points[n++] = EdgePoint(centre, half, 0);
+        for (var i = 0; i < corners.Length && corners[i] < end; i++) points[n++] = EdgePoint(centre, half, corners[i]);
+        points[n++] = EdgePoint(centre, half, end);
+        SmoothPolygon.Fill(points[..n], c);
     }
 
     private static Vector2 EdgePoint(Vector2 centre, Vector2 half, float angle)

@@ -178,14 +178,14 @@ internal static class SmoothShapes
     }
 
     /// <summary>Two triangles: the first edge (a, b) in one colour, the second (c, d) in another.</summary>
-    private static void Quad(Vector2 a, Vector2 b, Color ab, Vector2 c, Vector2 d, Color cd)
+    internal static void Quad(Vector2 a, Vector2 b, Color ab, Vector2 c, Vector2 d, Color cd)
     {
         Triangle(a, ab, b, ab, c, cd);
         Triangle(a, ab, c, cd, d, cd);
     }
 
     /// <summary>One triangle, its corners given in either order (raylib culls one winding).</summary>
-    private static void Triangle(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc)
+    internal static void Triangle(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc)
     {
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross == 0) return;

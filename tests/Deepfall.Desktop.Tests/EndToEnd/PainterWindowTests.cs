@@ -298,6 +298,35 @@ public sealed class PainterWindowTests(PainterWindow window)
         Assert.True(blended > onEdge * 0.75, $"only {blended} of {onEdge} rim pixels are blended");
     }
 
+    [WindowFact]
+    public void Every_shape_draws_inside_its_own_box_only()
+    {
+        var world = Canvas(out var canvas);
+        var shapes = Enum.GetValues<UiShape>();
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            var image = Image(world, canvas, shapes[i].ToString(), new Vector2(120 + i % 9 * 200, 300 + i / 9 * 300), new Vector2(150, 150), Rgba.White, shapes[i]);
+            image.OutlineColor = new Rgba(1, 1, 1, 0.5f);
+        }
+        var shot = window.Paint(world, 1280, 720, 3);
+        var layout = UiLayout.For(1280, 720);
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            var centre = new Vector2(120 + i % 9 * 200, 300 + i / 9 * 300);
+            var box = Pixels(layout, new UiBounds(centre.X - 75, centre.Y - 75, 150, 150));
+            var ink = 1 - shot.ShareNear(box.X, box.Y, box.W, box.H, PainterWindow.Background, 6);
+            Assert.True(ink > 0.08, $"{shapes[i]} covers only {ink:P0} of its box");
+            // Around the box (a pixel off its edge, for the soft rim) lies only the background.
+            var around = Pixels(layout, new UiBounds(centre.X - 95, centre.Y - 95, 190, 190));
+            for (var y = around.Y; y < around.Y + around.H; y++)
+                for (var x = around.X; x < around.X + around.W; x++)
+                {
+                    var inBox = x >= box.X - 2 && x < box.X + box.W + 2 && y >= box.Y - 2 && y < box.Y + box.H + 2;
+                    Assert.True(inBox || Screenshot.Near(shot[x, y], PainterWindow.Background, 6), $"{shapes[i]} draws outside its box at ({x}, {y})");
+                }
+        }
+    }
+
     private static void Text(World world, Transform parent, string name, Vector2 centre, string text)
     {
         var obj = world.CreateObject(name, parent);
