@@ -6,18 +6,18 @@ namespace Deepfall.Game.Level.Shaft;
 /// <summary>A solid slab of rock or coral that drifts across its layer.</summary>
 internal static class PadBuilder
 {
-    public static SceneObject Build(World world, Transform layer, LevelMaterials m, string name, PadSpec spec)
+    public static SceneObject Build(World world, Transform layer, LevelMaterials m, string name, PadPlacement placement)
     {
         var meshes = world.Render.Meshes;
-        var y = spec.Forward ? 0f : -ShaftLayout.BackwardPadDrop;
-        var pad = SceneKit.Empty(world, name, layer, new Vector3(spec.X, y, spec.Z));
+        var y = placement.Forward ? 0f : -ShaftLayout.BackwardPadDrop;
+        var pad = SceneKit.Empty(world, name, layer, new Vector3(placement.X, y, placement.Z));
         const float w = ShaftLayout.PadWidth;
         const float t = ShaftLayout.PadThickness;
         SceneKit.Box(pad, new Vector3(w, t, w), Vector3.Zero, trigger: false);
-        ScrollingMotion.Attach(pad, spec.Forward, spec.Speed);
+        ScrollingMotion.Attach(pad, placement.Forward, placement.Speed);
 
         var look = SceneKit.Empty(world, "PadModel", pad.Transform, Vector3.Zero).Transform;
-        if (spec.Style == PadStyle.Rock)
+        if (placement.Style == PadStyle.Rock)
         {
             SceneKit.Model(world, "Slab", look, meshes.Cube, m.Rock, Vector3.Zero, new Vector3(w, t, w));
             SceneKit.Model(world, "Moss", look, meshes.Cube, m.RockMoss, new Vector3(0, t / 2, 0), new Vector3(w - 4, 0.5f, w - 4));
@@ -31,7 +31,7 @@ internal static class PadBuilder
             SceneKit.Model(world, "Underside", look, meshes.Sphere(4, 6), m.CoralViolet, new Vector3(0, -t / 2, 0), new Vector3(w * 0.85f, 5, w * 0.85f));
             StartLedgeBuilder.Coral(world, look, m.CoralViolet, new Vector3(-8, t / 2, 8), 3.5f);
         }
-        Dress(world, look, m, spec.Style);
+        Dress(world, look, m, placement.Style);
         return pad;
     }
 

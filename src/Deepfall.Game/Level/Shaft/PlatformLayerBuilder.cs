@@ -13,7 +13,7 @@ internal static class PlatformLayerBuilder
     public const string Tag = "Platform";
 
     /// <summary>Pads per layer, chosen so the floor always moves and is never closed.</summary>
-    private static readonly PadSpec[][] Pads =
+    private static readonly PadPlacement[][] Pads =
     [
         [new(-40, -15, true, 7, PadStyle.Rock), new(55, 35, true, 9, PadStyle.Coral), new(25, 70, false, 8, PadStyle.Rock)],
         [new(-70, 10, true, 10, PadStyle.Coral), new(-20, -40, false, 11, PadStyle.Rock), new(45, 100, false, 6, PadStyle.Rock)],
@@ -22,7 +22,7 @@ internal static class PlatformLayerBuilder
     ];
 
     /// <summary>The resource jellyfish of layers 0 and 2 ride their own conveyor, a little above the pads.</summary>
-    private static readonly PadSpec?[] Resources =
+    private static readonly PadPlacement?[] Resources =
     [
         new(-25, 20, false, 6, PadStyle.Coral),
         null,
@@ -42,8 +42,8 @@ internal static class PlatformLayerBuilder
             new Vector3(0, bottom + ShaftLayout.LayerVolumeHeight / 2, 0), trigger: true);
 
         var pads = new List<SceneObject>();
-        var specs = Pads[index];
-        for (var i = 0; i < specs.Length; i++) pads.Add(PadBuilder.Build(world, root.Transform, m, $"Pad {index}.{i}", specs[i]));
+        var placements = Pads[index];
+        for (var i = 0; i < placements.Length; i++) pads.Add(PadBuilder.Build(world, root.Transform, m, $"Pad {index}.{i}", placements[i]));
 
         SceneObject? resource = null;
         if (Resources[index] is { } ride) resource = ResourceJellyfishBuilder.Build(world, root.Transform, m, ride, 6f);

@@ -15,7 +15,7 @@ internal static class ResourceJellyfishBuilder
     public const float BellRadius = 4f;
     public const float BellHeight = 2.5f;
 
-    public static SceneObject Build(World world, Transform layer, LevelMaterials m, PadSpec ride, float height)
+    public static SceneObject Build(World world, Transform layer, LevelMaterials m, PadPlacement ride, float height)
     {
         var meshes = world.Render.Meshes;
         var jelly = SceneKit.Empty(world, "ResourceJellyfish", layer, new Vector3(ride.X, height, ride.Z));
