@@ -12,6 +12,8 @@ public sealed class GameSceneSpots
     private readonly UiBounds _play;
     private readonly UiBounds _stick;
     private readonly UiBounds _scoreBoard;
+    private readonly UiBounds _recordBanner;
+    private readonly UiBounds _sharkBanner;
 
     private GameSceneSpots()
     {
@@ -22,6 +24,8 @@ public sealed class GameSceneSpots
         _play = Canvas(world.FindRequired("Play"));
         _stick = Canvas(world.FindRequired("ctrlJoystick"));
         _scoreBoard = Canvas(world.FindRequired("scoreBoard"));
+        _recordBanner = Canvas(world.FindRequired("announceRecord"));
+        _sharkBanner = Canvas(world.FindRequired("announceShark"));
     }
 
     public static GameSceneSpots Instance { get; } = new();
@@ -38,6 +42,12 @@ public sealed class GameSceneSpots
 
     /// <summary>The score board with the depth text, in window pixels.</summary>
     public UiBounds ScoreBoard(int windowWidth, int windowHeight) => UiLayout.For(windowWidth, windowHeight).CanvasToScreen(_scoreBoard);
+
+    /// <summary>The "New depth record!" announcement, in window pixels.</summary>
+    public UiBounds RecordBanner(int windowWidth, int windowHeight) => UiLayout.For(windowWidth, windowHeight).CanvasToScreen(_recordBanner);
+
+    /// <summary>The shark announcement, in window pixels.</summary>
+    public UiBounds SharkBanner(int windowWidth, int windowHeight) => UiLayout.For(windowWidth, windowHeight).CanvasToScreen(_sharkBanner);
 
     private static UiBounds Canvas(SceneObject o) => o.GetComponent<UiRect>()!.ComputeCanvasBounds();
 }
