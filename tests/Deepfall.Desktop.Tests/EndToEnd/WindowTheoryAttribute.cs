@@ -1,9 +1,6 @@
 namespace Deepfall.Desktop.Tests.EndToEnd;
 
-/// <summary>
-/// A table of tests that open a real window: skipped, with the reason, where no display can be had,
-/// unless the window tests are required (see <see cref="WindowFactAttribute.Required"/>).
-/// </summary>
+/// <summary>A table of tests that open a real window: skipped or failed where no display can be had, as <see cref="WindowFactAttribute"/> says.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
