@@ -224,7 +224,7 @@ internal sealed class UiKit(World world)
     {
         var button = obj.AddComponent<UiButton>();
         button.OnClick = onClick;
-        // The image carries the face colour; the button only brightens it under the pointer.
+        // The image carries the face colour; the button tints it a little cooler under the pointer and darker while pressed.
         button.NormalColor = Rgba.White.WithAlpha(1f);
         button.HoverColor = new Rgba(0.85f, 0.97f, 1f);
         button.PressedColor = new Rgba(0.65f, 0.75f, 0.8f);
