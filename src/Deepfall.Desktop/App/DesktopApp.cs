@@ -125,8 +125,10 @@ internal sealed class DesktopApp : IDisposable
         return ExitOk;
     }
 
+    /// <summary>The first signal asks the loop to stop after its frame; a second one, if the loop is stuck, ends the process.</summary>
     private void OnStopSignal(PosixSignalContext context)
     {
+        if (_stopSignal != 0) return;
         context.Cancel = true;
         _stopSignal = (int)context.Signal;
     }
