@@ -39,7 +39,8 @@ public static class Program
         string dataDir;
         try
         {
-            dataDir = DataFolder.ResolveAndCreate(options);
+            // Reading the record leaves the disk as it was: no folder is made for it.
+            dataDir = options.ShowRecord ? DataFolder.Resolve(options) : DataFolder.ResolveAndCreate(options);
         }
         catch (OptionError e)
         {

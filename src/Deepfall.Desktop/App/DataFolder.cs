@@ -40,12 +40,16 @@ public static class DataFolder
         return Path.Combine(home, ".local", "share", FolderName);
     }
 
+    /// <summary>Resolves against this process's environment, creating nothing.</summary>
+    public static string Resolve(DesktopOptions options) =>
+        Resolve(options.DataDir, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows(),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+
     /// <summary>Resolves against this process's environment and creates the folder.</summary>
     public static string ResolveAndCreate(DesktopOptions options)
     {
-        var dir = Resolve(options.DataDir, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows(),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+        var dir = Resolve(options);
         try
         {
             Directory.CreateDirectory(dir);

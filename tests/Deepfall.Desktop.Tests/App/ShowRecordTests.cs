@@ -25,13 +25,14 @@ public sealed class ShowRecordTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_save_file_it_logs_the_missing_file_on_stderr_and_shows_depth_0()
+    public void Without_a_save_file_it_logs_the_missing_file_on_stderr_shows_depth_0_and_makes_no_folder()
     {
         var result = AppProcess.Run(display: null, _dir, "--show-record");
 
         Assert.Equal(0, result.ExitCode);
         Assert.Equal("Depth record: 0.00 kilometers", result.Output.TrimEnd());
         Assert.Equal("error: " + SaveSystem.NotFoundMessage + SaveSystem.SavePath(new DiskStorage(_dir)), result.Errors.TrimEnd());
+        Assert.False(Directory.Exists(_dir));
     }
 
     public void Dispose()
