@@ -108,7 +108,7 @@ public sealed class UiPainter
         var r = ToRectangle(layout.CanvasToScreen(rect.Bounds));
         if (image != null)
         {
-            var drawn = image.Shape == UiShape.Rectangle && image.FillMethod == UiFillMethod.None ? Bleed(r, rect.Bounds, layout) : r;
+            var drawn = image.ReachesIntoBars ? ToRectangle(layout.CanvasToScreen(layout.IntoBars(rect.Bounds))) : r;
             ShapePainter.Draw(image, drawn, button?.CurrentColor ?? Rgba.White, scale);
         }
         else if (button != null)
@@ -131,20 +131,6 @@ public sealed class UiPainter
             ButtonPainter.Content(button, r, scale, _text, button.LabelBold ? _bold! : _regular!, request);
             if (focusVisible && button.IsFocused) ButtonPainter.FocusRing(image, r, scale);
         }
-    }
-
-    /// <summary>
-    /// A plain rectangle that reaches an edge of the canvas (a full-screen veil) reaches on into the
-    /// bars beside the canvas, so a dimmed screen is dimmed to the window's edges.
-    /// </summary>
-    internal static Rectangle Bleed(Rectangle screen, UiBounds canvas, UiLayout layout)
-    {
-        const float eps = 0.5f;
-        var x0 = canvas.X <= eps ? 0f : screen.X;
-        var y0 = canvas.Y <= eps ? 0f : screen.Y;
-        var x1 = canvas.X + canvas.Width >= UiLayout.CanvasWidth - eps ? layout.WindowWidth : screen.X + screen.Width;
-        var y1 = canvas.Y + canvas.Height >= UiLayout.CanvasHeight - eps ? layout.WindowHeight : screen.Y + screen.Height;
-        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
     private static Rectangle ToRectangle(UiBounds b) => new(b.X, b.Y, b.Width, b.Height);

@@ -8,7 +8,12 @@ internal struct UiElement
     public UiJoystick? Joystick;
     public UiSlider? Slider;
     public UiPointerArea? Area;
+    public UiImage? Image;
     public bool HasHandlers;
+
+    /// <summary>Where it takes presses on the canvas: a plain rectangle on the canvas's edge reaches into the bars.</summary>
+    public readonly UiBounds HitBounds(UiLayout layout) =>
+        Image is { ReachesIntoBars: true } ? layout.IntoBars(Rect.Bounds) : Rect.Bounds;
 
     /// <summary>Catches pointers: what lies below it under the pointer gets nothing.</summary>
     public readonly bool IsHitTarget =>

@@ -25,6 +25,12 @@ public sealed class UiImage : Component
     /// <summary>Line width in canvas pixels of a <see cref="UiShape.Ring"/> (and of an outline, when set).</summary>
     public float Thickness { get; set; } = 8;
 
+    /// <summary>
+    /// A plain, whole rectangle reaches on into the window's bars where it touches the canvas's edge
+    /// (<see cref="UiLayout.IntoBars"/>), both as drawn and as a target of presses.
+    /// </summary>
+    public bool ReachesIntoBars => Shape == UiShape.Rectangle && FillMethod == UiFillMethod.None;
+
     /// <summary>An outline drawn around the shape when its alpha is above 0.</summary>
     public Rgba OutlineColor { get; set; } = Rgba.Clear;
 }

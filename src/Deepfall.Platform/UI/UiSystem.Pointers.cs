@@ -31,11 +31,12 @@ public sealed partial class UiSystem
         return false;
     }
 
-    /// <summary>The index of the topmost shown hit target containing the canvas point, or −1.</summary>
-    private int HitTest(Vector2 canvas)
+    /// <summary>The index of the topmost shown hit target under the window pixel, or −1.</summary>
+    private int HitTest(Vector2 screen, UiLayout layout)
     {
+        var canvas = layout.ScreenToCanvas(screen);
         for (var i = _elements.Count - 1; i >= 0; i--)
-            if (_elements[i].IsHitTarget && _elements[i].Rect.Bounds.Contains(canvas)) return i;
+            if (_elements[i].IsHitTarget && _elements[i].HitBounds(layout).Contains(canvas)) return i;
         return -1;
     }
 
@@ -71,18 +72,17 @@ public sealed partial class UiSystem
         var position = input.PointerPosition;
         if (position != _mouseBefore) FocusVisible = false;
         _mouseBefore = position;
-        var canvas = layout.ScreenToCanvas(position);
 
         if (input.IsMousePressed(MouseButton.Left))
         {
             FocusVisible = false;
-            var hit = HitTest(canvas);
+            var hit = HitTest(position, layout);
             if (hit >= 0) Begin(PointerEvent.MouseId, hit, position);
         }
         MoveHeld(PointerEvent.MouseId, position);
         if (input.IsMouseReleased(MouseButton.Left)) End(PointerEvent.MouseId, position, layout);
 
-        var over = HitTest(canvas);
+        var over = HitTest(position, layout);
         if (over >= 0 && _elements[over].Button is { Interactable: true } hovered)
         {
             var held = FindPress(PointerEvent.MouseId);
@@ -98,7 +98,7 @@ public sealed partial class UiSystem
             var press = _presses[p];
             var i = IndexOf(press.Target);
             if (i < 0 || _elements[i].Button is not { Interactable: true } b) continue;
-            if (HitTest(layout.ScreenToCanvas(press.Position)) == i) b.State = UiButtonState.Pressed;
+            if (HitTest(press.Position, layout) == i) b.State = UiButtonState.Pressed;
         }
     }
 
@@ -119,7 +119,7 @@ public sealed partial class UiSystem
                 MoveHeld(touch.Id, touch.Position);
                 continue;
             }
-            var hit = HitTest(layout.ScreenToCanvas(touch.Position));
+            var hit = HitTest(touch.Position, layout);
             if (hit >= 0) Begin(touch.Id, hit, touch.Position);
         }
         _touchesBeforeCount = input.TouchCount;
@@ -220,7 +220,7 @@ public sealed partial class UiSystem
         if (e.Slider != null && e.Slider.HeldBy == pointerId) e.Slider.HeldBy = NoPointer;
         SendUp(target, new PointerEvent(pointerId, position));
         // A click: let go over the same button it pressed.
-        if (e.Button is { Interactable: true } b && HitTest(layout.ScreenToCanvas(position)) == i) QueueClick(b);
+        if (e.Button is { Interactable: true } b && HitTest(position, layout) == i) QueueClick(b);
     }
 
     private int FindPress(int pointerId)

@@ -74,6 +74,7 @@ public sealed partial class UiSystem
                 case UiJoystick j: e.Joystick ??= j; break;
                 case UiSlider s: e.Slider ??= s; break;
                 case UiPointerArea a: e.Area ??= a; break;
+                case UiImage m: e.Image ??= m; break;
             }
             if (comps[i] is IPointerDownHandler || comps[i] is IPointerUpHandler) e.HasHandlers = true;
         }

@@ -84,6 +84,21 @@ public sealed class CardInputTests
         Assert.False(scene.Manager.Pause);
     }
 
+    [Theory]
+    [InlineData(720, 40)]    // the bar above the canvas
+    [InlineData(720, 1060)]  // the bar below
+    public void At_4_by_3_a_click_in_the_letterbox_bars_closes_the_card(float x, float y)
+    {
+        var scene = PausedWithCard();
+        scene.World.Input.Next.ScreenWidth = 1440;
+        scene.World.Input.Next.ScreenHeight = 1080;
+
+        Click(scene, new Vector2(x, y));
+
+        Assert.False(scene.Card!.IsShowing);
+        Assert.True(scene.Manager.Pause);
+    }
+
     [Fact]
     public void The_close_button_closes_the_card()
     {

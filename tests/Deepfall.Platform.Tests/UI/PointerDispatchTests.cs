@@ -124,6 +124,31 @@ public class PointerDispatchTests
         Assert.Equal(["corner", "far corner"], clicks);
     }
 
+    [Theory]
+    [InlineData(1440, 1080, 720, 20, UiShape.Rectangle, 0f, true)]     // 4:3, the bar above
+    [InlineData(1440, 1080, 720, 1070, UiShape.Rectangle, 0f, true)]   // 4:3, the bar below
+    [InlineData(2560, 1080, 10, 540, UiShape.Rectangle, 0f, true)]     // 21:9, the bar on the left
+    [InlineData(1440, 1080, 720, 20, UiShape.RoundedRectangle, 0f, false)] // a rounded one stays on the canvas
+    [InlineData(1440, 1080, 720, 20, UiShape.Rectangle, 0.5f, false)]  // the lower half only: not above
+    [InlineData(1440, 1080, 720, 1070, UiShape.Rectangle, 0.5f, true)] // the lower half: below
+    public void A_press_in_the_bars_reaches_a_plain_rectangle_drawn_into_them(int w, int h, float x, float y,
+        UiShape shape, float top, bool reaches)
+    {
+        var harness = new UiHarness(w, h);
+        var clicks = new List<string>();
+        harness.Build(world =>
+        {
+            var veil = world.CreateObject("veil").AddComponent<UiRect>().Stretch();
+            veil.AnchorMin = new Vector2(0, top);
+            veil.SceneObject.AddComponent<UiImage>().Shape = shape;
+            veil.SceneObject.AddComponent<UiButton>().OnClick = () => clicks.Add("veil");
+        });
+        harness.Click(new Vector2(x, y));
+        Assert.Equal(reaches, clicks.Count == 1);
+        harness.Click(UiSystem.Layout(w, h).CanvasToScreen(new Vector2(960, 1000)));
+        Assert.Equal(reaches ? 2 : 1, clicks.Count);
+    }
+
     [Fact]
     public void A_pointer_area_hears_the_mouse_with_a_negative_id_and_the_window_position()
     {
