@@ -28,6 +28,13 @@ public sealed class PainterWindowTests(PainterWindow window)
         return world;
     }
 
+    /// <summary>A button's face as painted at rest: its image's colour under the button's resting tint.</summary>
+    private static Color RestFace(World world, string name)
+    {
+        var obj = world.Find(name)!;
+        return Bytes(UiColors.Multiply(obj.GetComponent<UiImage>()!.Color, obj.GetComponent<UiButton>()!.NormalColor));
+    }
+
     private static UiBounds Bounds(World world, string name) => world.Find(name)!.GetComponent<UiRect>()!.Bounds;
 
     /// <summary>A canvas rectangle, less a margin of canvas pixels, in whole window pixels inside it.</summary>
@@ -62,11 +69,11 @@ public sealed class PainterWindowTests(PainterWindow window)
         // The primary button is filled with its own opaque colour; the others with theirs.
         var play = Bounds(world, "Play");
         var face = new UiBounds(play.X + 12, play.Y + play.Height * 0.3f, 40, play.Height * 0.4f);
-        var accent = Bytes(world.Find("Play")!.GetComponent<UiImage>()!.Color);
+        var accent = RestFace(world, "Play");
         Assert.True(Share(shot, Pixels(layout, face), accent, 4) > 0.95, "the Play button's face is not its colour");
         var record = Bounds(world, "Record");
         var recordFace = new UiBounds(record.X + 12, record.Y + record.Height * 0.3f, 40, record.Height * 0.4f);
-        var recordColour = Bytes(world.Find("Record")!.GetComponent<UiImage>()!.Color);
+        var recordColour = RestFace(world, "Record");
         Assert.True(Share(shot, Pixels(layout, recordFace), recordColour, 14) > 0.95, "the Record button's face is not its colour");
 
         // The veil dims the bars outside the canvas too (at 4:3, above and below it).
@@ -89,7 +96,7 @@ public sealed class PainterWindowTests(PainterWindow window)
         });
         Assert.True(world.Find("scoreMenu")!.ActiveSelf, "the click did not open the record screen");
         Assert.False(world.Find("mainMenu")!.ActiveSelf);
-        var back = Bytes(world.Find("Back")!.GetComponent<UiImage>()!.Color);
+        var back = RestFace(world, "Back");
         var backFace = Bounds(world, "Back");
         Assert.True(Share(shot, Pixels(layout, new UiBounds(backFace.X + 12, backFace.Center.Y - 10, 30, 20)), back, 4) > 0.9,
             "the record screen's Back button is not drawn where it is laid out");

@@ -3,7 +3,9 @@ using Deepfall.Game.Flow;
 using Deepfall.Game.Level;
 using Deepfall.Platform;
 using Deepfall.Platform.Input;
+using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.Services;
+using Deepfall.Platform.UI;
 
 namespace Deepfall.Game.Tests.Level;
 
@@ -47,6 +49,41 @@ public class ScreenInputTests
         Run(3);
         _world.Input.Next.SetKey(key, false);
         Run(2);
+    }
+
+    public static TheoryData<string, bool> MenuButtons => new() { { "Play", true }, { "Record", false } };
+
+    /// <summary>The face as painted: the image's colour times the button's tint of the moment.</summary>
+    private static Rgba Face(UiImage image, UiButton button) =>
+        new(image.Color.R * button.CurrentColor.R, image.Color.G * button.CurrentColor.G, image.Color.B * button.CurrentColor.B);
+
+    [Theory]
+    [MemberData(nameof(MenuButtons))]
+    public void A_menu_button_shows_its_palette_face_at_rest_lighter_under_the_pointer_and_darker_pressed(string name, bool primary)
+    {
+        var obj = _world.FindRequired(name);
+        var image = obj.GetComponent<UiImage>()!;
+        var button = obj.GetComponent<UiButton>()!;
+        var palette = primary ? Palette.ButtonAccent : Palette.ButtonFace;
+        var next = _world.Input.Next;
+        next.PointerPosition = new Vector2(20, 1060);
+        Run(1);
+        var rest = Face(image, button);
+        Assert.Equal(palette.R, rest.R, 3);
+        Assert.Equal(palette.G, rest.G, 3);
+        Assert.Equal(palette.B, rest.B, 3);
+
+        next.PointerPosition = obj.GetComponent<UiRect>()!.Bounds.Center;
+        Run(1);
+        Assert.Equal(UiButtonState.Hover, button.State);
+        var hover = Face(image, button);
+        next.SetMouseButton(MouseButton.Left, true);
+        Run(1);
+        Assert.Equal(UiButtonState.Pressed, button.State);
+        var pressed = Face(image, button);
+
+        Assert.True(hover.R > rest.R && hover.G > rest.G && hover.B > rest.B, $"hover {hover} is not lighter than {rest}");
+        Assert.True(pressed.R < rest.R && pressed.G < rest.G && pressed.B < rest.B, $"pressed {pressed} is not darker than {rest}");
     }
 
     [Fact]

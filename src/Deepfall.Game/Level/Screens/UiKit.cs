@@ -121,8 +121,8 @@ internal sealed class UiKit(World world)
         var image = obj.AddComponent<UiImage>();
         image.Shape = UiShape.RoundedRectangle;
         image.CornerRadius = ButtonCorner;
-        image.Color = primary ? Palette.ButtonAccent : Palette.ButtonFace;
-        image.OutlineColor = primary ? Palette.CyanSoft : Palette.PanelEdge;
+        image.Color = Lit(primary ? Palette.ButtonAccent : Palette.ButtonFace);
+        image.OutlineColor = Lit(primary ? Palette.CyanSoft : Palette.PanelEdge);
         image.Thickness = EdgeWidth;
         var button = AddButton(obj, onClick, shortcut);
         button.Label = label;
@@ -139,8 +139,8 @@ internal sealed class UiKit(World world)
         var obj = Group(parent, name, rect);
         var image = obj.AddComponent<UiImage>();
         image.Shape = UiShape.Circle;
-        image.Color = Palette.ButtonFace;
-        image.OutlineColor = Palette.PanelEdge;
+        image.Color = Lit(Palette.ButtonFace);
+        image.OutlineColor = Lit(Palette.PanelEdge);
         image.Thickness = EdgeWidth + 1;
         var button = AddButton(obj, onClick, shortcut);
         if (icon.HasValue)
@@ -224,10 +224,12 @@ internal sealed class UiKit(World world)
     {
         var button = obj.AddComponent<UiButton>();
         button.OnClick = onClick;
-        // The image carries the face colour; the button tints it a little cooler under the pointer and darker while pressed.
-        button.NormalColor = Rgba.White.WithAlpha(1f);
-        button.HoverColor = new Rgba(0.85f, 0.97f, 1f);
-        button.PressedColor = new Rgba(0.65f, 0.75f, 0.8f);
+        // The image carries the face colour, lit (see Lit); the button's tint multiplies it: a little under
+        // white at rest, so the face shows its palette colour, white under the pointer (lighter), and a
+        // cool dark tint while pressed.
+        button.NormalColor = new Rgba(RestTint, RestTint, RestTint);
+        button.HoverColor = Rgba.White;
+        button.PressedColor = new Rgba(0.65f * RestTint, 0.75f * RestTint, 0.8f * RestTint);
         var binding = shortcut switch
         {
             Shortcut.Pause => UiControls.Pause,
@@ -241,6 +243,16 @@ internal sealed class UiKit(World world)
         if (binding != null) button.Bind(binding);
         return button;
     }
+
+    /// <summary>The share of a button's lit face that shows at rest; the pointer over it shows it whole.</summary>
+    private const float RestTint = 0.85f;
+
+    /// <summary>
+    /// A face colour brightened so that the rest tint brings it back to the palette's colour; a channel
+    /// that would pass 1 stays at 1 (a bright edge is then a touch dimmer at rest than its palette colour).
+    /// </summary>
+    private static Rgba Lit(Rgba c) =>
+        new(MathF.Min(1f, c.R / RestTint), MathF.Min(1f, c.G / RestTint), MathF.Min(1f, c.B / RestTint), c.A);
 
     /// <summary>Esc leaves a sub-menu (the pause button, also on Esc, is hidden in menus).</summary>
     private static readonly UiControlBinding BackBinding = new([Key.Escape], [GamepadButton.East]);
