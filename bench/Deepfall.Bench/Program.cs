@@ -5,7 +5,8 @@ namespace Deepfall.Bench;
 
 /// <summary>
 /// Steps a world of the game's size headless and reports the mean time and the bytes allocated per
-/// frame. Usage: Deepfall.Bench [frames] (10000 by default).
+/// frame; then the real game scene during a scripted sink (<see cref="GameBench"/>).
+/// Usage: Deepfall.Bench [frames] [--game-frames N] (10000 and 6000 by default; N = 0 skips the game).
 /// </summary>
 public static class Program
 {
@@ -15,10 +16,23 @@ public static class Program
     public static int Main(string[] args)
     {
         var frames = 10_000;
-        if (args.Length > 0 && (!int.TryParse(args[0], out frames) || frames <= 0))
+        var gameFrames = GameBench.DefaultFrames;
+        var positional = 0;
+        for (var i = 0; i < args.Length; i++)
         {
-            Console.Error.WriteLine($"The frame count must be a positive whole number, not \"{args[0]}\".");
-            return 2;
+            if (args[i] == "--game-frames")
+            {
+                if (++i >= args.Length || !int.TryParse(args[i], out gameFrames) || gameFrames < 0)
+                {
+                    Console.Error.WriteLine("--game-frames takes a whole number of frames (0 skips the game scene).");
+                    return 2;
+                }
+            }
+            else if (positional++ > 0 || !int.TryParse(args[i], out frames) || frames <= 0)
+            {
+                Console.Error.WriteLine($"The frame count must be a positive whole number, not \"{args[i]}\".");
+                return 2;
+            }
         }
 
         var world = new World(new WorldOptions { Seed = 5 });
@@ -45,6 +59,7 @@ public static class Program
         Console.WriteLine($"mean time per frame:  {microseconds:0.0} µs");
         Console.WriteLine($"allocated per frame:  {(double)bytes / frames:0.##} bytes ({bytes} bytes in all, {collections} gen-0 collections)");
         Console.WriteLine($"whole run, contacts:  {player.ContactsBegun} begun, {player.ContactSteps} continued, {player.ContactsEnded} ended; mover grounded on {player.GroundedFrames} frames");
+        if (gameFrames > 0) GameBench.Run(gameFrames, Console.Out);
         return 0;
     }
 }

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Deepfall.Game.Player;
+using Deepfall.Platform.Input;
+using Deepfall.Platform.Physics;
+
+namespace Deepfall.Bench;
+
+/// <summary>
+/// The scripted player on the stick: while the creature stands (on the ledge or a pad) it holds the
+/// stick towards the middle of the shaft along one axis, so the creature swims off what it stands on;
+/// in the water it lets go and the creature sinks. Steering allocates nothing.
+/// </summary>
+public sealed class Diver(PlayerController player)
+{
+    private readonly CharacterMover _mover = player.SceneObject.RequireComponent<CharacterMover>();
+    private bool _pushing;
+    private int _right;
+    private int _up;
+    private float _standingAt;
+
+    public void Steer()
+    {
+        var position = player.Transform.Position;
+        // Over an edge the mover may stand and fall by turns: the push holds until the creature is well below.
+        if (_pushing && position.Y < _standingAt - 3f) _pushing = false;
+        if (_mover.IsGrounded && !_pushing)
+        {
+            (_right, _up) = Towards(position);
+            _pushing = true;
+            _standingAt = position.Y;
+        }
+        var next = player.World.Input.Next;
+        next.SetKey(Key.D, _pushing && _right > 0);
+        next.SetKey(Key.A, _pushing && _right < 0);
+        next.SetKey(Key.W, _pushing && _up > 0);
+        next.SetKey(Key.S, _pushing && _up < 0);
+    }
+
+    /// <summary>Camera yaw 0: stick right is +x, stick up is +z. On the ledge (at the middle) it swims ahead.</summary>
+    private static (int Right, int Up) Towards(Vector3 p)
+    {
+        if (MathF.Abs(p.X) < 1f && MathF.Abs(p.Z) < 1f) return (0, 1);
+        return MathF.Abs(p.X) > MathF.Abs(p.Z) ? (-MathF.Sign(p.X), 0) : (0, -MathF.Sign(p.Z));
+    }
+}

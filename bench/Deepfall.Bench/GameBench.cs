@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using Deepfall.Game.Flow;
+using Deepfall.Game.Level;
+using Deepfall.Game.Player;
+using Deepfall.Platform;
+using Deepfall.Platform.Services;
+
+namespace Deepfall.Bench;
+
+/// <summary>
+/// The real "Game" scene built headless, Play pressed and a scripted creature swimming off the ledge
+/// and sinking, through the recycled layers and the fog bands. Each frame is timed and its allocations
+/// counted on its own, so a frame that saves or changes the shown depth is told apart from the rest.
+/// </summary>
+public static class GameBench
+{
+    public const int DefaultFrames = 6000;
+    private const float FrameTime = 1f / 60f;
+    // Long enough to leave the ledge, pass the first recycle and grow the engine's lists.
+    private const int WarmUpFrames = 900;
+    private const int LayerCount = 4;
+    private const int OtherShown = 12;
+
+    public static void Run(int frames, TextWriter output)
+    {
+        var storage = new SaveCountingStorage(DiskStorage.InTemporaryFolder());
+        var log = new MemoryLog();
+        var world = new World(new WorldOptions { Storage = storage, Log = log, Seed = 5 });
+        try
+        {
+            Measure(world, storage, log, frames, output);
+        }
+        finally
+        {
+            storage.DeleteDirectory(storage.PersistentDataPath);
+        }
+    }
+
+    private static void Measure(World world, SaveCountingStorage storage, MemoryLog log, int frames, TextWriter output)
+    {
+        GameScene.Register(world, new GameSceneOptions { Mute = true });
+        world.LoadScene(GameScene.Name);
+        var manager = GameManager.instance!;
+        var player = PlayerController.instance!;
+        var layers = new Transform[LayerCount];
+        for (var i = 0; i < LayerCount; i++) layers[i] = world.FindRequired(PlayerLayerName(i)).Transform;
+        var layerY = new float[LayerCount];
+        var otherAt = new (float Depth, long Bytes)[OtherShown];
+
+        for (var i = 0; i < 3; i++) world.Frame(FrameTime);
+        manager.EnterGame();
+        var diver = new Diver(player);
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            diver.Steer();
+            world.Frame(FrameTime);
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        for (var i = 0; i < LayerCount; i++) layerY[i] = layers[i].Position.Y;
+        var startDepth = player.Transform.Position.Y;
+        var savesBefore = storage.Saves;
+        var gen0 = GC.CollectionCount(0);
+        long totalTicks = 0, worstTicks = 0, worstSaveTicks = 0;
+        int worstFrame = 0, recycles = 0, textChanges = 0, saves = 0, others = 0;
+        long textBytes = 0, saveBytes = 0, otherBytes = 0;
+        for (var frame = 0; frame < frames; frame++)
+        {
+            diver.Steer();
+            var shown = player.scoreText.Text;
+            var savesNow = storage.Saves;
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            world.Frame(FrameTime);
+            var ticks = Stopwatch.GetTimestamp() - start;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+
+            totalTicks += ticks;
+            for (var i = 0; i < LayerCount; i++)
+            {
+                var y = layers[i].Position.Y;
+                // A recycled layer jumps down the stack (400); a drifting one moves a little.
+                if (y < layerY[i] - 300f) recycles++;
+                layerY[i] = y;
+            }
+            if (storage.Saves != savesNow)
+            {
+                saves++;
+                saveBytes += bytes;
+                worstSaveTicks = Math.Max(worstSaveTicks, ticks);
+                continue;
+            }
+            if (ticks > worstTicks) (worstTicks, worstFrame) = (ticks, frame);
+            if (!ReferenceEquals(shown, player.scoreText.Text))
+            {
+                textChanges++;
+                textBytes += bytes;
+            }
+            else if (bytes > 0)
+            {
+                if (others < OtherShown) otherAt[others] = (player.Transform.Position.Y, bytes);
+                others++;
+                otherBytes += bytes;
+            }
+        }
+        var collections = GC.CollectionCount(0) - gen0;
+        var endDepth = player.Transform.Position.Y;
+        var quiet = frames - saves - textChanges - others;
+
+        output.WriteLine();
+        output.WriteLine("Deepfall game benchmark: the \"Game\" scene headless, Play pressed, a scripted creature swimming off the ledge and sinking");
+        output.WriteLine($"frames measured:      {frames} at {FrameTime:0.#####} s (after {WarmUpFrames} frames of play)");
+        output.WriteLine($"the run measured:     {startDepth:0} m to {endDepth:0} m, {recycles} layer recycles, {BandsEntered(player)} of {PlayerController.LevelBandCount} fog bands entered, still playing: {manager.PlayerActive && !manager.GameOver}");
+        output.WriteLine($"mean time per frame:  {Microseconds(totalTicks) / frames:0.0} µs (engine and game rules, no drawing)");
+        output.WriteLine($"worst frame:          {Microseconds(worstTicks):0.0} µs (frame {worstFrame}); worst autosave frame {Microseconds(worstSaveTicks):0.0} µs");
+        output.WriteLine($"allocated per frame:  0 bytes on {quiet} of {frames} frames (steady state); {(double)(textBytes + saveBytes + otherBytes) / frames:0.##} on average over all, {collections} gen-0 collections");
+        output.WriteLine($"  shown depth changed {textChanges} frames, {PerEvent(textBytes, textChanges)} bytes each (a new depth string)");
+        output.WriteLine($"  autosave            {saves} frames, {PerEvent(saveBytes, saves)} bytes each");
+        output.Write($"  other               {others} frames, {otherBytes} bytes in all:");
+        for (var i = 0; i < Math.Min(others, OtherShown); i++) output.Write($" {otherAt[i].Bytes} at {otherAt[i].Depth:0} m;");
+        output.WriteLine();
+        if (log.Entries.Count > 0) output.WriteLine($"log entries:          {log.Entries.Count}, the first: {log.Entries[0]}");
+    }
+
+    private static long PerEvent(long bytes, int events) => events == 0 ? 0 : bytes / events;
+
+    private static string PlayerLayerName(int index) => "Platform " + index;
+
+    private static int BandsEntered(PlayerController p)
+    {
+        SceneObject[][] bands =
+        [
+            p.level_1, p.level_2, p.level_3, p.level_4, p.level_5, p.level_6, p.level_7,
+            p.level_8, p.level_9, p.level_10, p.level_11, p.level_12, p.level_13,
+        ];
+        var entered = 0;
+        foreach (var band in bands)
+            if (band.Length > 0 && band[0].ActiveSelf) entered++;
+        return entered;
+    }
+
+    private static double Microseconds(long ticks) => ticks * 1_000_000.0 / Stopwatch.Frequency;
+}
