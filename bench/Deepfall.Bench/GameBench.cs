@@ -49,7 +49,7 @@ public static class GameBench
 
         for (var i = 0; i < 3; i++) world.Frame(FrameTime);
         manager.EnterGame();
-        var diver = new Diver(player);
+        var diver = new ScriptedDiver(player);
         for (var i = 0; i < WarmUpFrames; i++)
         {
             diver.Steer();

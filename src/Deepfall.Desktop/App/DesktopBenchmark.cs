@@ -9,7 +9,8 @@ namespace Deepfall.Desktop.App;
 /// <summary>
 /// <c>--bench</c>: the showcase filled up to a thousand renderers, its frame split into engine time
 /// and drawing, against the same meshes drawn by a bare raylib loop in the same window; and the
-/// bytes a steady-state frame allocates.
+/// bytes a steady-state frame allocates; then the real game scene during a scripted sink
+/// (<see cref="GameSceneBenchmark"/>).
 /// </summary>
 internal static class DesktopBenchmark
 {
@@ -19,6 +20,12 @@ internal static class DesktopBenchmark
     private const string SceneName = "Benchmark";
 
     public static int Run(DesktopOptions options, string dataDir, TextWriter output)
+    {
+        var showcase = RunShowcase(options, dataDir, output);
+        return showcase != DesktopApp.ExitOk ? showcase : GameSceneBenchmark.Run(options, output);
+    }
+
+    private static int RunShowcase(DesktopOptions options, string dataDir, TextWriter output)
     {
         var scenes = new SceneCatalog()
             .Add(SceneName, w => ShowcaseScene.Build(w, Renderers))

@@ -65,6 +65,8 @@ public partial class GameManager : Behaviour
     public bool GameOver => gameOver;
     public bool Pause => pause;
     public bool GamePaused => pause;
+    /// <summary>Game clock of the next autosave; it moves on by the period at each one.</summary>
+    public float NextAutosaveTime => nextExecutionTime;
 
     public override void OnCreate()
     {

@@ -1,18 +1,16 @@
 using System.Numerics;
-using Deepfall.Game.Player;
 using Deepfall.Platform.Input;
-using Deepfall.Platform.Physics;
 
-namespace Deepfall.Bench;
+namespace Deepfall.Game.Player;
 
 /// <summary>
-/// The scripted player on the stick: while the creature stands (on the ledge or a pad) it holds the
-/// stick towards the middle of the shaft along one axis, so the creature swims off what it stands on;
-/// in the water it lets go and the creature sinks. Steering allocates nothing.
+/// A scripted player on the keyboard stick, for the benchmarks: while the creature stands (on the
+/// ledge or a pad) it holds the stick towards the middle of the shaft along one axis, so the creature
+/// swims off what it stands on; in the water it lets go and the creature sinks. Call
+/// <see cref="Steer"/> before each frame; it allocates nothing.
 /// </summary>
-public sealed class Diver(PlayerController player)
+public sealed class ScriptedDiver(PlayerController player)
 {
-    private readonly CharacterMover _mover = player.SceneObject.RequireComponent<CharacterMover>();
     private bool _pushing;
     private int _right;
     private int _up;
@@ -23,7 +21,7 @@ public sealed class Diver(PlayerController player)
         var position = player.Transform.Position;
         // Over an edge the mover may stand and fall by turns: the push holds until the creature is well below.
         if (_pushing && position.Y < _standingAt - 3f) _pushing = false;
-        if (_mover.IsGrounded && !_pushing)
+        if (player.controller.IsGrounded && !_pushing)
         {
             (_right, _up) = Towards(position);
             _pushing = true;

@@ -1,0 +1,38 @@
+using Deepfall.Game.Flow;
+using Deepfall.Game.Level;
+using Deepfall.Game.Player;
+using Deepfall.Platform;
+using Deepfall.Platform.Services;
+
+namespace Deepfall.Game.Tests.Player;
+
+/// <summary>The benchmarks' scripted player in the real "Game" scene, headless.</summary>
+public class ScriptedDiverTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void The_scripted_diver_swims_off_the_ledge_and_sinks_into_the_first_band_without_a_game_over()
+    {
+        var world = new World(new WorldOptions { Storage = DiskStorage.InTemporaryFolder() });
+        GameScene.Register(world, new GameSceneOptions { Mute = true });
+        world.LoadScene(GameScene.Name);
+        for (var i = 0; i < 3; i++) world.Frame(Frame);
+        var manager = GameManager.instance!;
+        var player = PlayerController.instance!;
+        manager.EnterGame();
+
+        var diver = new ScriptedDiver(player);
+        var frames = 0;
+        while (player.Transform.Position.Y > -600f)
+        {
+            Assert.True(++frames < 3000, $"stuck at {player.Transform.Position} after {frames} frames");
+            diver.Steer();
+            world.Frame(Frame);
+        }
+
+        Assert.False(player.startFloor.ActiveSelf);
+        Assert.True(player.sharkAnnounced);
+        Assert.True(manager.PlayerActive && !manager.GameOver);
+    }
+}
