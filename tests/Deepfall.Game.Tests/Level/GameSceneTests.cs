@@ -5,21 +5,14 @@ using Deepfall.Game.Level;
 using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.Input;
-using Deepfall.Platform.Services;
 
 namespace Deepfall.Game.Tests.Level;
 
 public class GameSceneTests
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = LoadedGame.FrameTime;
 
-    private static World LoadGame(GameSceneOptions? options = null)
-    {
-        var world = new World(new WorldOptions { Storage = DiskStorage.InTemporaryFolder() });
-        GameScene.Register(world, options ?? new GameSceneOptions());
-        world.LoadScene(GameScene.Name);
-        return world;
-    }
+    private static World LoadGame(GameSceneOptions? options = null) => new LoadedGame(options).World;
 
     private static void Run(World world, int frames)
     {
@@ -105,9 +98,7 @@ public class GameSceneTests
     [Fact]
     public void A_few_hundred_frames_through_play_and_back_to_the_menu_run_without_an_error()
     {
-        var world = new World(new WorldOptions { Storage = DiskStorage.InTemporaryFolder() });
-        GameScene.Register(world, new GameSceneOptions());
-        world.LoadScene(GameScene.Name);
+        var world = LoadGame();
         Run(world, 30);
         var gm = GameManager.instance!;
         var pad = world.Find("Pad 0.0")!.Transform;

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Level;
-using Deepfall.Platform;
 using Deepfall.Platform.Input;
 using Deepfall.Platform.Mathematics;
-using Deepfall.Platform.Services;
 using Deepfall.Platform.UI;
 
 namespace Deepfall.Game.Tests.Level;
@@ -12,29 +10,19 @@ namespace Deepfall.Game.Tests.Level;
 /// <summary>The screens driven the way a player drives them: clicks at canvas points, keys.</summary>
 public class ScreenInputTests
 {
-    private const float Frame = 1f / 60f;
-
-    private readonly World _world;
-
-    public ScreenInputTests()
-    {
-        _world = new World(new WorldOptions { Storage = DiskStorage.InTemporaryFolder() });
-        GameScene.Register(_world, new GameSceneOptions());
-        _world.LoadScene(GameScene.Name);
-        Run(3);
-    }
+    private readonly LoadedGame _game = new(settleFrames: 3);
 
     private GameManager Gm => GameManager.instance!;
 
     private void Run(int frames)
     {
-        for (var i = 0; i < frames; i++) _world.Frame(Frame);
+        _game.Frames(frames);
     }
 
     /// <summary>The input state is 1920 × 1080, so a screen pixel is a canvas pixel.</summary>
     private void Click(float x, float y)
     {
-        var next = _world.Input.Next;
+        var next = _game.World.Input.Next;
         next.PointerPosition = new Vector2(x, y);
         Run(1);
         next.SetMouseButton(MouseButton.Left, true);
@@ -45,9 +33,9 @@ public class ScreenInputTests
 
     private void Press(Key key)
     {
-        _world.Input.Next.SetKey(key, true);
+        _game.World.Input.Next.SetKey(key, true);
         Run(3);
-        _world.Input.Next.SetKey(key, false);
+        _game.World.Input.Next.SetKey(key, false);
         Run(2);
     }
 
@@ -61,11 +49,11 @@ public class ScreenInputTests
     [MemberData(nameof(MenuButtons))]
     public void A_menu_button_shows_its_palette_face_at_rest_lighter_under_the_pointer_and_darker_pressed(string name, bool primary)
     {
-        var obj = _world.FindRequired(name);
+        var obj = _game.World.FindRequired(name);
         var image = obj.GetComponent<UiImage>()!;
         var button = obj.GetComponent<UiButton>()!;
         var palette = primary ? Palette.ButtonAccent : Palette.ButtonFace;
-        var next = _world.Input.Next;
+        var next = _game.World.Input.Next;
         next.PointerPosition = new Vector2(20, 1060);
         Run(1);
         var rest = Face(image, button);
@@ -131,7 +119,7 @@ public class ScreenInputTests
 
     private void PressPad(GamepadButton button)
     {
-        var next = _world.Input.Next;
+        var next = _game.World.Input.Next;
         next.GamepadConnected = true;
         next.SetGamepadButton(button, true);
         Run(3);
@@ -189,7 +177,7 @@ public class ScreenInputTests
     public void Down_twice_reaches_quit(bool pad)
     {
         Steps(pad, "down", "down", "press");
-        Assert.True(_world.QuitRequested);
+        Assert.True(_game.World.QuitRequested);
     }
 
     [Theory]

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Deepfall.Game.Flow;
-using Deepfall.Game.Level;
 using Deepfall.Game.Player;
+using Deepfall.Game.Tests.Level;
 using Deepfall.Platform;
 using Deepfall.Platform.Input;
 using Deepfall.Platform.Services;
@@ -14,33 +13,10 @@ namespace Deepfall.Game.Tests.Player;
 /// </summary>
 public class GameRunTests
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = LoadedGame.FrameTime;
 
-    private sealed class Run
-    {
-        public Run()
-        {
-            World = new World(new WorldOptions { Storage = DiskStorage.InTemporaryFolder(), Log = Log });
-            GameScene.Register(World, new GameSceneOptions());
-            World.LoadScene(GameScene.Name);
-            Manager = GameManager.instance!;
-            Player = PlayerController.instance!;
-            Frames(3);
-        }
-
-        public World World { get; }
-        public MemoryLog Log { get; } = new();
-        public GameManager Manager { get; }
-        public PlayerController Player { get; }
-        public Transform Creature => Player.Transform;
-
-        public void Frames(int n)
-        {
-            for (var i = 0; i < n; i++) World.Frame(Frame);
-        }
-
-        public float Y => Creature.Position.Y;
-    }
+    /// <summary>The game scene loaded and settled for three frames, at the main menu.</summary>
+    private static LoadedGame Load() => new(settleFrames: 3);
 
     /// <summary>Holds the stick the way a keyboard player does (W A S D, each a full push of its axis); (0, 0) lets go.</summary>
     private static void HoldStick(World world, int right, int up)
@@ -87,7 +63,7 @@ public class GameRunTests
     [Fact]
     public void A_creature_that_swims_off_the_ledge_sinks_past_two_bands_with_one_shark_and_the_fog_reaching_colour_two()
     {
-        var run = new Run();
+        var run = Load();
         var p = run.Player;
         var layers = Enumerable.Range(0, 4).Select(i => run.World.FindRequired("Platform " + i).Transform).ToArray();
         var layerStart = layers.Select(l => l.Position.Y).ToArray();
@@ -109,7 +85,7 @@ public class GameRunTests
             run.Frames(1);
             if (p.announceShark.ActiveSelf && !sharkWasShown) sharkShowings++;
             sharkWasShown = p.announceShark.ActiveSelf;
-            if (run.Y < -1500f) framesBelow1500++;
+            if (run.Creature.Position.Y < -1500f) framesBelow1500++;
         }
 
         Assert.InRange(frames, 2000, 8000);
@@ -148,7 +124,7 @@ public class GameRunTests
         Assert.Equal(limitsStart.Y - 100f * left, p.limits.Transform.Position.Y, 2);
         var heights = layers.Select(l => l.Position.Y).Order().ToArray();
         for (var i = 1; i < heights.Length; i++) Assert.Equal(100f, heights[i] - heights[i - 1], 2);
-        Assert.InRange(run.Y, heights[0], heights[^1] + 100f);
+        Assert.InRange(run.Creature.Position.Y, heights[0], heights[^1] + 100f);
 
         Assert.DoesNotContain(run.Log.Entries, e => e.Level != LogLevel.Info);
     }
@@ -156,7 +132,7 @@ public class GameRunTests
     [Fact]
     public void A_diagonal_push_slows_the_next_frame_because_the_flow_controller_runs_first()
     {
-        var run = new Run();
+        var run = Load();
         run.Manager.EnterGame();
         run.Frames(10);
 
@@ -177,11 +153,11 @@ public class GameRunTests
     [Fact]
     public void The_jump_button_and_its_key_make_the_creature_jump_off_the_ledge()
     {
-        var run = new Run();
+        var run = Load();
         run.Manager.EnterGame();
         run.Frames(30);
         Assert.True(run.Player.groundedPlayer);
-        var ground = run.Y;
+        var ground = run.Creature.Position.Y;
 
         run.World.Input.Next.SetKey(Key.Space, true);
         run.Frames(2);
@@ -190,24 +166,31 @@ public class GameRunTests
         for (var i = 0; i < 60; i++)
         {
             run.Frames(1);
-            top = MathF.Max(top, run.Y);
+            top = MathF.Max(top, run.Creature.Position.Y);
         }
 
         Assert.True(run.Manager.PlayerActive);
         Assert.True(top > ground + 1f, $"rose to {top} from {ground}");
     }
 
-    [Fact]
-    public void A_mouse_drag_of_ten_pixels_on_the_swipe_area_turns_the_camera_five_and_a_half_degrees()
+    /// <summary>Enters a run, then moves the mouse to a window pixel on the swipe area and presses there.</summary>
+    private static InputState PressOnTheSwipeArea(LoadedGame run, Vector2 at)
     {
-        var run = new Run();
         run.Manager.EnterGame();
         run.Frames(5);
         var next = run.World.Input.Next;
-        next.PointerPosition = new Vector2(1500, 500);
+        next.PointerPosition = at;
         run.Frames(1);
         next.SetMouseButton(MouseButton.Left, true);
         run.Frames(1);
+        return next;
+    }
+
+    [Fact]
+    public void A_mouse_drag_of_ten_pixels_on_the_swipe_area_turns_the_camera_five_and_a_half_degrees()
+    {
+        var run = Load();
+        var next = PressOnTheSwipeArea(run, new Vector2(1500, 500));
         Assert.True(run.Player.TouchField.Pressed);
         Assert.True(run.Player.TouchField.PointerId < 0);
 
@@ -228,7 +211,7 @@ public class GameRunTests
     [Fact]
     public void Holding_the_orbit_key_turns_the_camera_and_steering_follows_it()
     {
-        var run = new Run();
+        var run = Load();
         run.Manager.EnterGame();
         run.Frames(5);
         run.World.Input.Next.SetKey(Key.E, true);
@@ -250,14 +233,8 @@ public class GameRunTests
     [Fact]
     public void Pausing_in_the_middle_of_a_drag_leaves_the_camera_still_in_the_pause_menu_and_after_the_resume()
     {
-        var run = new Run();
-        run.Manager.EnterGame();
-        run.Frames(5);
-        var next = run.World.Input.Next;
-        next.PointerPosition = new Vector2(1500, 500);
-        run.Frames(1);
-        next.SetMouseButton(MouseButton.Left, true);
-        run.Frames(1);
+        var run = Load();
+        var next = PressOnTheSwipeArea(run, new Vector2(1500, 500));
         next.PointerPosition = new Vector2(1520, 500);
         run.Frames(1);
         Assert.Equal(20f, run.Player.TouchField.TouchDist.X);
@@ -292,7 +269,7 @@ public class GameRunTests
     [Fact]
     public void The_top_layer_left_three_times_goes_down_1200_with_its_pads_and_the_fog_and_walls_300()
     {
-        var run = new Run();
+        var run = Load();
         run.Manager.EnterGame();
         run.Frames(2);
         var layer = run.World.FindRequired("Platform 0");
