@@ -30,6 +30,7 @@ public static class InterstitialCardScreen
 
     public static InterstitialCard Build(World w, Transform canvas)
     {
+        var kit = new UiKit(w);
         var host = w.CreateObject(ObjectName, canvas);
 
         // The veil covers the whole canvas: it takes every click (and closes the card) and, as a
@@ -50,8 +51,8 @@ public static class InterstitialCardScreen
         panelImage.OutlineColor = Cyan.WithAlpha(0.7f);
         panelImage.Thickness = 4;
 
-        Text(w, panel, "InterstitialHeading", Heading, new Vector2(0.5f, 0f), new Vector2(960, 80), new Vector2(0, 56), 56, Cyan, bold: true);
-        var tip = Text(w, panel, "InterstitialTip", "", new Vector2(0.5f, 0.5f), new Vector2(940, 250), new Vector2(0, -10), 42, Rgba.White, bold: false);
+        kit.Text(panel.Transform, "InterstitialHeading", new ScreenRect(ScreenAnchor.Top, 0, 56, 960, 80), Heading, 56, Cyan, bold: true);
+        var tip = kit.Text(panel.Transform, "InterstitialTip", ScreenRect.Centre(0, -10, 940, 250), "", 42, Rgba.White);
         tip.Wrap = true;
 
         var close = w.CreateObject(CloseButtonName, panel.Transform);
@@ -74,7 +75,7 @@ public static class InterstitialCardScreen
         cornerButton.HoverColor = ButtonNormal;
         cornerButton.PressedColor = ButtonPressed;
 
-        Text(w, layer, "InterstitialHint", Hint, new Vector2(0.5f, 0.5f), new Vector2(1120, 50), new Vector2(0, 350), 28, Muted, bold: false);
+        kit.Text(layer.Transform, "InterstitialHint", ScreenRect.Centre(0, 350, 1120, 50), Hint, 28, Muted);
 
         var card = host.AddComponent<InterstitialCard>();
         card.layer = layer;
@@ -83,19 +84,5 @@ public static class InterstitialCardScreen
         closeButton.OnClick = card.Close;
         cornerButton.OnClick = card.Close;
         return card;
-    }
-
-    private static UiText Text(World w, SceneObject parent, string name, string text, Vector2 anchor, Vector2 size,
-        Vector2 offset, float fontSize, Rgba colour, bool bold)
-    {
-        var obj = w.CreateObject(name, parent.Transform);
-        obj.AddComponent<UiRect>().Place(anchor, size, offset);
-        var t = obj.AddComponent<UiText>();
-        t.Text = text;
-        t.FontSize = fontSize;
-        t.Color = colour;
-        t.Bold = bold;
-        t.Shadow = true;
-        return t;
     }
 }

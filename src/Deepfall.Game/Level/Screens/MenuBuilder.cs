@@ -1,4 +1,5 @@
 using Deepfall.Platform;
+using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.UI;
 
 namespace Deepfall.Game.Level.Screens;
@@ -45,11 +46,7 @@ internal static class MenuBuilder
 
     private static (SceneObject, UiText) BuildRecord(UiKit kit, Transform canvas, ScreenActions a)
     {
-        var menu = kit.Group(canvas, "scoreMenu", ScreenRect.Fill());
-        var t = menu.Transform;
-        kit.Veil(t);
-        var panel = kit.Panel(t, "Panel", ScreenRect.Centre(0, 0, 1000, 520), Palette.PanelNavy).Transform;
-        kit.Text(panel, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 44, 900, 110), "Record", UiKit.HeadingSize, Palette.Cyan, bold: true);
+        var (menu, panel) = HeadedPanel(kit, canvas, "scoreMenu", 1000, 520, 900, "Record", Palette.Cyan);
         var record = kit.Text(panel, "record_scoreText", ScreenRect.Centre(0, -10, 920, 80), "Depth record: 0.00 kilometers", 50f, Palette.TextWhite);
         kit.Button(panel, "Back", new ScreenRect(ScreenAnchor.Bottom, 0, -50, 440, TallButton), "Back", a.StepBackToMenu, Shortcut.Back, primary: true);
         return (menu, record);
@@ -57,11 +54,7 @@ internal static class MenuBuilder
 
     private static SceneObject BuildPause(UiKit kit, Transform canvas, ScreenActions a)
     {
-        var menu = kit.Group(canvas, "pauseMenu", ScreenRect.Fill());
-        var t = menu.Transform;
-        kit.Veil(t);
-        var panel = kit.Panel(t, "Panel", ScreenRect.Centre(0, 0, 720, 560), Palette.PanelNavy).Transform;
-        kit.Text(panel, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 44, 640, 110), "Paused", UiKit.HeadingSize, Palette.TextWhite, bold: true);
+        var (menu, panel) = HeadedPanel(kit, canvas, "pauseMenu", 720, 560, 640, "Paused", Palette.TextWhite);
         kit.Button(panel, "Resume", ScreenRect.Centre(0, 20, WideButton, TallButton + 12), "Resume", a.ResumeGame, Shortcut.Pause, primary: true);
         kit.Button(panel, "BackToMenu", ScreenRect.Centre(0, 20 + ButtonGap + 6, WideButton, TallButton), "Back to menu", a.BackToMenu);
         return menu;
@@ -69,13 +62,20 @@ internal static class MenuBuilder
 
     private static (SceneObject, UiText) BuildGameOver(UiKit kit, Transform canvas, ScreenActions a)
     {
-        var menu = kit.Group(canvas, "gameOverMenu", ScreenRect.Fill());
-        var t = menu.Transform;
-        kit.Veil(t);
-        var panel = kit.Panel(t, "Panel", ScreenRect.Centre(0, 0, 1040, 580), Palette.PanelNavy).Transform;
-        kit.Text(panel, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 44, 960, 110), "Game over", UiKit.HeadingSize, Palette.Danger, bold: true);
+        var (menu, panel) = HeadedPanel(kit, canvas, "gameOverMenu", 1040, 580, 960, "Game over", Palette.Danger);
         var reached = kit.Text(panel, "scorePerGameText", ScreenRect.Centre(0, 0, 960, 80), "Depth reached: 0.00 kilometers", 50f, Palette.TextWhite);
         kit.Button(panel, "BackToMenu", new ScreenRect(ScreenAnchor.Bottom, 0, -56, WideButton, TallButton + 12), "Back to menu", a.BackToMenu, primary: true);
         return (menu, reached);
+    }
+
+    /// <summary>A veiled full-screen menu with a centred panel under a heading at its top.</summary>
+    private static (SceneObject Menu, Transform Panel) HeadedPanel(UiKit kit, Transform canvas, string name,
+        float width, float height, float headingWidth, string heading, Rgba headingColour)
+    {
+        var menu = kit.Group(canvas, name, ScreenRect.Fill());
+        kit.Veil(menu.Transform);
+        var panel = kit.Panel(menu.Transform, "Panel", ScreenRect.Centre(0, 0, width, height), Palette.PanelNavy).Transform;
+        kit.Text(panel, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 44, headingWidth, 110), heading, UiKit.HeadingSize, headingColour, bold: true);
+        return (menu, panel);
     }
 }
