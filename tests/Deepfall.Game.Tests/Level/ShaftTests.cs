@@ -274,6 +274,36 @@ public class ShaftTests
     }
 
     [Theory]
+    [InlineData("East", 1f, 0f)]
+    [InlineData("West", -1f, 0f)]
+    [InlineData("North", 0f, 1f)]
+    [InlineData("South", 0f, -1f)]
+    public void The_sculpted_rock_stands_in_front_of_its_backing_and_barely_past_the_invisible_wall(string side, float x, float z)
+    {
+        // A creature pressed to the wall may brush the rock, never sink into a boulder; and no facet
+        // hides behind the backing plane, which would show as a hole in the rock.
+        var (world, _) = BuildShaft();
+        var relief = world.Find("Relief " + side)!.Transform;
+        var outward = new Vector3(x, 0, z);
+        var nearest = float.MaxValue;
+        var farthest = float.MinValue;
+        Assert.True(relief.ChildCount > 0);
+        for (var i = 0; i < relief.ChildCount; i++)
+        {
+            var piece = relief.GetChild(i);
+            var mesh = piece.SceneObject.GetComponent<MeshRenderer>()!.Mesh!;
+            foreach (var p in mesh.Positions)
+            {
+                var reach = Vector3.Dot(piece.TransformPoint(p), outward);
+                nearest = MathF.Min(nearest, reach);
+                farthest = MathF.Max(farthest, reach);
+            }
+        }
+        Assert.InRange(nearest, ShaftLayout.WallDistance - 2f, ShaftLayout.WallDistance);
+        Assert.InRange(farthest, ShaftLayout.WallDistance, ShaftLayout.RockBackingDistance + 0.5f);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, "")]
     [InlineData(120f, 0f, "East")]
     [InlineData(0f, -130f, "South")]

@@ -24,13 +24,13 @@ internal static class LimitsBuilder
         Side(world, limits, "North", Vector3.UnitZ);
         Side(world, limits, "South", -Vector3.UnitZ);
 
-        // One-sided faces looking inwards: a camera that swings past a wall sees through it.
-        const float f = ShaftLayout.RockFaceDistance;
+        // One-sided faces looking inwards behind the sculpted rock: a camera that swings past a wall sees through it.
+        const float f = ShaftLayout.RockBackingDistance;
         SceneKit.Model(world, "RockFace East", limits.Transform, plane, m.ShaftWall, new Vector3(f, 0, 0), new Vector3(h, 1, span + 20), SceneKit.Euler(0, 0, 90));
         SceneKit.Model(world, "RockFace West", limits.Transform, plane, m.ShaftWall, new Vector3(-f, 0, 0), new Vector3(h, 1, span + 20), SceneKit.Euler(0, 0, -90));
         SceneKit.Model(world, "RockFace North", limits.Transform, plane, m.ShaftWall, new Vector3(0, 0, f), new Vector3(span + 20, 1, h), SceneKit.Euler(-90, 0, 0));
         SceneKit.Model(world, "RockFace South", limits.Transform, plane, m.ShaftWall, new Vector3(0, 0, -f), new Vector3(span + 20, 1, h), SceneKit.Euler(90, 0, 0));
-        WallReliefBuilder.Build(world, limits.Transform, m);
+        WallReliefBuilder.Build(world, limits.Transform);
         SunRays.Build(world, limits.Transform, m.SunRay);
         return limits;
 

@@ -18,8 +18,8 @@ internal static class ShaftLayout
     public const float WallHeight = 600f;
     public const float WrongWayDepth = 10f;
 
-    /// <summary>The painted rock face sits just behind the invisible wall, so pads drift out of the rock.</summary>
-    public const float RockFaceDistance = 112f;
+    /// <summary>The sculpted rock stands out of a backing plane this far out; its deepest cracks sit just in front of it.</summary>
+    public const float RockBackingDistance = 116f;
 
     public const float GroundFogHeight = -450f;
     public const float GroundFogSize = 1200f;
