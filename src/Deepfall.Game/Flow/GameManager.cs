@@ -54,6 +54,7 @@ public partial class GameManager : Behaviour
     internal float period;
 
     private bool _retired;
+    private SoundController? _carrier;
 
     public GameManager()
     {
@@ -70,7 +71,7 @@ public partial class GameManager : Behaviour
 
     public override void OnCreate()
     {
-        sound = FindSoundCarrier().sound;
+        sound = Carrier().sound;
         if (!Alive(instance) || instance!.World != World)
         {
             instance = this;
@@ -115,7 +116,7 @@ public partial class GameManager : Behaviour
 
         Clock.TimeScale = pause ? 0f : 1f;
 
-        FindSoundCarrier().sound = sound;
+        Carrier().sound = sound;
     }
 
     /// <summary>A run pauses itself when the window loses the focus, exactly where the pause button could be pressed.</summary>
@@ -237,6 +238,13 @@ public partial class GameManager : Behaviour
         if (!Alive(player) || player!.World != World)
             throw new SceneException("The scene has no PlayerController for the game flow to save and load.");
         return player;
+    }
+
+    /// <summary>The carrier found once (and again only if it went), not looked up by name every frame.</summary>
+    private SoundController Carrier()
+    {
+        if (!Alive(_carrier)) _carrier = FindSoundCarrier();
+        return _carrier!;
     }
 
     /// <summary>
