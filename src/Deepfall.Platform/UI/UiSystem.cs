@@ -7,7 +7,9 @@ namespace Deepfall.Platform.UI;
 /// The widgets of the world and their dispatch of the frame's input. UI objects are the shown scene
 /// objects with a <see cref="UiRect"/>, in draw order: the hierarchy depth first, a parent before its
 /// children, later siblings (and later roots) over earlier ones. The topmost hit target under a pointer
-/// takes its press; hidden objects neither draw nor receive input.
+/// takes its press; hidden objects neither draw nor receive input. A pointer in the window's bars
+/// beside the canvas reaches what is drawn there: a plain rectangle on the canvas's edge (see
+/// <see cref="UiLayout.IntoBars"/>).
 /// </summary>
 public sealed partial class UiSystem
 {
