@@ -46,6 +46,7 @@ public static class GameBench
         for (var i = 0; i < LayerCount; i++) layers[i] = world.FindRequired(PlayerLayerName(i)).Transform;
         var layerY = new float[LayerCount];
         var otherAt = new (float Depth, long Bytes)[OtherShown];
+        var frameTicks = new long[frames];
 
         for (var i = 0; i < 3; i++) world.Frame(FrameTime);
         manager.EnterGame();
@@ -78,6 +79,7 @@ public static class GameBench
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
             totalTicks += ticks;
+            frameTicks[frame] = ticks;
             for (var i = 0; i < LayerCount; i++)
             {
                 var y = layers[i].Position.Y;
@@ -108,13 +110,15 @@ public static class GameBench
         var collections = GC.CollectionCount(0) - gen0;
         var endDepth = player.Transform.Position.Y;
         var quiet = frames - saves - textChanges - others;
+        Array.Sort(frameTicks);
+        var p99 = frameTicks[Math.Min(frames - 1, frames * 99 / 100)];
 
         output.WriteLine();
         output.WriteLine("Deepfall game benchmark: the \"Game\" scene headless, Play pressed, a scripted creature swimming off the ledge and sinking");
         output.WriteLine($"frames measured:      {frames} at {FrameTime:0.#####} s (after {WarmUpFrames} frames of play)");
         output.WriteLine($"the run measured:     {startDepth:0} m to {endDepth:0} m, {recycles} layer recycles, {BandsEntered(player)} of {PlayerController.LevelBandCount} fog bands entered, still playing: {manager.PlayerActive && !manager.GameOver}");
         output.WriteLine($"mean time per frame:  {Microseconds(totalTicks) / frames:0.0} µs (engine and game rules, no drawing)");
-        output.WriteLine($"worst frame:          {Microseconds(worstTicks):0.0} µs (frame {worstFrame}); worst autosave frame {Microseconds(worstSaveTicks):0.0} µs");
+        output.WriteLine($"worst frame:          {Microseconds(worstTicks):0.0} µs (frame {worstFrame}); worst autosave frame {Microseconds(worstSaveTicks):0.0} µs; 99% of all frames within {Microseconds(p99):0.0} µs");
         output.WriteLine($"allocated per frame:  0 bytes on {quiet} of {frames} frames (steady state); {(double)(textBytes + saveBytes + otherBytes) / frames:0.##} on average over all, {collections} gen-0 collections");
         output.WriteLine($"  shown depth changed {textChanges} frames, {PerEvent(textBytes, textChanges)} bytes each (a new depth string)");
         output.WriteLine($"  autosave            {saves} frames, {PerEvent(saveBytes, saves)} bytes each");
