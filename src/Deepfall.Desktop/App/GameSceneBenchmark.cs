@@ -51,27 +51,28 @@ internal static class GameSceneBenchmark
         for (var i = 0; i < PlayFramesBefore; i++) Step(world, diver);
         var startDepth = player.Transform.Position.Y;
 
-        long frameTicks = 0, drawTicks = 0, allocated = 0, eventBytes = 0, drawAllocated = 0;
-        int events = 0, others = 0;
+        long frameTicks = 0, drawTicks = 0, allocated = 0, otherBytes = 0, otherDrawBytes = 0;
+        int texts = 0, saves = 0, others = 0;
         var gen0 = GC.CollectionCount(0);
         for (var i = 0; i < MeasuredFrames; i++)
         {
             var shown = player.scoreText.Text;
-            var saved = GameManager.instance!.NextAutosaveTime;
+            var saveDue = GameManager.instance!.NextAutosaveTime;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             Step(world, diver);
             frameTicks += Stopwatch.GetTimestamp() - start;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             drawTicks += app.Drawer.LastDrawTicks;
-            drawAllocated += app.Drawer.LastDrawAllocated;
             allocated += bytes;
-            if (!ReferenceEquals(shown, player.scoreText.Text) || saved != GameManager.instance!.NextAutosaveTime)
+            if (saveDue != GameManager.instance!.NextAutosaveTime) saves++;
+            else if (!ReferenceEquals(shown, player.scoreText.Text)) texts++;
+            else if (bytes > 0)
             {
-                events++;
-                eventBytes += bytes;
+                others++;
+                otherBytes += bytes;
+                otherDrawBytes += app.Drawer.LastDrawAllocated;
             }
-            else if (bytes > 0) others++;
         }
         var collections = GC.CollectionCount(0) - gen0;
 
@@ -87,8 +88,8 @@ internal static class GameSceneBenchmark
               engine (world frame without drawing)  {frameMs - drawMs,8:F3} ms/frame
               draw (scene + UI + present)           {drawMs,8:F3} ms/frame
               whole frame                           {frameMs,8:F3} ms/frame ({1000 / frameMs:F0} fps)
-              allocated per frame, steady state     {(double)(allocated - eventBytes) / MeasuredFrames,8:F1} bytes ({others} of the frames without a new depth or an autosave allocated at all)
-              allocated per frame, over all         {(double)allocated / MeasuredFrames,8:F1} bytes ({events} frames showed a new depth or autosaved), of which drawing {(double)drawAllocated / MeasuredFrames:F1}; {collections} gen-0 collections
+              allocated per frame                   {(double)allocated / MeasuredFrames,8:F1} bytes on average; 0 on {MeasuredFrames - texts - saves - others} of {MeasuredFrames} frames (steady state); {collections} gen-0 collections
+                the others: {texts} showed a new depth, {saves} autosaved, {others} more allocated {otherBytes} bytes in all ({otherDrawBytes} of them drawing)
             """);
         output.WriteLine(report);
         app.Log.Info(report);
