@@ -33,6 +33,8 @@ internal sealed class LevelMaterials
         // Unlit and opaque, so the fog alone dims the far specks and all of them go in one draw.
         MarineSnow = new Material("Marine Snow", Palette.MarineSnow) { Unlit = true };
         SunRay = new Material("Sun Ray", Palette.SunRay.WithAlpha(SunRays.SurfaceAlpha)) { Unlit = true, Transparent = true, DoubleSided = true };
+        // Bright enough to carry through the fog: a pad far below still shows its outline.
+        PadGlow = new Material("Pad Glow", Rgba.FromHex("#D8FFC8")) { Emission = Rgba.FromHex("#6AA070") };
         GroundFog = new Material("Ground Fog", Rgba.FromHex(Palette.FogHex[0])) { Unlit = true, DoubleSided = true };
 
         ResourceBell = new Material("Resource Bell", Palette.ResourceBell) { Emission = Palette.ResourceGlow, Transparent = true, DoubleSided = true };
@@ -74,6 +76,7 @@ internal sealed class LevelMaterials
     public Material ShaftWall { get; }
     public Material ShaftWallLight { get; }
     public Material GroundFog { get; }
+    public Material PadGlow { get; }
     public Material MarineSnow { get; }
     public Material SunRay { get; }
     public Material ResourceBell { get; }

@@ -18,7 +18,7 @@ internal static class RockFacePanel
     /// <summary>The deepest rock stands this far out of the backing plane: no further in than a little past the invisible wall.</summary>
     public const float MaxReach = ShaftLayout.RockBackingDistance - ShaftLayout.WallDistance + 1.5f;
 
-    private const float Cell = 4f;
+    private const float Cell = 5f;
     private const float Half = WallReliefBuilder.Period / 2;
 
     // The slate bands from the bottom of a step to its top; eight bands of 12.5 make one period.
@@ -110,7 +110,7 @@ internal static class RockFacePanel
     private static int ShadeAt(Vector3 centre, Vector3 normal, int index)
     {
         if (CrackDistance(centre.X, centre.Y) < 0.6f) return RockShades.Crack;
-        if (normal.Y > 0.5f) return RockShades.Silt;
+        if (normal.Y > 0.55f) return RockShades.Silt;
         if (normal.Y < -0.4f) return RockShades.Dark;
         var band = (int)MathF.Floor((centre.Y + Half + 5f * MathF.Sin(centre.X * 0.04f + 0.5f)) / (WallReliefBuilder.Period / Bands.Length));
         var shade = Bands[((band % Bands.Length) + Bands.Length) % Bands.Length];
