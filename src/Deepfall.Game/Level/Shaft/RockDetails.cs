@@ -99,8 +99,8 @@ internal static class RockDetails
                 var dir = Vector3.Normalize(new Vector3((RockHash.Of(k, i, 15) - 0.5f) * 0.8f, 0.9f + RockHash.Of(k, i, 16) * 0.6f, 1f));
                 var length = 2f + RockHash.Of(k, i, 17) * 1.8f;
                 var tip = root + dir * length;
-                Prism(sinks[RockShades.Tube], root, tip, 0.22f, 0.18f, 6);
-                Prism(sinks[RockShades.Plume], tip, tip + dir * 0.55f, 0.2f, 0.65f, 6);
+                Prism(sinks[RockShades.Tube], root, tip, 0.24f, 0.2f, 4);
+                Prism(sinks[RockShades.Plume], tip, tip + dir * 0.55f, 0.2f, 0.7f, 5);
             }
         }
     }
@@ -113,7 +113,7 @@ internal static class RockDetails
         var crown = foot + new Vector3(0, 0.8f, 0);
         var glow = sinks[RockShades.Anemone];
         Prism(glow, foot, crown, 0.55f, 0.45f, 6);
-        const int arms = 9;
+        const int arms = 7;
         for (var i = 0; i < arms; i++)
         {
             var phi = 2 * MathF.PI * i / arms;
