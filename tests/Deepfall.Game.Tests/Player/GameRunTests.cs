@@ -28,38 +28,6 @@ public class GameRunTests
         next.SetKey(Key.S, up < 0);
     }
 
-    /// <summary>
-    /// The script: while standing (on the ledge or a pad) it holds the stick towards the middle of the
-    /// shaft along one axis, picked at the landing, so the creature swims off whatever it stands on; in
-    /// the water it lets go and the creature sinks.
-    /// </summary>
-    private sealed class Diver(PlayerController player)
-    {
-        private (int Right, int Up)? _push;
-        private float _standingAt;
-
-        public void Steer()
-        {
-            var y = player.Transform.Position.Y;
-            // Over an edge the mover may stand and fall by turns: the push holds until the creature is well below.
-            if (_push != null && y < _standingAt - 3f) _push = null;
-            if (player.controller.IsGrounded && _push == null)
-            {
-                // Camera yaw 0: stick right is +x, stick up is +z. On the ledge (at the middle) it swims ahead.
-                _push = Towards(player.Transform.Position);
-                _standingAt = y;
-            }
-            var push = _push ?? (0, 0);
-            HoldStick(player.World, push.Right, push.Up);
-        }
-
-        private static (int, int) Towards(Vector3 p)
-        {
-            if (MathF.Abs(p.X) < 1f && MathF.Abs(p.Z) < 1f) return (0, 1);
-            return MathF.Abs(p.X) > MathF.Abs(p.Z) ? (-MathF.Sign(p.X), 0) : (0, -MathF.Sign(p.Z));
-        }
-    }
-
     [Fact]
     public void A_creature_that_swims_off_the_ledge_sinks_past_two_bands_with_one_shark_and_the_fog_reaching_colour_two()
     {
@@ -72,7 +40,7 @@ public class GameRunTests
         var band3 = p.level_3;
 
         run.Manager.EnterGame();
-        var diver = new Diver(p);
+        var diver = new ScriptedDiver(p);
         var sharkShowings = 0;
         var sharkWasShown = false;
         var framesBelow1500 = 0;
