@@ -38,7 +38,7 @@ public sealed class CharacterMover : Collider
     public float Radius { get; set; } = 0.5f;
     public float Height { get; set; } = 2f;
 
-    /// <summary>The last move touched a surface facing up (the ground) and ended standing on it.</summary>
+    /// <summary>The last move other than a zero move touched a surface facing up (the ground) and ended standing on it.</summary>
     public bool IsGrounded { get; private set; }
 
     /// <summary>Normal of the last ground surface touched by the last move; zero when not grounded.</summary>
@@ -70,13 +70,19 @@ public sealed class CharacterMover : Collider
 
     public void Move(Vector3 delta)
     {
-        IsGrounded = false;
-        GroundNormal = Vector3.Zero;
         if (!TakesPart)
         {
+            IsGrounded = false;
+            GroundNormal = Vector3.Zero;
             Transform.Position += delta;
             return;
         }
+        // A zero move (every move of a paused frame) goes nowhere and learns nothing about the ground: it
+        // keeps the grounded state of the last real move, or a creature standing through a pause would
+        // take its first frame after the resume as one in the air.
+        if (delta == Vector3.Zero) return;
+        IsGrounded = false;
+        GroundNormal = Vector3.Zero;
 
         var shape = ComputeShape();
         var start = shape.Center;

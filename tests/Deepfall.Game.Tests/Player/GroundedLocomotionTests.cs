@@ -41,6 +41,24 @@ public class GroundedLocomotionTests
     }
 
     [Fact]
+    public void A_standing_creature_steers_at_ground_speed_on_the_first_moving_frame_after_a_pause()
+    {
+        var scene = OnTheLedge();
+        scene.Manager.PauseGame();
+        scene.Frames(5);
+        scene.Manager.ResumeGame();
+        scene.Stick(1f, 0f);
+
+        // The frame that resumes still runs at the paused time scale; the first one with time moves.
+        var x = scene.Creature.Position.X;
+        for (var i = 0; i < 5 && scene.Creature.Position.X == x; i++) scene.Frames(1);
+
+        Assert.Equal(scene.Player.speedOnGround, scene.Player.speed, 4);
+        Assert.Equal(scene.Player.speedOnGround * Dt, scene.Creature.Position.X - x, 3);
+        Assert.True(scene.Player.groundedPlayer);
+    }
+
+    [Fact]
     public void Standing_stops_the_fall_and_clears_the_jump_count_and_the_jump_animation()
     {
         var scene = OnTheLedge();

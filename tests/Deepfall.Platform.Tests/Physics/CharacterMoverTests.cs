@@ -49,6 +49,29 @@ public sealed class CharacterMoverTests
     }
 
     [Theory]
+    [InlineData(-5f, true)]  // landed on the floor
+    [InlineData(0.5f, false)] // rising in open water
+    public void A_zero_move_keeps_the_grounded_state_of_the_last_real_move(float fall, bool grounded)
+    {
+        CharacterMover mover = null!;
+        PhysicsScene.Build(w =>
+        {
+            PhysicsScene.AddBox(w, "Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+            mover = PhysicsScene.AddMover(w, "Mover", new Vector3(0, 3, 0));
+        });
+        mover.Move(new Vector3(0, fall, 0));
+        var before = mover.Transform.Position;
+
+        // What a paused frame asks for: its frame time is 0, so every move is by zero.
+        mover.Move(Vector3.Zero);
+        mover.Move(Vector3.Zero);
+
+        Assert.Equal(grounded, mover.IsGrounded);
+        Assert.Equal(grounded ? Vector3.UnitY : Vector3.Zero, mover.GroundNormal);
+        Assert.Equal(before, mover.Transform.Position);
+    }
+
+    [Theory]
     [InlineData(200f, 0.1f, 1f)]     // 20 units in one move through a floor 1 thick
     [InlineData(1000f, 1f / 3, 1f)]  // the longest frame the clock allows
     [InlineData(170f, 1f / 60, 0.1f)] // a dive onto a thin slab
