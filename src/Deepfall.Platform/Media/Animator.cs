@@ -1,3 +1,5 @@
+using Deepfall.Platform.Collections;
+
 namespace Deepfall.Platform.Media;
 
 /// <summary>
@@ -12,7 +14,7 @@ public sealed class Animator : Component
     public const int HistoryLimit = 256;
 
     private readonly Dictionary<string, Parameter> _parameters = new(StringComparer.Ordinal);
-    private readonly List<AnimatorChange> _history = new();
+    private readonly RingBuffer<AnimatorChange> _history = new(HistoryLimit);
     private HashSet<string>? _warned;
 
     /// <summary>Declares a Boolean parameter; declaring it again keeps its value.</summary>
@@ -103,7 +105,6 @@ public sealed class Animator : Component
 
     private void Record(string name, AnimatorParameterKind kind, bool value)
     {
-        if (_history.Count == HistoryLimit) _history.RemoveAt(0);
         var clock = World.Clock;
         _history.Add(new AnimatorChange(name, kind, value, clock.FrameCount, clock.Time));
     }

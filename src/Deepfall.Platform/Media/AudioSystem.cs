@@ -1,3 +1,5 @@
+using Deepfall.Platform.Collections;
+
 namespace Deepfall.Platform.Media;
 
 /// <summary>
@@ -13,8 +15,8 @@ public sealed class AudioSystem
     public const int QueueLimit = 64;
 
     private readonly World _world;
-    private readonly List<SoundPlay> _history = new(HistoryLimit);
-    private readonly List<SoundPlay> _queue = new(QueueLimit);
+    private readonly RingBuffer<SoundPlay> _history = new(HistoryLimit, reserved: HistoryLimit);
+    private readonly RingBuffer<SoundPlay> _queue = new(QueueLimit, reserved: QueueLimit);
 
     internal AudioSystem(World world) => _world = world;
 
@@ -43,10 +45,8 @@ public sealed class AudioSystem
     {
         var clock = _world.Clock;
         var play = new SoundPlay(clip, sourceName, volume, clock.FrameCount, clock.Time, Paused);
-        if (_history.Count == HistoryLimit) _history.RemoveAt(0);
         _history.Add(play);
         if (Paused) return;
-        if (_queue.Count == QueueLimit) _queue.RemoveAt(0);
         _queue.Add(play);
     }
 
