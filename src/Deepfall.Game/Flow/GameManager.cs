@@ -72,7 +72,7 @@ public partial class GameManager : Behaviour
     public override void OnCreate()
     {
         sound = Carrier().sound;
-        if (!Alive(instance) || instance!.World != World)
+        if (!World.Contains(instance))
         {
             instance = this;
             return;
@@ -235,7 +235,7 @@ public partial class GameManager : Behaviour
     private PlayerController Player()
     {
         var player = PlayerController.instance;
-        if (!Alive(player) || player!.World != World)
+        if (!World.Contains(player))
             throw new SceneException("The scene has no PlayerController for the game flow to save and load.");
         return player;
     }

@@ -25,7 +25,7 @@ public class SoundController : Behaviour
 
     public override void OnCreate()
     {
-        if (!Alive(instance) || instance!.World != World) instance = this;
+        if (!World.Contains(instance)) instance = this;
         else if (instance != this)
         {
             // The scene brings its own carrier on every reload; the one from the first load wins.

@@ -42,7 +42,7 @@ public partial class PlayerController
         get
         {
             var gm = GameManager.instance;
-            if (gm == null || !gm.IsAlive || gm.World != World)
+            if (!World.Contains(gm))
                 throw new SceneException("The creature's scene has no game flow controller.");
             return gm;
         }

@@ -169,7 +169,7 @@ public partial class PlayerController : Behaviour
     public override void OnCreate()
     {
         // A creature of another world (an earlier test on this thread) counts as empty too.
-        if (!Alive(instance) || instance!.World != World)
+        if (!World.Contains(instance))
         {
             instance = this;
             return;

@@ -13,7 +13,7 @@ internal static class PlatformFlow
     public static bool RunIsOn(World world)
     {
         var gm = GameManager.instance;
-        if (gm == null || !gm.IsAlive || gm.World != world) return false;
+        if (!world.Contains(gm)) return false;
         return gm.GameStarted && !gm.GameOver;
     }
 }

@@ -53,5 +53,5 @@ public abstract class Behaviour : Component
     /// </summary>
     public DelayedTask StartTask(IEnumerator routine) => World.Tasks.Start(this, routine);
 
-    protected override void OnAttached() => World.RegisterBehaviour(this);
+    protected override void OnAttached() => World.Schedule.Register(this);
 }

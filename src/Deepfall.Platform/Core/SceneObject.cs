@@ -53,7 +53,7 @@ public sealed class SceneObject
         var before = ActiveInHierarchy;
         _activeSelf = value;
         var after = ActiveInHierarchy;
-        if (before != after) World.OnHierarchyActiveChanged(this, after);
+        if (before != after) World.Graph.OnHierarchyActiveChanged(this, after);
     }
 
     public void MarkSurvivesReload()
@@ -100,7 +100,7 @@ public sealed class SceneObject
         GetComponent<T>() ?? throw new SceneException($"Scene object \"{Name}\" has no {typeof(T).Name}.");
 
     /// <summary>Asks for the object (and its children) to be removed at the end of the frame.</summary>
-    public void Remove() => World.RequestRemoval(this);
+    public void Remove() => World.Graph.RequestRemoval(this);
 
     /// <summary>True when the slot holds an object that has not been removed.</summary>
     public static bool Alive(SceneObject? o) => o is { IsAlive: true };

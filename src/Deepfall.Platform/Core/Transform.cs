@@ -19,7 +19,7 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
-    public int SiblingIndex => Parent == null ? SceneObject.World.RootIndexOf(SceneObject) : Parent._children.IndexOf(this);
+    public int SiblingIndex => Parent == null ? SceneObject.World.Graph.RootIndexOf(SceneObject) : Parent._children.IndexOf(this);
 
     public Vector3 LocalPosition { get; set; }
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
@@ -105,10 +105,10 @@ public sealed class Transform
         var rot = Rotation;
         var scale = LossyScale;
         if (Parent != null) Parent._children.Remove(this);
-        else SceneObject.World.RemoveRoot(SceneObject);
+        else SceneObject.World.Graph.RemoveRoot(SceneObject);
         Parent = parent;
         if (parent != null) parent._children.Add(this);
-        else SceneObject.World.AddRoot(SceneObject);
+        else SceneObject.World.Graph.AddRoot(SceneObject);
         if (keepWorldPose)
         {
             Position = pos;
@@ -121,7 +121,7 @@ public sealed class Transform
             else _localScale = scale;
         }
         var isActive = SceneObject.ActiveInHierarchy;
-        if (wasActive != isActive) SceneObject.World.OnHierarchyActiveChanged(SceneObject, isActive);
+        if (wasActive != isActive) SceneObject.World.Graph.OnHierarchyActiveChanged(SceneObject, isActive);
     }
 
     /// <summary>Local-to-world matrix (row-vector convention of System.Numerics).</summary>

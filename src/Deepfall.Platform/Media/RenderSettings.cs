@@ -53,7 +53,7 @@ public sealed class RenderSettings
     {
         get
         {
-            if (_mainCamera is { IsAlive: true }) return _mainCamera;
+            if (_world.Contains(_mainCamera)) return _mainCamera;
             for (var i = 0; i < _cameras.Count; i++)
                 if (_cameras[i].SceneObject.ActiveInHierarchy) return _cameras[i];
             return null;

@@ -114,6 +114,19 @@ public sealed class ErrorTests
     }
 
     [Fact]
+    public void A_required_reference_to_an_object_of_another_world_fails_the_build_like_a_missing_one()
+    {
+        var other = new World();
+        SceneObject elsewhere = null!;
+        other.Build(w => elsewhere = w.CreateObject("Prey"));
+        var world = new World();
+
+        var ex = Assert.Throws<SceneException>(() => world.Build(w => w.CreateObject("Shark").AddComponent<Needs>().Target = elsewhere));
+
+        Assert.Contains("Target", ex.Message);
+    }
+
+    [Fact]
     public void Required_fields_of_a_base_class_and_private_ones_are_checked_too()
     {
         var world = new World();

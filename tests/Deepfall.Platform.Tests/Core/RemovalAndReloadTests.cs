@@ -38,6 +38,34 @@ public sealed class RemovalAndReloadTests
         Assert.Single(world.Roots);
     }
 
+    public enum Slot { Empty, Live, Removed, RemovalAsked, OfAnotherWorld }
+
+    [Theory]
+    [InlineData(Slot.Empty, false)]
+    [InlineData(Slot.Live, true)]
+    [InlineData(Slot.Removed, false)]
+    [InlineData(Slot.RemovalAsked, true)] // it lives to the end of the frame
+    [InlineData(Slot.OfAnotherWorld, false)]
+    public void A_world_contains_an_object_or_component_only_while_it_lives_in_that_world(Slot slot, bool contained)
+    {
+        var world = new World();
+        var other = new World();
+        Recorder mine = null!, theirs = null!;
+        world.Build(w => mine = Scenes.Add(w, new List<string>(), "Mine"));
+        other.Build(w => theirs = Scenes.Add(w, new List<string>(), "Theirs"));
+        var held = slot switch
+        {
+            Slot.Empty => null,
+            Slot.OfAnotherWorld => theirs,
+            _ => mine,
+        };
+        if (slot is Slot.Removed or Slot.RemovalAsked) mine.SceneObject.Remove();
+        if (slot == Slot.Removed) world.Frame(0.02f);
+
+        Assert.Equal(contained, world.Contains(held));
+        Assert.Equal(contained, world.Contains(held?.SceneObject));
+    }
+
     [Fact]
     public void Removing_twice_runs_the_removal_step_once()
     {

@@ -1,0 +1,199 @@
+namespace Deepfall.Platform;
+
+/// <summary>
+/// Every behaviour of the world in scene order (by its object's creation, then by the order it was added
+/// to the object), and the passes that run one kind of hook on all of them. The frame loop in
+/// <see cref="World.Frame"/> decides when each pass runs; a pass decides who takes part.
+/// </summary>
+/// <remarks>
+/// Behaviours added while a pass runs wait among the arrivals and join the scene order at the next
+/// safe point, so a pass never sees its list move under it. Every pass skips removed and hidden
+/// behaviours, and a behaviour gets no frame or physics step before its first-frame step.
+/// </remarks>
+internal sealed class BehaviourSchedule
+{
+    private readonly World _world;
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _arrivals = new();
+    private readonly List<Behaviour> _pendingCreates = new();
+    private long _sequence;
+    private bool _creating;
+
+    public BehaviourSchedule(World world) => _world = world;
+
+    /// <summary>
+    /// Set while a scene is being built: its objects do not have their configured values yet, so no
+    /// creation step may run, not even for an object shown during the build.
+    /// </summary>
+    public bool CreationHeld { get; set; }
+
+    /// <summary>The merged scene order (arrivals not yet merged are not in it).</summary>
+    public IReadOnlyList<Behaviour> InSceneOrder => _behaviours;
+
+    public void Register(Behaviour b)
+    {
+        b.Sequence = _sequence++;
+        _arrivals.Add(b);
+        _pendingCreates.Add(b);
+    }
+
+    /// <summary>Every live behaviour of a type, merged ones then arrivals, in scene order.</summary>
+    public void CollectAlive<T>(List<T> into) where T : class
+    {
+        for (var i = 0; i < _behaviours.Count; i++)
+            if (_behaviours[i] is T t && _behaviours[i].IsAlive) into.Add(t);
+        for (var i = 0; i < _arrivals.Count; i++)
+            if (_arrivals[i] is T t && _arrivals[i].IsAlive) into.Add(t);
+    }
+
+    /// <summary>Moves the arrivals into scene order. Only where no pass is running.</summary>
+    public void MergeArrivals()
+    {
+        for (var a = 0; a < _arrivals.Count; a++)
+        {
+            var b = _arrivals[a];
+            if (!b.IsAlive) continue;
+            // Nearly always the newest object: the scan from the end stops at once.
+            var at = _behaviours.Count;
+            while (at > 0 && ComesAfter(_behaviours[at - 1], b)) at--;
+            _behaviours.Insert(at, b);
+        }
+        _arrivals.Clear();
+    }
+
+    /// <summary>Creation steps of every behaviour made since the last pass whose object is shown.</summary>
+    public void RunPendingCreates()
+    {
+        if (CreationHeld || _creating) return;
+        MergeArrivals();
+        _creating = true;
+        try
+        {
+            // By index and re-reading Count: a creation step may add behaviours, which are created in
+            // this same pass after the adder has set their values.
+            for (var i = 0; i < _pendingCreates.Count; i++)
+            {
+                var b = _pendingCreates[i];
+                if (!b.Created && b.IsAlive && b.IsActive) Create(b);
+            }
+            // Hidden ones wait for their object to be shown.
+            var w = 0;
+            for (var r = 0; r < _pendingCreates.Count; r++)
+            {
+                var b = _pendingCreates[r];
+                if (!b.Created && b.IsAlive) _pendingCreates[w++] = b;
+            }
+            _pendingCreates.RemoveRange(w, _pendingCreates.Count - w);
+            // Behaviours added by creation steps take their place in scene order before the first-frame steps.
+            MergeArrivals();
+        }
+        finally
+        {
+            _creating = false;
+        }
+    }
+
+    /// <summary>
+    /// An object that started hidden gets its creation steps when it is first shown. Only the shown
+    /// subtree: objects made this frame elsewhere may not have their configured values yet.
+    /// </summary>
+    public void CreateShown(Transform shown)
+    {
+        if (CreationHeld) return;
+        var obj = shown.SceneObject;
+        if (!obj.IsAlive || !obj.ActiveSelf) return;
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour { Created: false } b && b.IsActive) Create(b);
+        for (var i = 0; i < shown.ChildCount; i++) CreateShown(shown.GetChild(i));
+    }
+
+    public void RunFirstFrames()
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.FirstFrameDone || !b.Created || !b.IsAlive || !b.IsActive || b.SceneObject.IsRemovalPending) continue;
+            b.FirstFrameDone = true;
+            try { b.OnFirstFrame(); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnFirstFrame), ex); }
+        }
+    }
+
+    public void RunPhysicsSteps()
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (!Runs(b)) continue;
+            try { b.OnPhysicsStep(); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnPhysicsStep), ex); }
+        }
+    }
+
+    public void RunFrames()
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (!Runs(b)) continue;
+            try { b.OnFrame(); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnFrame), ex); }
+        }
+    }
+
+    public void RunLateFrames()
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (!Runs(b)) continue;
+            try { b.OnLateFrame(); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnLateFrame), ex); }
+        }
+    }
+
+    /// <summary>Tells every created, shown behaviour that the window's focus changed.</summary>
+    public void NotifyFocus(bool hasFocus)
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.Created || !b.IsAlive || !b.IsActive) continue;
+            try { b.OnFocusChanged(hasFocus); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnFocusChanged), ex); }
+        }
+    }
+
+    /// <summary>Drops removed behaviours from scene order, keeping the order of the rest.</summary>
+    public void Compact()
+    {
+        var w = 0;
+        for (var r = 0; r < _behaviours.Count; r++)
+        {
+            var b = _behaviours[r];
+            if (!b.IsAlive) continue;
+            _behaviours[w++] = b;
+        }
+        _behaviours.RemoveRange(w, _behaviours.Count - w);
+    }
+
+    /// <summary>
+    /// Takes part in the physics, frame and late-frame passes: alive, shown, and past its first-frame
+    /// step, which comes before any other step of its own.
+    /// </summary>
+    private static bool Runs(Behaviour b) => b.FirstFrameDone && b.IsAlive && b.IsActive;
+
+    private void Create(Behaviour b)
+    {
+        b.Created = true;
+        try { b.OnCreate(); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnCreate), ex); }
+    }
+
+    private static bool ComesAfter(Behaviour x, Behaviour y)
+    {
+        var sx = x.SceneObject.Serial;
+        var sy = y.SceneObject.Serial;
+        return sx != sy ? sx > sy : x.Sequence > y.Sequence;
+    }
+}
