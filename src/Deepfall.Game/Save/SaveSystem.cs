@@ -111,7 +111,7 @@ public static class SaveSystem
         if (!storage.FileExists(path) || Read(storage, path, out var problem) != null) return;
         var aside = UnreadablePath(storage);
         storage.Replace(path, aside);
-        log.Warning("The save file " + path + " held no record (" + problem + "); its bytes are kept in " + aside + ".");
+        log.Warning("The save file " + path + " held no record: " + problem + ". Its bytes are kept in " + aside + ".");
     }
 
     private static PlayerData? Read(IStorage storage, string path, out string? problem)

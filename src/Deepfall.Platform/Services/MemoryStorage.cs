@@ -22,11 +22,11 @@ public sealed class MemoryStorage : IStorage
     {
         path = Normal(path);
         if (_directories.Contains(path)) throw new UnauthorizedAccessException("Access to the path '" + path + "' is denied.");
-        if (_files.TryGetValue(path, out var old)) old.ThrowIfOpen(path);
+        if (_files.TryGetValue(path, out var old)) old.ThrowIfBeingWritten(path);
         AddDirectory(Path.GetDirectoryName(path));
-        var file = new MemoryFile { OpenForWriting = true };
+        var file = new MemoryFile();
         _files[path] = file;
-        return new WriteStream(file);
+        return file.OpenForWriting();
     }
 
     public Stream OpenExisting(string path)
@@ -51,7 +51,7 @@ public sealed class MemoryStorage : IStorage
         path = Normal(path);
         RequireDirectory(path);
         if (!_files.TryGetValue(path, out var file)) return;
-        file.ThrowIfOpen(path);
+        file.ThrowIfBeingWritten(path);
         _files.Remove(path);
     }
 
@@ -59,7 +59,7 @@ public sealed class MemoryStorage : IStorage
     {
         path = Normal(path);
         var inside = FilesUnder(path);
-        foreach (var name in inside) _files[name].ThrowIfOpen(name);
+        foreach (var name in inside) _files[name].ThrowIfBeingWritten(name);
         foreach (var name in inside) _files.Remove(name);
         _directories.RemoveWhere(name => name == path || IsUnder(name, path));
     }
@@ -71,17 +71,11 @@ public sealed class MemoryStorage : IStorage
         AddDirectory(path);
     }
 
-    /// <summary>Whether a folder exists (made by <see cref="CreateDirectory"/> or by writing a file into it).</summary>
-    public bool DirectoryExists(string path) => _directories.Contains(Normal(path));
-
-    /// <summary>Every file under a folder, at any depth, by full path in ordinal order.</summary>
-    public IReadOnlyList<string> FilesUnder(string path)
+    private List<string> FilesUnder(string folder)
     {
-        path = Normal(path);
         var found = new List<string>();
         foreach (var name in _files.Keys)
-            if (IsUnder(name, path)) found.Add(name);
-        found.Sort(StringComparer.Ordinal);
+            if (IsUnder(name, folder)) found.Add(name);
         return found;
     }
 
@@ -96,7 +90,7 @@ public sealed class MemoryStorage : IStorage
     {
         RequireDirectory(path);
         if (!_files.TryGetValue(path, out var file)) throw new FileNotFoundException("Could not find file '" + path + "'.", path);
-        file.ThrowIfOpen(path);
+        file.ThrowIfBeingWritten(path);
         return file;
     }
 
@@ -115,46 +109,6 @@ public sealed class MemoryStorage : IStorage
             if (_files.ContainsKey(path)) throw new IOException("'" + path + "' is a file.");
             if (!_directories.Add(path)) return;
             path = Path.GetDirectoryName(path);
-        }
-    }
-
-    private sealed class MemoryFile
-    {
-        public readonly List<byte> Bytes = new();
-        public bool OpenForWriting;
-
-        public void ThrowIfOpen(string path)
-        {
-            if (OpenForWriting)
-                throw new IOException("The process cannot access the file '" + path + "' because it is being used by another process.");
-        }
-    }
-
-    private sealed class WriteStream(MemoryFile file) : Stream
-    {
-        private bool _closed;
-
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
-        public override bool CanWrite => !_closed;
-        public override long Length => file.Bytes.Count;
-        public override long Position { get => file.Bytes.Count; set => throw new NotSupportedException(); }
-        public override void Flush() => ObjectDisposedException.ThrowIf(_closed, this);
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        public override void Write(byte[] buffer, int offset, int count)
-        {
-            ObjectDisposedException.ThrowIf(_closed, this);
-            file.Bytes.AddRange(new ArraySegment<byte>(buffer, offset, count));
-        }
-
-        protected override void Dispose(bool disposing)
-        {
-            if (!_closed) file.OpenForWriting = false;
-            _closed = true;
-            base.Dispose(disposing);
         }
     }
 }
