@@ -1,5 +1,6 @@
 using Deepfall.Desktop.Options;
 using Deepfall.Game.Flow;
+using Deepfall.Game.Save;
 using Deepfall.Platform.Services;
 
 namespace Deepfall.Desktop.App;
@@ -11,7 +12,7 @@ public static class RecordCommand
     public static int Run(DesktopOptions options, IStorage storage, ILog log, TextWriter output)
     {
         _ = options;
-        output.WriteLine(DepthText.RecordOfSaveFile(storage, log));
+        output.WriteLine(DepthText.Record(SaveSystem.LoadRecordScore(storage, log)));
         return 0;
     }
 }

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Deepfall.Game.Save;
-using Deepfall.Platform.Services;
 
 namespace Deepfall.Game.Flow;
 
@@ -40,10 +38,6 @@ public static class DepthText
     public static string Record(float recordScore) => RecordPrefix + Of(recordScore) + Suffix;
 
     public static string Reached(float conversionToKM) => ReachedPrefix + Of(conversionToKM) + Suffix;
-
-    /// <summary>The record menu's text for the save file in a data folder; depth 0 when there is no record.</summary>
-    public static string RecordOfSaveFile(IStorage storage, ILog log) =>
-        Record(SaveSystem.LoadPlayer(storage, log)?.recordScore ?? 0f);
 
     private static bool AllDigitsZero(ReadOnlySpan<char> text)
     {

@@ -10,16 +10,14 @@ public sealed class PlayerData
 
     public bool gamesPlayed;
 
-    public PlayerData(PlayerController player)
-    {
-        recordScore = player.recordScore;
-        gamesPlayed = player.gamesPlayed;
-    }
-
-    /// <summary>A record read back from a file.</summary>
-    internal PlayerData(float recordScore, bool gamesPlayed)
+    public PlayerData(float recordScore, bool gamesPlayed)
     {
         this.recordScore = recordScore;
         this.gamesPlayed = gamesPlayed;
+    }
+
+    /// <summary>The record as a player holds it now.</summary>
+    public PlayerData(PlayerController player) : this(player.recordScore, player.gamesPlayed)
+    {
     }
 }

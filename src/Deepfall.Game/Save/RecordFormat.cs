@@ -14,8 +14,11 @@ internal static class RecordFormat
     public const string RecordScoreMember = "recordScore";
     public const string GamesPlayedMember = "gamesPlayed";
 
-    /// <summary>Far more than a record ever takes; a bigger file is not ours and is not read into memory.</summary>
-    public const int MaxFileLength = 4096;
+    /// <summary>
+    /// Far more than a record ever takes. Only this much of a file is read: the record ends well
+    /// before, and whatever follows its end is never looked at, so a huge file costs no memory.
+    /// </summary>
+    public const int MaxRecordLength = 4096;
 
     private const byte SerializedStreamHeader = 0;
     private const byte ClassWithMembersAndTypes = 5;
@@ -76,22 +79,18 @@ internal static class RecordFormat
     }
 
     /// <summary>
-    /// The record in <paramref name="bytes"/>, or null with the reason. The class is matched by its
-    /// name in whatever library the file names, so a file of another build or version still reads.
+    /// The record at the start of <paramref name="bytes"/>, or null with the reason. The class is
+    /// matched by its name in whatever library the file names, so a file of another build or version
+    /// still reads. The decoder stops at the message end: bytes after it, and records before it that
+    /// the record does not refer to, are left alone, so a file that holds the record keeps giving it.
     /// </summary>
     public static PlayerData? Read(byte[] bytes, out string? problem)
     {
         SerializationRecord root;
-        IReadOnlyDictionary<SerializationRecordId, SerializationRecord> records;
         try
         {
             using var ms = new MemoryStream(bytes, writable: false);
-            root = NrbfDecoder.Decode(ms, out records, leaveOpen: true);
-            if (ms.Position != ms.Length)
-            {
-                problem = "it has bytes after the end of the record";
-                return null;
-            }
+            root = NrbfDecoder.Decode(ms, leaveOpen: true);
         }
         catch (Exception ex)
         {
@@ -105,12 +104,6 @@ internal static class RecordFormat
             || cls.RecordType != SerializationRecordType.ClassWithMembersAndTypes)
         {
             problem = "it holds " + (root is ClassRecord other ? "a " + other.TypeName.FullName : "no") + " record of class " + ClassName;
-            return null;
-        }
-        foreach (var record in records.Values)
-        {
-            if (record == root || record.RecordType == SerializationRecordType.BinaryLibrary) continue;
-            problem = "it holds more than one record";
             return null;
         }
         if (!cls.HasMember(RecordScoreMember) || !cls.HasMember(GamesPlayedMember)

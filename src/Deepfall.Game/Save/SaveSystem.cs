@@ -17,6 +17,8 @@ public static class SaveSystem
     /// <summary>The new bytes go here first, next to the record, so a replace never crosses folders.</summary>
     private const string TemporarySuffix = ".tmp";
 
+    private const string UnreadableSuffix = ".unreadable";
+
     public static string SavePath(IStorage storage) => Path.Combine(storage.PersistentDataPath + FileName);
 
     public static void SavePlayer(PlayerController player) => SavePlayer(player.World, player);
@@ -46,7 +48,8 @@ public static class SaveSystem
     /// <summary>
     /// Writes the record. Truncating the file in place would lose the record to a crash or power cut
     /// in mid-write, so the bytes go to a temporary file that is flushed to disk and then moved over
-    /// the old one in one step. A failed write leaves the old file as it was.
+    /// the old one in one step. A failed write leaves the old file as it was. An old file that holds
+    /// no record is moved aside first, not overwritten: it may be a record this build cannot read.
     /// </summary>
     public static void Write(IStorage storage, ILog log, PlayerData data)
     {
@@ -60,6 +63,7 @@ public static class SaveSystem
                 if (stream is FileStream file) file.Flush(flushToDisk: true);
                 else stream.Flush();
             }
+            KeepAsideIfUnreadable(storage, log, path);
             storage.Replace(temporary, path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -68,6 +72,9 @@ public static class SaveSystem
             TryDelete(storage, temporary);
         }
     }
+
+    /// <summary>Where a save file that holds no record is kept when a save replaces it.</summary>
+    public static string UnreadablePath(IStorage storage) => SavePath(storage) + UnreadableSuffix;
 
     /// <summary>
     /// The record in the save file, or null: a missing file logs an error line, a file that holds no
@@ -82,30 +89,45 @@ public static class SaveSystem
             return null;
         }
 
+        var data = Read(storage, path, out var problem);
+        if (data == null)
+        {
+            log.Warning("The save file " + path + " holds no record: " + problem
+                + ". The next save keeps it as " + UnreadablePath(storage) + ".");
+            return null;
+        }
+        return Sanitize(data, path, log);
+    }
+
+    /// <summary>The saved record depth, or 0 (the ledge) when the file holds none, as the record menu shows it.</summary>
+    public static float LoadRecordScore(IStorage storage, ILog log) => LoadPlayer(storage, log)?.recordScore ?? 0f;
+
+    /// <summary>
+    /// One copy of the last file that held no record, so the player's bytes survive the save that
+    /// replaces them; an older copy gives way to it.
+    /// </summary>
+    private static void KeepAsideIfUnreadable(IStorage storage, ILog log, string path)
+    {
+        if (!storage.FileExists(path) || Read(storage, path, out var problem) != null) return;
+        var aside = UnreadablePath(storage);
+        storage.Replace(path, aside);
+        log.Warning("The save file " + path + " held no record: " + problem + ". Its bytes are kept in " + aside + ".");
+    }
+
+    private static PlayerData? Read(IStorage storage, string path, out string? problem)
+    {
         byte[] bytes;
         try
         {
             using var stream = storage.OpenExisting(path);
-            bytes = ReadAtMost(stream, RecordFormat.MaxFileLength + 1);
+            bytes = ReadAtMost(stream, RecordFormat.MaxRecordLength);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.Warning("Could not read the save file " + path + ": " + ex.Message);
+            problem = "it cannot be read (" + ex.Message + ")";
             return null;
         }
-        if (bytes.Length > RecordFormat.MaxFileLength)
-        {
-            log.Warning("The save file " + path + " holds no record: it is too large.");
-            return null;
-        }
-
-        var data = RecordFormat.Read(bytes, out var problem);
-        if (data == null)
-        {
-            log.Warning("The save file " + path + " holds no record: " + problem + ".");
-            return null;
-        }
-        return Sanitize(data, path, log);
+        return RecordFormat.Read(bytes, out problem);
     }
 
     /// <summary>
@@ -124,7 +146,8 @@ public static class SaveSystem
 
     private static byte[] ReadAtMost(Stream stream, int limit)
     {
-        var buffer = new byte[limit];
+        var buffer = new byte[stream.CanSeek ? (int)Math.Min(stream.Length, limit) : limit];
+        limit = buffer.Length;
         var total = 0;
         while (total < limit)
         {

@@ -21,7 +21,7 @@ public sealed class World
         options ??= new WorldOptions();
         StrictErrors = options.StrictErrors;
         Log = options.Log ?? new MemoryLog();
-        Storage = options.Storage ?? DiskStorage.InTemporaryFolder();
+        Storage = options.Storage ?? new MemoryStorage();
         Ads = options.Ads ?? new NoAds();
         Random = new GameRandom(options.Seed);
         Clock = new Clock();

@@ -1,5 +1,4 @@
 using Deepfall.Desktop.Tests.EndToEnd;
-using Deepfall.Game.Player;
 using Deepfall.Game.Save;
 using Deepfall.Platform.Services;
 
@@ -15,7 +14,7 @@ public sealed class ShowRecordTests : IDisposable
     {
         var storage = new DiskStorage(_dir);
         storage.CreateDirectory(_dir);
-        SaveSystem.Write(storage, new MemoryLog(), new PlayerData(new PlayerController { recordScore = -1.5f, gamesPlayed = true }));
+        SaveSystem.Write(storage, new MemoryLog(), new PlayerData(-1.5f, gamesPlayed: true));
 
         var result = AppProcess.Run(display: null, _dir, "--show-record");
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Deepfall.Game.Player;
 using Deepfall.Game.Save;
 using Deepfall.Platform.Services;
 using Deepfall.Platform.UI;
@@ -36,7 +35,7 @@ public sealed class DeepRun : IDisposable
         Assert.True(_screen.Display != null, _screen.Unavailable);
         var storage = new DiskStorage(_dir);
         storage.CreateDirectory(_dir);
-        SaveSystem.Write(storage, new MemoryLog(), new PlayerData(new PlayerController { recordScore = OldRecord, gamesPlayed = true }));
+        SaveSystem.Write(storage, new MemoryLog(), new PlayerData(OldRecord, gamesPlayed: true));
 
         var play = GameSceneSpots.Instance.Play(Width, Height);
         var args = new List<string>

@@ -17,7 +17,7 @@ public sealed class GameSceneSpots
 
     private GameSceneSpots()
     {
-        var world = new World(new WorldOptions { Storage = DiskStorage.InTemporaryFolder() });
+        var world = new World();
         GameScene.Register(world, new GameSceneOptions());
         world.LoadScene(GameScene.Name);
         world.Frame(1f / 60f);

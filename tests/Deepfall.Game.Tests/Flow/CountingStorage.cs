@@ -2,8 +2,8 @@ using Deepfall.Platform.Services;
 
 namespace Deepfall.Game.Tests.Flow;
 
-/// <summary>Real files; counts the saves (each ends in one replace).</summary>
-internal sealed class CountingStorage(DiskStorage inner) : IStorage
+/// <summary>Counts the saves (each ends in one replace) of the storage it wraps.</summary>
+internal sealed class CountingStorage(IStorage inner) : IStorage
 {
     public int Saves { get; private set; }
 

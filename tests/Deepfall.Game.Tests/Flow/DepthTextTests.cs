@@ -1,8 +1,5 @@
 using System.Globalization;
 using Deepfall.Game.Flow;
-using Deepfall.Game.Save;
-using Deepfall.Game.Tests.Save;
-using Deepfall.Platform.Services;
 
 namespace Deepfall.Game.Tests.Flow;
 
@@ -50,27 +47,5 @@ public sealed class DepthTextTests : IDisposable
 
         Assert.Equal("Depth record: 1.50 kilometers", DepthText.Record(-1.5f));
         Assert.Equal("Depth reached: 0.35 kilometers", DepthText.Reached(-0.35f));
-    }
-
-    [Fact]
-    public void The_record_of_a_data_folder_without_a_file_is_depth_zero_with_the_error_line()
-    {
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        var storage = DiskStorage.InTemporaryFolder();
-        var log = new MemoryLog();
-
-        Assert.Equal("Depth record: 0.00 kilometers", DepthText.RecordOfSaveFile(storage, log));
-        Assert.Equal(new LogEntry(LogLevel.Error, "Save file not found in " + SaveSystem.SavePath(storage)), Assert.Single(log.Entries));
-    }
-
-    [Fact]
-    public void The_record_of_a_data_folder_with_a_file()
-    {
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        var storage = DiskStorage.InTemporaryFolder();
-        storage.CreateDirectory(storage.PersistentDataPath);
-        File.WriteAllBytes(SaveSystem.SavePath(storage), NrbfBytes.Record(-1.5f, true).ToArray());
-
-        Assert.Equal("Depth record: 1.50 kilometers", DepthText.RecordOfSaveFile(storage, new MemoryLog()));
     }
 }

@@ -29,7 +29,7 @@ internal sealed class FlowScene
         int gameManagers = 1, int soundBoxes = 1, string adUnitId = "test-unit", bool withCard = false,
         Action<World, Transform>? extra = null)
     {
-        Storage = storage ?? DiskStorage.InTemporaryFolder();
+        Storage = storage ?? new MemoryStorage();
         World = new World(new WorldOptions { Log = Log, Storage = Storage, Ads = ads ?? new NoAds() });
         World.RegisterScene(GameManager.GameSceneName, w => Build(w, soundAtStart, gameManagers, soundBoxes, adUnitId, withCard, extra));
         World.LoadScene(GameManager.GameSceneName);

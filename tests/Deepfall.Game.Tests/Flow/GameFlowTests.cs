@@ -124,9 +124,8 @@ public sealed class GameFlowTests : IDisposable
     [InlineData(0f, "Depth record: 0.00 kilometers")]
     public void The_record_menu_shows_the_saved_record(float saved, string text)
     {
-        var storage = DiskStorage.InTemporaryFolder();
-        storage.CreateDirectory(storage.PersistentDataPath);
-        File.WriteAllBytes(SaveSystem.SavePath(storage), NrbfBytes.Record(saved, true).ToArray());
+        var storage = new MemoryStorage();
+        storage.WriteAllBytes(SaveSystem.SavePath(storage), NrbfBytes.Record(saved, true).ToArray());
         var scene = new FlowScene(storage: storage);
         scene.Frames();
 
@@ -144,9 +143,8 @@ public sealed class GameFlowTests : IDisposable
     [InlineData(2.5f, 2.5f, "Depth record: -2.50 kilometers")]
     public void An_odd_saved_record_keeps_the_texts_readable_and_the_first_dive_beats_it(float saved, float read, string text)
     {
-        var storage = DiskStorage.InTemporaryFolder();
-        storage.CreateDirectory(storage.PersistentDataPath);
-        File.WriteAllBytes(SaveSystem.SavePath(storage), NrbfBytes.Record(saved, true).ToArray());
+        var storage = new MemoryStorage();
+        storage.WriteAllBytes(SaveSystem.SavePath(storage), NrbfBytes.Record(saved, true).ToArray());
         var scene = new FlowScene(storage: storage);
         scene.Frames();
         scene.Manager.EnterScoreMenu();
@@ -186,9 +184,8 @@ public sealed class GameFlowTests : IDisposable
     [Fact]
     public void A_damaged_save_file_leaves_the_record_at_zero_and_the_menu_working()
     {
-        var storage = DiskStorage.InTemporaryFolder();
-        storage.CreateDirectory(storage.PersistentDataPath);
-        File.WriteAllBytes(SaveSystem.SavePath(storage), [1, 2, 3, 4]);
+        var storage = new MemoryStorage();
+        storage.WriteAllBytes(SaveSystem.SavePath(storage), [1, 2, 3, 4]);
         var scene = new FlowScene(storage: storage);
         scene.Frames();
 
@@ -196,15 +193,51 @@ public sealed class GameFlowTests : IDisposable
 
         Assert.Equal(0f, scene.Manager.recordScore);
         Assert.Equal("Depth record: 0.00 kilometers", scene.Manager.record_scoreText.Text);
-        Assert.Equal([1, 2, 3, 4], File.ReadAllBytes(SaveSystem.SavePath(storage)));
+        Assert.Equal([1, 2, 3, 4], storage.ReadAllBytes(SaveSystem.SavePath(storage)));
+    }
+
+    [Fact]
+    public void A_record_file_with_bytes_after_its_end_keeps_the_record_through_the_autosaves()
+    {
+        var storage = new MemoryStorage();
+        var file = NrbfBytes.Record(-2.5f, true);
+        file.AfterEnd = [0x0B, 0x00, 0x01];
+        storage.WriteAllBytes(SaveSystem.SavePath(storage), file.ToArray());
+        var scene = new FlowScene(storage: storage);
+        scene.Frames();
+        Assert.Equal(-2.5f, scene.Manager.recordScore);
+
+        scene.Manager.EnterGame();
+        scene.Manager.PlayerStartedGame();
+        scene.RunUntilClock(12f);
+
+        Assert.Equal(-2.5f, scene.Player.recordScore);
+        Assert.Equal(-2.5f, SaveSystem.LoadPlayer(storage, scene.Log)!.recordScore);
+        Assert.False(storage.FileExists(SaveSystem.UnreadablePath(storage)));
+    }
+
+    [Fact]
+    public void The_first_autosave_over_a_damaged_file_keeps_its_bytes_beside_it()
+    {
+        var storage = new MemoryStorage();
+        storage.WriteAllBytes(SaveSystem.SavePath(storage), [1, 2, 3, 4]);
+        var scene = new FlowScene(storage: storage);
+        scene.Frames();
+        scene.Manager.EnterGame();
+        scene.Manager.PlayerStartedGame();
+
+        scene.Frames();
+
+        Assert.Equal([1, 2, 3, 4], storage.ReadAllBytes(SaveSystem.UnreadablePath(storage)));
+        Assert.NotNull(SaveSystem.LoadPlayer(storage, scene.Log));
+        Assert.Contains(scene.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(SaveSystem.UnreadablePath(storage)));
     }
 
     [Fact]
     public void Entering_a_run_makes_the_creature_read_its_record()
     {
-        var storage = DiskStorage.InTemporaryFolder();
-        storage.CreateDirectory(storage.PersistentDataPath);
-        File.WriteAllBytes(SaveSystem.SavePath(storage), NrbfBytes.Record(-2.5f, true).ToArray());
+        var storage = new MemoryStorage();
+        storage.WriteAllBytes(SaveSystem.SavePath(storage), NrbfBytes.Record(-2.5f, true).ToArray());
         var scene = new FlowScene(storage: storage);
         scene.Frames();
 
@@ -240,7 +273,7 @@ public sealed class GameFlowTests : IDisposable
     [Fact]
     public void Pausing_saves_and_freezes_the_game_clock_so_no_autosave_falls_due()
     {
-        var storage = new CountingStorage(DiskStorage.InTemporaryFolder());
+        var storage = new CountingStorage(new MemoryStorage());
         var scene = new FlowScene(storage: storage);
         scene.Frames();
         scene.Manager.EnterGame();
@@ -268,7 +301,7 @@ public sealed class GameFlowTests : IDisposable
     [Fact]
     public void Control_gained_late_catches_up_one_autosave_a_frame_then_keeps_the_period()
     {
-        var storage = new CountingStorage(DiskStorage.InTemporaryFolder());
+        var storage = new CountingStorage(new MemoryStorage());
         var scene = new FlowScene(storage: storage);
         scene.Frames();
         // The game clock counts from the start of the application, menus included.
@@ -297,7 +330,7 @@ public sealed class GameFlowTests : IDisposable
     [Fact]
     public void No_autosave_before_the_creature_is_under_control()
     {
-        var storage = new CountingStorage(DiskStorage.InTemporaryFolder());
+        var storage = new CountingStorage(new MemoryStorage());
         var scene = new FlowScene(storage: storage);
         scene.Frames();
         var start = storage.Saves;

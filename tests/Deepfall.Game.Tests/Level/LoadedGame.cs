@@ -16,7 +16,7 @@ internal sealed class LoadedGame
 
     public LoadedGame(GameSceneOptions? options = null, int settleFrames = 0)
     {
-        World = new World(new WorldOptions { Storage = DiskStorage.InTemporaryFolder(), Log = Log });
+        World = new World(new WorldOptions { Log = Log });
         GameScene.Register(World, options ?? new GameSceneOptions());
         World.LoadScene(GameScene.Name);
         Frames(settleFrames);

@@ -27,7 +27,7 @@ internal sealed class PlayerScene
 
     public PlayerScene(Action<World>? extra = null, Action<PlayerController>? configure = null, bool floor = true)
     {
-        World = new World(new WorldOptions { Log = Log, Storage = DiskStorage.InTemporaryFolder() });
+        World = new World(new WorldOptions { Log = Log });
         World.Build(w => Build(w, extra, configure, floor));
         // Held here, not read from the class-wide slots: a later scene on this thread takes those over.
         Manager = GameManager.instance!;

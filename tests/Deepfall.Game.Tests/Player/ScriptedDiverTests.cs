@@ -14,7 +14,7 @@ public class ScriptedDiverTests
     [Fact]
     public void The_scripted_diver_swims_off_the_ledge_and_sinks_into_the_first_band_without_a_game_over()
     {
-        var world = new World(new WorldOptions { Storage = DiskStorage.InTemporaryFolder() });
+        var world = new World();
         GameScene.Register(world, new GameSceneOptions { Mute = true });
         world.LoadScene(GameScene.Name);
         for (var i = 0; i < 3; i++) world.Frame(Frame);

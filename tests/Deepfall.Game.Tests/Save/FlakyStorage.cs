@@ -8,6 +8,8 @@ internal sealed class FlakyStorage(DiskStorage inner) : IStorage
     public bool FailCreate;
     public bool FailWrite;
     public bool FailReplace;
+    /// <summary>Fails only a replace that moves this file away.</summary>
+    public string? FailReplaceOf;
 
     public string PersistentDataPath => inner.PersistentDataPath;
     public bool FileExists(string path) => inner.FileExists(path);
@@ -23,7 +25,7 @@ internal sealed class FlakyStorage(DiskStorage inner) : IStorage
 
     public void Replace(string sourcePath, string destinationPath)
     {
-        if (FailReplace) throw new IOException("the power went out");
+        if (FailReplace || sourcePath == FailReplaceOf) throw new IOException("the power went out");
         inner.Replace(sourcePath, destinationPath);
     }
 

@@ -155,10 +155,8 @@ public sealed class SaveSystemTests : IDisposable
             { "only one member", OneMember() },
             { "another class", OtherClass("EnemyData") },
             { "namespaced class", OtherClass("Other.PlayerData") },
-            { "extra record", ExtraRecord() },
             { "a system class of that name", SystemClass() },
-            { "bytes after the end", TrailingBytes() },
-            { "far too large", [.. good, .. new byte[100_000]] },
+            { "far too large, no record at its start", [.. good[..17], .. RandomBytes(100_000)] },
         };
         for (var cut = 1; cut < good.Length - 1; cut += 9) data.Add("cut at " + cut, good[..cut]);
         return data;
@@ -194,19 +192,6 @@ public sealed class SaveSystemTests : IDisposable
             w.Write((byte)11);
             return ms.ToArray();
         }
-        static byte[] ExtraRecord()
-        {
-            var f = NrbfBytes.Record(-2f, true);
-            // A BinaryObjectString record (type 6, id 5, "hello") that nothing refers to.
-            f.BeforeEnd = NrbfBytes.Hex("06 05000000 05").Concat(Encoding.ASCII.GetBytes("hello")).ToArray();
-            return f.ToArray();
-        }
-        static byte[] TrailingBytes()
-        {
-            var f = NrbfBytes.Record(-2f, true);
-            f.AfterEnd = [0x0B, 0x00, 0x01];
-            return f.ToArray();
-        }
         static byte[] Patch(byte[] bytes, int offset, byte value)
         {
             var copy = (byte[])bytes.Clone();
@@ -233,6 +218,135 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(SavePath));
         Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error);
         Assert.Equal(content, File.ReadAllBytes(SavePath));
+    }
+
+    public static TheoryData<string, byte[]> FilesWithMoreAfterTheRecord()
+    {
+        var good = NrbfBytes.Record(-2f, true).ToArray();
+        var unreferenced = NrbfBytes.Record(-2f, true);
+        // A BinaryObjectString record (type 6, id 5, "hello") that nothing refers to.
+        unreferenced.BeforeEnd = NrbfBytes.Hex("06 05000000 05").Concat(Encoding.ASCII.GetBytes("hello")).ToArray();
+        var trailing = NrbfBytes.Record(-2f, true);
+        trailing.AfterEnd = [0x0B, 0x00, 0x01];
+        return new TheoryData<string, byte[]>
+        {
+            { "bytes after the end", trailing.ToArray() },
+            { "an extra record nobody refers to", unreferenced.ToArray() },
+            { "a second record after the end", [.. good, .. NrbfBytes.Record(-7f, false).ToArray()] },
+            { "a great many bytes after the end", [.. good, .. new byte[100_000]] },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(FilesWithMoreAfterTheRecord))]
+    public void A_file_that_starts_with_the_record_reads_it_and_a_save_replaces_it_without_a_copy(string what, byte[] content)
+    {
+        File.WriteAllBytes(SavePath, content);
+
+        var data = SaveSystem.LoadPlayer(_disk, _log);
+
+        Assert.True(data != null, what);
+        Assert.Equal((-2f, true), (data.recordScore, data.gamesPlayed));
+        Assert.Empty(_log.Entries);
+        Assert.Equal(content, File.ReadAllBytes(SavePath));
+
+        var (_, player) = NewPlayer();
+        player.LoadPlayer();
+        player.SavePlayer();
+
+        Assert.Equal(TableBytes("000000C0 00"), File.ReadAllBytes(SavePath));
+        Assert.Equal([SavePath], Directory.GetFiles(_disk.PersistentDataPath));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_save_over_a_file_without_a_record_keeps_its_bytes_beside_it_and_says_where(string what, byte[] content)
+    {
+        File.WriteAllBytes(SavePath, content);
+        var (world, player) = NewPlayer();
+        player.recordScore = -3f;
+
+        SaveSystem.SavePlayer(world, player);
+
+        var aside = SavePath + ".unreadable";
+        Assert.Equal(aside, SaveSystem.UnreadablePath(_disk));
+        Assert.True(File.Exists(aside), what);
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Equal(-3f, SaveSystem.LoadPlayer(world)!.recordScore);
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(aside));
+        Assert.Equal([SavePath, aside], Directory.GetFiles(_disk.PersistentDataPath).Order());
+    }
+
+    [Fact]
+    public void A_load_of_a_file_without_a_record_says_where_the_next_save_keeps_it()
+    {
+        File.WriteAllBytes(SavePath, [1, 2, 3]);
+
+        Assert.Null(SaveSystem.LoadPlayer(_disk, _log));
+
+        var warning = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(SavePath + ".unreadable", warning.Message);
+        Assert.False(File.Exists(SavePath + ".unreadable"));
+    }
+
+    [Fact]
+    public void Only_one_copy_is_kept_the_latest_file_without_a_record()
+    {
+        var (world, player) = NewPlayer();
+        File.WriteAllBytes(SavePath, [1, 2, 3]);
+        SaveSystem.SavePlayer(world, player);
+        SaveSystem.SavePlayer(world, player);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(SavePath + ".unreadable"));
+
+        File.WriteAllBytes(SavePath, [4, 5]);
+        SaveSystem.SavePlayer(world, player);
+        SaveSystem.SavePlayer(world, player);
+
+        Assert.Equal([4, 5], File.ReadAllBytes(SavePath + ".unreadable"));
+        Assert.Equal(2, Directory.GetFiles(_disk.PersistentDataPath).Length);
+    }
+
+    [Fact]
+    public void A_save_where_there_was_no_file_keeps_no_copy()
+    {
+        var (world, player) = NewPlayer();
+
+        SaveSystem.SavePlayer(world, player);
+
+        Assert.Equal([SavePath], Directory.GetFiles(_disk.PersistentDataPath));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
+    public void A_file_without_a_record_that_cannot_be_kept_aside_is_not_overwritten()
+    {
+        File.WriteAllBytes(SavePath, [1, 2, 3]);
+        var storage = new FlakyStorage(_disk) { FailReplaceOf = SavePath };
+        var (world, player) = NewPlayer(storage);
+
+        SaveSystem.SavePlayer(world, player);
+
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(SavePath));
+        Assert.Equal([SavePath], Directory.GetFiles(_disk.PersistentDataPath));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not save the record to " + SavePath));
+    }
+
+    [Fact]
+    public void The_record_depth_of_a_data_folder_without_a_file_is_the_ledge_with_the_error_line()
+    {
+        Assert.Equal(0f, SaveSystem.LoadRecordScore(_disk, _log));
+        Assert.Equal(new LogEntry(LogLevel.Error, "Save file not found in " + SavePath), Assert.Single(_log.Entries));
+    }
+
+    [Fact]
+    public void The_record_depth_of_a_data_folder_with_a_file()
+    {
+        File.WriteAllBytes(SavePath, NrbfBytes.Record(-1.5f, true).ToArray());
+
+        Assert.Equal(-1.5f, SaveSystem.LoadRecordScore(_disk, _log));
+        Assert.Empty(_log.Entries);
     }
 
     [Fact]
