@@ -1,6 +1,6 @@
 using System.Numerics;
 using Deepfall.Game.Flow;
-using Deepfall.Game.Level.Creatures;
+using Deepfall.Game.Level.Models;
 using Deepfall.Game.Level.Screens;
 using Deepfall.Game.Level.Shaft;
 using Deepfall.Game.Level.Sounds;

@@ -3,7 +3,7 @@ using Deepfall.Platform;
 using Deepfall.Platform.Media;
 using Deepfall.Platform.Physics;
 
-namespace Deepfall.Game.Level.Creatures;
+namespace Deepfall.Game.Level.Models;
 
 /// <summary>
 /// The player's creature: a small round bright-orange fish with a tail, fins and big eyes. Its body

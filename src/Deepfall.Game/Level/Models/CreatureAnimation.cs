@@ -3,7 +3,7 @@ using Deepfall.Platform;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.Media;
 
-namespace Deepfall.Game.Level.Creatures;
+namespace Deepfall.Game.Level.Models;
 
 /// <summary>
 /// Animates the creature's model from its animation parameters: the tail beats (faster while

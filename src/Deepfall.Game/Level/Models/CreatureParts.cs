@@ -1,7 +1,7 @@
 using Deepfall.Platform;
 using Deepfall.Platform.Media;
 
-namespace Deepfall.Game.Level.Creatures;
+namespace Deepfall.Game.Level.Models;
 
 /// <summary>The player's creature as built: its object, its look and the effect objects the player shows and hides.</summary>
 internal sealed record CreatureParts(
