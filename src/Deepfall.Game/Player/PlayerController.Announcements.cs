@@ -9,6 +9,15 @@ public partial class PlayerController
     public const float SharkAnnouncementSeconds = 2.5f;
     public const float WrongWayAnnouncementSeconds = 1f;
 
+    [Required] public SceneObject announceShark = null!;
+    [Required] public SceneObject announceFishSwarm = null!;
+    [Required] public SceneObject announceElectrified = null!;
+    [Required] public SceneObject announceKilled = null!;
+    [Required] public SceneObject announceWrongWay = null!;
+    [Required] public SoundClip soundClipAnnounce = null!;
+    /// <summary>The one-shot sound latch: lets one effect through until an announcement re-opens it.</summary>
+    internal bool soundFXplayed;
+
     /// <summary>The record and shark chime, through the one-shot latch.</summary>
     private void PlayAnnounceSound() => PlayLatchedSound(soundClipAnnounce);
 

@@ -9,6 +9,13 @@ public partial class PlayerController
     /// <summary>The camera looks at this height above the creature.</summary>
     public const float CameraLookHeight = 2f;
 
+    [Required] public FixedTouchField TouchField = null!;
+    /// <summary>Its world position is the camera's offset from the creature before the orbit turns it.</summary>
+    [Required] public Transform fixedCameraPosition = null!;
+    internal float CameraAngle;
+    /// <summary>Degrees of orbit per pixel of drag; death freezes the orbit by zeroing it.</summary>
+    internal float CameraAngleSpeed = 0.55f;
+
     /// <summary>
     /// Orbits the main camera about the creature from the swipe area's horizontal drag, then places it
     /// at the marker's offset turned by the orbit angle. Runs in menus too: the orbit has no gate, only

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Deepfall.Platform;
+using Deepfall.Platform.Media;
 using Deepfall.Platform.Physics;
 
 namespace Deepfall.Game.Player;
@@ -13,6 +15,30 @@ public partial class PlayerController
     public const float PlatformRecycleDrop = 400f;
     /// <summary>The walls and the ground fog keep pace with the creature, one layer spacing per layer left.</summary>
     public const float LayerSpacing = 100f;
+
+    [Required] public SceneObject startFloor = null!;
+    /// <summary>Parent of the shaft's walls and wrong-way volumes.</summary>
+    [Required] public SceneObject limits = null!;
+    /// <summary>Index 0 the creature's electrified look; 1, 2, 3 the green, purple and yellow obstacle's.</summary>
+    public Material[] newMaterials = [];
+    /// <summary>Index 0 the creature's normal look, put back after an electrocution.</summary>
+    public Material[] oldMaterials = [];
+    [Required] public SoundClip soundElextrifiedFX = null!;
+    [Required] public SoundClip soundBiteFX = null!;
+    [Required] public SceneObject spilledBlood = null!;
+    [Required] public SceneObject dizzyEffect = null!;
+    internal bool slowedByObstacle;
+    internal bool fishSwarmAnnounced;
+    /// <summary>Set once the creature has left the start ledge; from then on the score board may show.</summary>
+    internal bool scoreBoardVisible;
+
+    // Read by the pursuers every frame, never written by them.
+    /// <summary>A deadly obstacle or creature has struck; the pursuers play their attack.</summary>
+    public bool creatureAttack;
+    /// <summary>At a resource spot or stuck on an electrified obstacle: the pursuers lurk.</summary>
+    public bool playerSafeZone;
+    /// <summary>The pursuers may hunt.</summary>
+    public bool creatureStartsAttack;
 
     /// <summary>
     /// How many of the creature's own colliders overlap each volume. The creature carries two (its

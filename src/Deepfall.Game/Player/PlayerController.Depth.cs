@@ -4,6 +4,7 @@ using Deepfall.Game.Flow;
 using Deepfall.Platform;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.Media;
+using Deepfall.Platform.UI;
 
 namespace Deepfall.Game.Player;
 
@@ -19,6 +20,36 @@ public partial class PlayerController
     public const int LevelBandCount = 13;
     /// <summary>The fog fades reach up to colour 14.</summary>
     public const int FogPaletteSize = 15;
+
+    [Required] public UiText scoreText = null!;
+    [Required] public SceneObject announceRecord = null!;
+    /// <summary>Best depth in kilometres, negative below the ledge; the scene value seeds a first save file.</summary>
+    public float recordScore;
+    /// <summary>Current depth in kilometres, negative below the ledge.</summary>
+    public float conversionToKM;
+    internal bool recordAnnounced;
+    internal bool sharkAnnounced;
+
+    // The obstacles of each level band, inactive until the band is reached.
+    public SceneObject[] level_1 = [];
+    public SceneObject[] level_2 = [];
+    public SceneObject[] level_3 = [];
+    public SceneObject[] level_4 = [];
+    public SceneObject[] level_5 = [];
+    public SceneObject[] level_6 = [];
+    public SceneObject[] level_7 = [];
+    public SceneObject[] level_8 = [];
+    public SceneObject[] level_9 = [];
+    public SceneObject[] level_10 = [];
+    public SceneObject[] level_11 = [];
+    public SceneObject[] level_12 = [];
+    public SceneObject[] level_13 = [];
+
+    /// <summary>The ground plane, whose material colour follows the fog.</summary>
+    [Required] public SceneObject groundFog = null!;
+    public Rgba[] fogColorPool = [];
+    internal int startColorIndex;
+    internal int endColorIndex;
 
     /// <summary>A band applies while the creature is strictly below its height.</summary>
     private static readonly float[] BandThresholds =

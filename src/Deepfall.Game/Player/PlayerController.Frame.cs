@@ -1,10 +1,13 @@
 using Deepfall.Game.Flow;
 using Deepfall.Platform;
+using Deepfall.Platform.UI;
 
 namespace Deepfall.Game.Player;
 
 public partial class PlayerController
 {
+    [Required] public UiJoystick ctrlJoystick = null!;
+
     /// <summary>The joystick, read once per frame step: it cannot change within one.</summary>
     private float _stickH;
     private float _stickV;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepfall.Platform;
 using Deepfall.Platform.Mathematics;
 
 namespace Deepfall.Game.Player;
@@ -28,6 +29,29 @@ public partial class PlayerController
     internal const string IsWalking = "isWalking";
     internal const string IsWarming = "isWarming";
     internal const string IsJumping = "isJumping";
+
+    [Required] public SceneObject instructions = null!;
+    [Required] public SceneObject scoreBoard = null!;
+    [Required] public SceneObject trailingEffect = null!;
+    public float speedOnGround = 28f;
+    public float speedInAir = 40f;
+    public float turnSmoothTime = 0.1f;
+    /// <summary>The speed of this frame step's steering, picked anew each frame step.</summary>
+    internal float speed;
+    public float jumpHeight = 8f;
+    public float gravityValue = -25f;
+    public float freeFallSpeed = -30f;
+    /// <summary>Vertical motion only: x and z stay 0.</summary>
+    internal Vector3 playerVelocity;
+    /// <summary>The normalized stick direction of the last steering pass, or zero at rest.</summary>
+    internal Vector3 moveDirection;
+    /// <summary>The mover's grounded flag as read at the start of the frame step.</summary>
+    internal bool groundedPlayer;
+    /// <summary>A jump asked for and not yet spent.</summary>
+    internal bool jump;
+    /// <summary>Jump requests since the creature was last grounded.</summary>
+    internal int jumpCount;
+    internal float turnSmoothVelocity;
 
     /// <summary>Asks for a jump: the next pass whose conditions hold adds the impulse. Bound to the jump button.</summary>
     public void Jump()

@@ -4,6 +4,11 @@ namespace Deepfall.Game.Player;
 
 public partial class PlayerController
 {
+    /// <summary>A save has been made before; set after every save.</summary>
+    public bool gamesPlayed;
+    /// <summary>What the last load found in the saved flag; a record is announced only when it is true.</summary>
+    internal bool wasGamePlayed;
+
     /// <summary>Saves this creature's record, then marks that a save has been made.</summary>
     public void SavePlayer()
     {
