@@ -21,7 +21,7 @@ internal static class TestCreature
         w.CreateObject("Main Camera").AddComponent<Camera>();
 
         var creature = w.CreateObject("Player");
-        creature.Tag = "Player";
+        creature.Tag = Tags.Player;
         creature.Transform.Position = new Vector3(0, 20, 0);
         // Like the real creature: the mover stands on its feet at the position, and a trigger capsule of
         // the same size meets solid obstacles; both report contacts with volumes.
@@ -31,11 +31,11 @@ internal static class TestCreature
         capsule.Center = mover.Center;
         capsule.IsTrigger = true;
         creature.AddComponent<Animator>()
-            .DeclareBool(PlayerController.IsRunning)
-            .DeclareBool(PlayerController.IsWalking)
-            .DeclareBool(PlayerController.IsWarming)
-            .DeclareBool(PlayerController.IsJumping)
-            .DeclareTrigger("Death");
+            .DeclareBool(AnimationParameters.IsRunning)
+            .DeclareBool(AnimationParameters.IsWalking)
+            .DeclareBool(AnimationParameters.IsWarming)
+            .DeclareBool(AnimationParameters.IsJumping)
+            .DeclareTrigger(AnimationParameters.Death);
         creature.AddComponent<AudioSource>();
         var player = creature.AddComponent<PlayerController>();
         FillRequired(w, player, canvas);

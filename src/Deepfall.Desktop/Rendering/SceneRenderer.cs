@@ -112,8 +112,8 @@ public sealed unsafe class SceneRenderer
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(fov * MathF.PI / 180f, aspect, near, far));
 
         var light = Vector3.Normalize(settings.LightDirection.LengthSquared() > 0 ? settings.LightDirection : -Vector3.UnitY);
-        _plain!.SetFrame(RaylibSpace.Point(eye), RaylibSpace.Point(light), settings.LightColor, settings.AmbientColor, settings.FogColor, settings.FogDensity, settings.SurfaceHeight, settings.LightHalfDepth);
-        _instanced!.SetFrame(RaylibSpace.Point(eye), RaylibSpace.Point(light), settings.LightColor, settings.AmbientColor, settings.FogColor, settings.FogDensity, settings.SurfaceHeight, settings.LightHalfDepth);
+        _plain!.SetFrame(RaylibSpace.Point(eye), RaylibSpace.Point(light), settings.LightColor, settings.AmbientColor, settings.FogColor, settings.FogDensity, settings.FullLightHeight, settings.LightHalfDepth);
+        _instanced!.SetFrame(RaylibSpace.Point(eye), RaylibSpace.Point(light), settings.LightColor, settings.AmbientColor, settings.FogColor, settings.FogDensity, settings.FullLightHeight, settings.LightHalfDepth);
 
         var culled = Collect(settings, eye, forward, up, fov, aspect, reach);
         var stats = new SceneRenderStats { Visible = _visible.Count, Culled = culled, CollectMilliseconds = (float)Stopwatch.GetElapsedTime(started).TotalMilliseconds };

@@ -7,14 +7,12 @@ namespace Deepfall.Game.Player;
 
 public partial class PlayerController
 {
-    public const string WrongWayTag = "WrongWay";
-    public const string StartFloorTag = "StartFloor";
-    public const string PlatformTag = "Platform";
-
-    /// <summary>Each layer left goes this far down, to the bottom of the four-layer stack.</summary>
+    /// <summary>Each layer left goes this far down, to the bottom of the stack.</summary>
     public const float PlatformRecycleDrop = 400f;
     /// <summary>The walls and the ground fog keep pace with the creature, one layer spacing per layer left.</summary>
     public const float LayerSpacing = 100f;
+    /// <summary>Layers in the stack: a layer dropped by the recycle distance lands one spacing under the lowest.</summary>
+    public const int LayerCount = (int)(PlatformRecycleDrop / LayerSpacing);
 
     [Required] public SceneObject startFloor = null!;
     /// <summary>Parent of the shaft's walls and wrong-way volumes.</summary>
@@ -72,7 +70,7 @@ public partial class PlayerController
     {
         switch (other.Tag)
         {
-            case WrongWayTag:
+            case Tags.WrongWay:
                 // Shown on every contact, each with its own timer.
                 announceWrongWay.SetActive(true);
                 StartTask(delayWrngWayAnnounce());
@@ -84,11 +82,11 @@ public partial class PlayerController
     {
         switch (other.Tag)
         {
-            case StartFloorTag:
+            case Tags.StartFloor:
                 startFloor.SetActive(false);
                 scoreBoardVisible = true;
                 break;
-            case PlatformTag:
+            case Tags.Platform:
                 LeavePlatform(other);
                 break;
         }

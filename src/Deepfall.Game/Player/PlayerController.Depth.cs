@@ -10,7 +10,7 @@ namespace Deepfall.Game.Player;
 
 public partial class PlayerController
 {
-    /// <summary>Height of the ledge, which reads depth 0.</summary>
+    /// <summary>The sea's surface, which reads depth 0: the start ledge's top, and where the sunlight is full.</summary>
     public const float SurfaceHeight = 20f;
     public const float UnitsPerKilometre = 1000f;
     public const string DepthPrefix = "Depth: ";

@@ -25,11 +25,6 @@ public partial class PlayerController
     /// <summary>Units per second squared, used instead of <see cref="gravityValue"/> while both axes are pushed.</summary>
     public const float DiagonalFallAcceleration = -18f;
 
-    internal const string IsRunning = "isRunning";
-    internal const string IsWalking = "isWalking";
-    internal const string IsWarming = "isWarming";
-    internal const string IsJumping = "isJumping";
-
     [Required] public SceneObject instructions = null!;
     [Required] public SceneObject scoreBoard = null!;
     [Required] public SceneObject trailingEffect = null!;
@@ -100,7 +95,7 @@ public partial class PlayerController
         groundedPlayer = controller.IsGrounded;
         if (groundedPlayer)
         {
-            anim.SetBool(IsJumping, false);
+            anim.SetBool(AnimationParameters.IsJumping, false);
             jumpCount = 0;
             speed = speedOnGround;
         }
@@ -215,13 +210,13 @@ public partial class PlayerController
             // if the creature is off the ground by then, and spent there.
             if (groundedPlayer) return;
             SetStill();
-            anim.SetBool(IsJumping, true);
+            anim.SetBool(AnimationParameters.IsJumping, true);
             jump = false;
         }
 
         if (!groundedPlayer && !controller.IsGrounded && health > 0 && playerVelocity.Y < 0 && !playerDiesByObstacle)
         {
-            anim.SetBool(IsJumping, true);
+            anim.SetBool(AnimationParameters.IsJumping, true);
             SetStill();
         }
     }
@@ -240,15 +235,15 @@ public partial class PlayerController
 
     private void SetRunning()
     {
-        anim.SetBool(IsRunning, true);
-        anim.SetBool(IsWalking, false);
-        anim.SetBool(IsWarming, false);
+        anim.SetBool(AnimationParameters.IsRunning, true);
+        anim.SetBool(AnimationParameters.IsWalking, false);
+        anim.SetBool(AnimationParameters.IsWarming, false);
     }
 
     private void SetStill()
     {
-        anim.SetBool(IsRunning, false);
-        anim.SetBool(IsWalking, false);
-        anim.SetBool(IsWarming, false);
+        anim.SetBool(AnimationParameters.IsRunning, false);
+        anim.SetBool(AnimationParameters.IsWalking, false);
+        anim.SetBool(AnimationParameters.IsWarming, false);
     }
 }

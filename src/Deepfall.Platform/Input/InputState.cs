@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepfall.Platform.UI;
 
 namespace Deepfall.Platform.Input;
 
@@ -11,8 +12,9 @@ namespace Deepfall.Platform.Input;
 public sealed class InputState
 {
     public const int MaxTouches = 10;
-    public const int DefaultScreenWidth = 1920;
-    public const int DefaultScreenHeight = 1080;
+    // A screen of the canvas's own size: pointer pixels are canvas units until the backend says otherwise.
+    public const int DefaultScreenWidth = (int)UiLayout.CanvasWidth;
+    public const int DefaultScreenHeight = (int)UiLayout.CanvasHeight;
 
     private const int KeyCount = (int)Key.F12 + 1;
     private const int ButtonCount = (int)GamepadButton.RightShoulder + 1;

@@ -34,10 +34,10 @@ public sealed class RenderSettings
 
     public Rgba LightColor { get; set; } = new(1f, 0.97f, 0.9f);
 
-    /// <summary>Height of the sea's surface: the light from above is full here and fades below.</summary>
-    public float SurfaceHeight { get; set; } = 20f;
+    /// <summary>The light from above is full at this height and above it, and fades below it.</summary>
+    public float FullLightHeight { get; set; }
 
-    /// <summary>Depth below the surface over which the light from above halves.</summary>
+    /// <summary>Depth below <see cref="FullLightHeight"/> over which the light from above halves.</summary>
     public float LightHalfDepth { get; set; } = 3000f;
 
     public Rgba BackgroundColor => FogColor;

@@ -64,6 +64,17 @@ public class ShaftTests
     }
 
     [Fact]
+    public void The_sunlight_is_full_down_to_the_ledge_top_where_the_depth_reads_zero()
+    {
+        var (world, shaft) = BuildShaft();
+        var box = shaft.StartLedge.GetComponent<BoxCollider>()!;
+        var ledgeTop = shaft.StartLedge.Transform.Position.Y + box.Center.Y + box.Size.Y / 2;
+
+        Assert.Equal(Deepfall.Game.Player.PlayerController.SurfaceHeight, ledgeTop, 3);
+        Assert.Equal(ledgeTop, world.Render.FullLightHeight, 3);
+    }
+
+    [Fact]
     public void Layers_stack_100_apart_and_their_volumes_span_the_shaft_to_5_below_the_lowest_pad()
     {
         var (_, shaft) = BuildShaft();

@@ -29,7 +29,7 @@ public class ContactTests
     public void Leaving_the_start_floor_hides_it_and_lets_the_score_board_show()
     {
         var scene = Running();
-        Touch(scene, Volume(scene, PlayerController.StartFloorTag));
+        Touch(scene, Volume(scene, Tags.StartFloor));
         Assert.False(scene.Player.startFloor.ActiveSelf);
         Assert.True(scene.Player.scoreBoardVisible);
         Assert.False(scene.Player.scoreBoard.ActiveSelf);
@@ -43,7 +43,7 @@ public class ContactTests
     public void A_layer_left_three_times_goes_down_1200_and_the_fog_and_limits_300()
     {
         var scene = Running();
-        var layer = Volume(scene, PlayerController.PlatformTag, new Vector3(3, -80, 4));
+        var layer = Volume(scene, Tags.Platform, new Vector3(3, -80, 4));
         var fog = scene.Player.groundFog.Transform.Position;
         var limits = scene.Player.limits.Transform.Position;
         for (var i = 0; i < 3; i++) Touch(scene, layer);
@@ -60,7 +60,7 @@ public class ContactTests
         carrier.Transform.Position = new Vector3(10, -50, 0);
         scene.Creature.SetParent(carrier.Transform);
         var at = scene.Creature.Position;
-        Touch(scene, Volume(scene, PlayerController.PlatformTag));
+        Touch(scene, Volume(scene, Tags.Platform));
         Assert.Null(scene.Creature.Parent);
         Assert.Equal(at, scene.Creature.Position);
     }
@@ -69,7 +69,7 @@ public class ContactTests
     public void Every_wrong_way_contact_shows_the_banner_and_each_hides_it_one_second_later()
     {
         var scene = Running();
-        var wall = Volume(scene, PlayerController.WrongWayTag);
+        var wall = Volume(scene, Tags.WrongWay);
         var banner = scene.Player.announceWrongWay;
         var t0 = scene.World.Clock.Time;
         scene.Player.OnContactBegin(wall);
@@ -102,7 +102,7 @@ public class ContactTests
         var scene = Running();
         scene.Frames(10);
         var before = scene.World.Clock.Time;
-        scene.Player.OnContactBegin(Volume(scene, PlayerController.WrongWayTag));
+        scene.Player.OnContactBegin(Volume(scene, Tags.WrongWay));
         scene.Frames(20);
         scene.Manager.PauseGame();
         scene.Frames(1);
@@ -158,7 +158,7 @@ public class ContactTests
     public void An_end_without_a_begin_changes_nothing()
     {
         var scene = Running();
-        var layer = Volume(scene, PlayerController.PlatformTag, new Vector3(0, -80, 0));
+        var layer = Volume(scene, Tags.Platform, new Vector3(0, -80, 0));
         scene.Player.OnContactEnd(layer);
         Assert.Equal(new Vector3(0, -80, 0), layer.Transform.Position);
     }
@@ -167,8 +167,8 @@ public class ContactTests
     public void A_volume_met_by_both_of_the_creature_colliders_is_one_contact()
     {
         var scene = Running();
-        var layer = Volume(scene, PlayerController.PlatformTag, new Vector3(0, -80, 0));
-        var wall = Volume(scene, PlayerController.WrongWayTag);
+        var layer = Volume(scene, Tags.Platform, new Vector3(0, -80, 0));
+        var wall = Volume(scene, Tags.WrongWay);
         scene.Player.OnContactBegin(layer);
         scene.Player.OnContactBegin(wall);
         scene.Player.OnContactBegin(layer);
@@ -185,7 +185,7 @@ public class ContactTests
     {
         var scene = new PlayerScene(floor: false);
         var layer = scene.World.CreateObject("Platform 0");
-        layer.Tag = PlayerController.PlatformTag;
+        layer.Tag = Tags.Platform;
         layer.Transform.Position = new Vector3(0, -80, 0);
         var box = layer.AddComponent<BoxCollider>();
         box.IsTrigger = true;

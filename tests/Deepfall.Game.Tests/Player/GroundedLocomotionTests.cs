@@ -63,7 +63,7 @@ public class GroundedLocomotionTests
     {
         var scene = OnTheLedge();
         Assert.Equal(0, scene.Player.jumpCount);
-        Assert.False(scene.Anim.GetBool(PlayerController.IsJumping));
+        Assert.False(scene.Anim.GetBool(AnimationParameters.IsJumping));
         // The clamp zeroes a fall each frame, and one frame of gravity pushes into the floor.
         Assert.Equal(scene.Player.gravityValue * Dt, scene.Player.playerVelocity.Y, 4);
         Assert.Equal(20f, scene.Creature.Position.Y, 2);
@@ -85,7 +85,7 @@ public class GroundedLocomotionTests
         Assert.False(scene.Player.groundedPlayer);
         Assert.Equal(2 * rest + 2 * scene.Player.gravityValue * Dt, scene.Player.playerVelocity.Y, 3);
         Assert.False(scene.Player.jump);
-        Assert.True(scene.Anim.GetBool(PlayerController.IsJumping));
+        Assert.True(scene.Anim.GetBool(AnimationParameters.IsJumping));
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public class GroundedLocomotionTests
         scene.Frames(1);
         Assert.Equal(rising + gravityStep, player.playerVelocity.Y, 3);
         Assert.False(player.jump);
-        Assert.True(scene.Anim.GetBool(PlayerController.IsJumping));
+        Assert.True(scene.Anim.GetBool(AnimationParameters.IsJumping));
     }
 
     [Theory]
@@ -128,11 +128,11 @@ public class GroundedLocomotionTests
         var scene = OnTheLedge();
         scene.Stick(h, v);
         scene.Frames(1);
-        Assert.True(scene.Anim.GetBool(PlayerController.IsRunning));
-        Assert.False(scene.Anim.GetBool(PlayerController.IsJumping));
+        Assert.True(scene.Anim.GetBool(AnimationParameters.IsRunning));
+        Assert.False(scene.Anim.GetBool(AnimationParameters.IsJumping));
 
         scene.Stick(0f, 0f);
         scene.Frames(1);
-        Assert.False(scene.Anim.GetBool(PlayerController.IsRunning));
+        Assert.False(scene.Anim.GetBool(AnimationParameters.IsRunning));
     }
 }

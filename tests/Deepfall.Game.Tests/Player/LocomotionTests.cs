@@ -212,7 +212,7 @@ public class LocomotionTests
         Assert.Equal((impulse ? restImpulse : 0f) + player.gravityValue * Dt, player.playerVelocity.Y, 4);
         // Airborne, the request is spent by the animation stage either way.
         Assert.False(player.jump);
-        Assert.True(scene.Anim.GetBool(PlayerController.IsJumping));
+        Assert.True(scene.Anim.GetBool(AnimationParameters.IsJumping));
     }
 
     [Fact]
@@ -265,14 +265,14 @@ public class LocomotionTests
         scene.Stick(1f, 0f);
         scene.Frames(2);
         Assert.True(scene.Player.trailingEffect.ActiveSelf);
-        Assert.True(scene.Anim.GetBool(PlayerController.IsJumping));
-        Assert.False(scene.Anim.GetBool(PlayerController.IsRunning));
+        Assert.True(scene.Anim.GetBool(AnimationParameters.IsJumping));
+        Assert.False(scene.Anim.GetBool(AnimationParameters.IsRunning));
 
         scene.Stick(0f, 0f);
         scene.Frames(1);
         Assert.False(scene.Player.trailingEffect.ActiveSelf);
         Assert.Equal(Vector3.Zero, scene.Player.moveDirection);
-        Assert.False(scene.Anim.GetBool(PlayerController.IsRunning));
+        Assert.False(scene.Anim.GetBool(AnimationParameters.IsRunning));
     }
 
     [Fact]

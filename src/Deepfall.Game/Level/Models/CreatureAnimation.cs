@@ -58,19 +58,19 @@ public sealed class CreatureAnimation : Behaviour
     {
         var dt = Clock.DeltaTime;
         if (dt <= 0f) return;
-        if (_anim.ConsumeTrigger(CreatureModel.DeathTrigger)) _dead = true;
+        if (_anim.ConsumeTrigger(AnimationParameters.Death)) _dead = true;
 
         float beat, swing;
         if (_dead) { beat = IdleBeat * 0.5f; swing = 0f; }
-        else if (_anim.GetBool("isRunning")) { beat = RunningBeat; swing = SwimSwing; }
-        else if (_anim.GetBool("isWalking")) { beat = WalkingBeat; swing = SwimSwing; }
-        else if (_anim.GetBool("isWarming")) { beat = WarmingBeat; swing = IdleSwing; }
+        else if (_anim.GetBool(AnimationParameters.IsRunning)) { beat = RunningBeat; swing = SwimSwing; }
+        else if (_anim.GetBool(AnimationParameters.IsWalking)) { beat = WalkingBeat; swing = SwimSwing; }
+        else if (_anim.GetBool(AnimationParameters.IsWarming)) { beat = WarmingBeat; swing = IdleSwing; }
         else { beat = IdleBeat; swing = IdleSwing; }
 
         var k = 1f - MathF.Exp(-dt / Settle);
         _phase = (_phase + beat * dt) % (MathF.Tau * 64f);
         _swing += (swing - _swing) * k;
-        _tilt += ((_anim.GetBool("isJumping") && !_dead ? JumpTilt : 0f) - _tilt) * k;
+        _tilt += ((_anim.GetBool(AnimationParameters.IsJumping) && !_dead ? JumpTilt : 0f) - _tilt) * k;
         _roll += ((_dead ? BellyUpRoll : 0f) - _roll) * k;
 
         var s = MathF.Sin(_phase);

@@ -12,7 +12,6 @@ namespace Deepfall.Game.Level.Models;
 /// </summary>
 internal static class CreatureModel
 {
-    public const string PlayerTag = "Player";
     public const string Name = "Creature";
 
     /// <summary>The body's centre above the creature's position, which is at its underside.</summary>
@@ -23,14 +22,11 @@ internal static class CreatureModel
     /// <summary>The model is drawn at unit size and scaled up so it reads from the camera, 24 units away.</summary>
     public const float ModelScale = 1.35f;
 
-    public static readonly string[] Flags = ["isRunning", "isWalking", "isWarming", "isJumping"];
-    public const string DeathTrigger = "Death";
-
     public static CreatureParts Build(World world, LevelMaterials m, Vector3 position)
     {
         var meshes = world.Render.Meshes;
         var root = world.CreateObject(Name);
-        root.Tag = PlayerTag;
+        root.Tag = Tags.Player;
         root.Transform.Position = position;
 
         var mover = root.AddComponent<CharacterMover>();
@@ -43,8 +39,11 @@ internal static class CreatureModel
         capsule.Center = new Vector3(0, BodyCentre, 0);
         capsule.IsTrigger = true;
         var anim = root.AddComponent<Animator>();
-        for (var i = 0; i < Flags.Length; i++) anim.DeclareBool(Flags[i]);
-        anim.DeclareTrigger(DeathTrigger);
+        anim.DeclareBool(AnimationParameters.IsRunning)
+            .DeclareBool(AnimationParameters.IsWalking)
+            .DeclareBool(AnimationParameters.IsWarming)
+            .DeclareBool(AnimationParameters.IsJumping)
+            .DeclareTrigger(AnimationParameters.Death);
         root.AddComponent<AudioSource>();
 
         // The model's pivot is the body's centre, so tilting and rolling turn the fish about its middle.

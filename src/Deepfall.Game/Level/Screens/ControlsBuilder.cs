@@ -1,4 +1,5 @@
 using Deepfall.Platform;
+using Deepfall.Platform.UI;
 
 namespace Deepfall.Game.Level.Screens;
 
@@ -19,7 +20,7 @@ internal static class ControlsBuilder
     {
         var panel = kit.Group(canvas, "JoyStick", ScreenRect.Fill());
         var t = panel.Transform;
-        var swipe = kit.PointerArea(t, "TouchField", new ScreenRect(ScreenAnchor.Right, 0, 0, UiKit.CanvasWidth / 2, UiKit.CanvasHeight));
+        var swipe = kit.PointerArea(t, "TouchField", new ScreenRect(ScreenAnchor.Right, 0, 0, UiLayout.CanvasWidth / 2, UiLayout.CanvasHeight));
 
         var (stick, handle) = kit.Joystick(t, "ctrlJoystick", new ScreenRect(ScreenAnchor.BottomLeft, Margin, -Margin, StickSize, StickSize), HandleSize);
 

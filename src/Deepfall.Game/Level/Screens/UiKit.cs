@@ -13,9 +13,6 @@ namespace Deepfall.Game.Level.Screens;
 /// </summary>
 internal sealed class UiKit(World world)
 {
-    public const float CanvasWidth = 1920f;
-    public const float CanvasHeight = 1080f;
-
     public const float TitleSize = 150f;
     public const float HeadingSize = 92f;
     public const float ButtonTextSize = 46f;

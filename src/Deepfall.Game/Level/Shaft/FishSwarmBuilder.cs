@@ -6,7 +6,6 @@ namespace Deepfall.Game.Level.Shaft;
 /// <summary>A ring of small fish around a centre marker of the layer, with the "FishSwarm" volume that travels with it.</summary>
 internal static class FishSwarmBuilder
 {
-    public const string Tag = "FishSwarm";
     public const int FishCount = 24;
     public const float RingRadius = 8f;
     public const float VolumeRadius = 10f;
@@ -15,7 +14,7 @@ internal static class FishSwarmBuilder
     {
         var marker = SceneKit.Empty(world, "SwarmCentre " + number, layer, centre);
         var swarm = SceneKit.Empty(world, "FishSwarm " + number, layer, centre);
-        swarm.Tag = Tag;
+        swarm.Tag = Tags.FishSwarm;
         SceneKit.Sphere(swarm, VolumeRadius, Vector3.Zero, trigger: true);
         _ = marker;
 

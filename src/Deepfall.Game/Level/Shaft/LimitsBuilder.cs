@@ -10,7 +10,6 @@ namespace Deepfall.Game.Level.Shaft;
 /// </summary>
 internal static class LimitsBuilder
 {
-    public const string WrongWayTag = "WrongWay";
 
     public static SceneObject Build(World world, LevelMaterials m)
     {
@@ -42,7 +41,7 @@ internal static class LimitsBuilder
             SceneKit.Box(wall, across * ShaftLayout.WallThickness + along * span + Vector3.UnitY * h, Vector3.Zero, trigger: false);
 
             var wrong = SceneKit.Empty(world, "WrongWay " + name, limits.Transform, outward * (d - ShaftLayout.WrongWayDepth / 2));
-            wrong.Tag = WrongWayTag;
+            wrong.Tag = Tags.WrongWay;
             SceneKit.Box(wrong, across * ShaftLayout.WrongWayDepth + along * (2 * d) + Vector3.UnitY * h, Vector3.Zero, trigger: true);
         }
     }

@@ -11,7 +11,6 @@ namespace Deepfall.Game.Level.Shaft;
 /// </summary>
 internal sealed class ObstacleFactory(World world, LevelMaterials m)
 {
-    public const string DeadlyTag = "Obstacle";
     public const float JellyRadius = 3f;
     public const float UrchinRadius = 1.8f;
     public const float MineRadius = 2.2f;
@@ -20,9 +19,9 @@ internal sealed class ObstacleFactory(World world, LevelMaterials m)
 
     public static string TagOf(ShockColor color) => color switch
     {
-        ShockColor.Green => "Obstacle_green",
-        ShockColor.Purple => "Obstacle_purple",
-        _ => "Obstacle_yellow",
+        ShockColor.Green => Tags.ObstacleGreen,
+        ShockColor.Purple => Tags.ObstaclePurple,
+        _ => Tags.ObstacleYellow,
     };
 
     public SceneObject Jellyfish(Transform parent, ShockColor color, Vector3 at)
@@ -71,7 +70,7 @@ internal sealed class ObstacleFactory(World world, LevelMaterials m)
     public SceneObject Urchin(Transform parent, Vector3 at)
     {
         var urchin = SceneKit.Empty(world, "Urchin", parent, at);
-        urchin.Tag = DeadlyTag;
+        urchin.Tag = Tags.Obstacle;
         urchin.AddComponent<OutlineHighlight>().Color = Palette.Danger;
         SceneKit.Sphere(urchin, UrchinRadius, Vector3.Zero, trigger: true);
         var model = SceneKit.Empty(world, "Model", urchin.Transform, Vector3.Zero).Transform;
@@ -83,7 +82,7 @@ internal sealed class ObstacleFactory(World world, LevelMaterials m)
     public SceneObject Mine(Transform parent, Vector3 at)
     {
         var mine = SceneKit.Empty(world, "Mine", parent, at);
-        mine.Tag = DeadlyTag;
+        mine.Tag = Tags.Obstacle;
         mine.AddComponent<OutlineHighlight>().Color = Palette.Danger;
         SceneKit.Sphere(mine, MineRadius, Vector3.Zero, trigger: true);
         var model = SceneKit.Empty(world, "Model", mine.Transform, Vector3.Zero).Transform;

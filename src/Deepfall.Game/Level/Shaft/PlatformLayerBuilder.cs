@@ -10,8 +10,6 @@ namespace Deepfall.Game.Level.Shaft;
 /// </summary>
 internal static class PlatformLayerBuilder
 {
-    public const string Tag = "Platform";
-
     /// <summary>Pads per layer, chosen so the floor always moves and is never closed.</summary>
     private static readonly PadPlacement[][] Pads =
     [
@@ -34,8 +32,8 @@ internal static class PlatformLayerBuilder
 
     public static PlatformLayer Build(World world, LevelMaterials m, int index)
     {
-        var root = SceneKit.Empty(world, "Platform " + index, null, new Vector3(0, ShaftLayout.LayerHeights[index], 0));
-        root.Tag = Tag;
+        var root = SceneKit.Empty(world, "Platform " + index, null, new Vector3(0, ShaftLayout.LayerHeight(index), 0));
+        root.Tag = Tags.Platform;
         var lowestPadBottom = -ShaftLayout.BackwardPadDrop - ShaftLayout.PadThickness / 2;
         var bottom = lowestPadBottom - ShaftLayout.LayerVolumeBelowPads;
         SceneKit.Box(root, new Vector3(ShaftLayout.LayerVolumeWidth, ShaftLayout.LayerVolumeHeight, ShaftLayout.LayerVolumeWidth),

@@ -11,7 +11,6 @@ namespace Deepfall.Game.Level.Shaft;
 /// </summary>
 internal static class ResourceJellyfishBuilder
 {
-    public const string Tag = "Resource1";
     public const float BellRadius = 4f;
     public const float BellHeight = 2.5f;
 
@@ -19,7 +18,7 @@ internal static class ResourceJellyfishBuilder
     {
         var meshes = world.Render.Meshes;
         var jelly = SceneKit.Empty(world, "ResourceJellyfish", layer, new Vector3(ride.X, height, ride.Z));
-        jelly.Tag = Tag;
+        jelly.Tag = Tags.Resource1;
         var outline = jelly.AddComponent<OutlineHighlight>();
         outline.Color = Palette.ResourceOutline;
         outline.Width = 0.15f;

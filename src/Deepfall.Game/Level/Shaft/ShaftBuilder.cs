@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.Media;
 
@@ -18,14 +19,16 @@ internal static class ShaftBuilder
         var pool = Palette.FogPool();
         world.Render.FogColor = pool[0];
         world.Render.FogDensity = FogDensity;
+        // The sunlight is full at the sea's surface, where depth reads 0, and fades below it.
+        world.Render.FullLightHeight = PlayerController.SurfaceHeight;
 
         var ledge = StartLedgeBuilder.Build(world, m);
         var limits = LimitsBuilder.Build(world, m);
         var groundFog = GroundFogBuilder.Build(world, m);
         MarineSnow.Build(world, m.MarineSnow, SnowSpecks);
 
-        var layers = new List<PlatformLayer>(ShaftLayout.LayerHeights.Length);
-        for (var i = 0; i < ShaftLayout.LayerHeights.Length; i++) layers.Add(PlatformLayerBuilder.Build(world, m, i));
+        var layers = new List<PlatformLayer>(PlayerController.LayerCount);
+        for (var i = 0; i < PlayerController.LayerCount; i++) layers.Add(PlatformLayerBuilder.Build(world, m, i));
         var bands = BandObstacles.Build(world, m, layers);
 
         // The marker's world position is the camera's offset from the creature.

@@ -1,9 +1,11 @@
+using Deepfall.Game.Player;
+
 namespace Deepfall.Game.Level.Shaft;
 
 /// <summary>Where the shaft's pieces sit. 1 unit is 1 metre; y is up; the ledge's top reads depth 0.00.</summary>
 internal static class ShaftLayout
 {
-    public const float LedgeTop = 20f;
+    public const float LedgeTop = PlayerController.SurfaceHeight;
     public const float LedgeWidth = 40f;
     public const float LedgeThickness = 4f;
 
@@ -24,7 +26,10 @@ internal static class ShaftLayout
     public const float GroundFogHeight = -450f;
     public const float GroundFogSize = 1200f;
 
-    public static readonly float[] LayerHeights = [-80f, -180f, -280f, -380f];
+    /// <summary>The top layer's height; the others follow one layer spacing apart, as the recycling needs.</summary>
+    public const float TopLayerHeight = -80f;
+
+    public static float LayerHeight(int index) => TopLayerHeight - index * PlayerController.LayerSpacing;
 
     /// <summary>The layer's volume spans the shaft so nothing sinks past a layer without entering and leaving it.</summary>
     public const float LayerVolumeWidth = 220f;

@@ -6,8 +6,6 @@ namespace Deepfall.Game.Level.Shaft;
 /// <summary>The rock shelf a run starts on, with the "StartFloor" volume above it.</summary>
 internal static class StartLedgeBuilder
 {
-    public const string StartFloorTag = "StartFloor";
-
     /// <summary>Builds the ledge; hiding it (when the creature swims off) hides its volume and its look too.</summary>
     public static SceneObject Build(World world, LevelMaterials m)
     {
@@ -17,8 +15,8 @@ internal static class StartLedgeBuilder
         const float t = ShaftLayout.LedgeThickness;
         SceneKit.Box(ledge, new Vector3(w, t, w), Vector3.Zero, trigger: false);
 
-        var floor = SceneKit.Empty(world, StartFloorTag, ledge.Transform, Vector3.Zero);
-        floor.Tag = StartFloorTag;
+        var floor = SceneKit.Empty(world, Tags.StartFloor, ledge.Transform, Vector3.Zero);
+        floor.Tag = Tags.StartFloor;
         SceneKit.Box(floor, new Vector3(w, ShaftLayout.StartFloorHeight, w), new Vector3(0, t / 2 + ShaftLayout.StartFloorHeight / 2, 0), trigger: true);
 
         var look = SceneKit.Empty(world, "LedgeModel", ledge.Transform, Vector3.Zero);

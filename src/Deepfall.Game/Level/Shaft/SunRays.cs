@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.Media;
 
@@ -19,7 +20,8 @@ public sealed class SunRays : Behaviour
 
     [Required] public Material material = null!;
 
-    public float surfaceHeight = 20f;
+    /// <summary>The rays are strongest here, at the sea's surface.</summary>
+    public float surfaceHeight = PlayerController.SurfaceHeight;
 
     public override void OnLateFrame()
     {
