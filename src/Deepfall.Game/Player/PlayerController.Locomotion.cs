@@ -24,6 +24,8 @@ public partial class PlayerController
     public const float DiagonalTimeScale = 0.55f;
     /// <summary>Units per second squared, used instead of <see cref="gravityValue"/> while both axes are pushed.</summary>
     public const float DiagonalFallAcceleration = -18f;
+    public const float DefaultJumpHeight = 8f;
+    public const float DefaultGravity = -25f;
 
     [Required] public SceneObject instructions = null!;
     [Required] public SceneObject scoreBoard = null!;
@@ -33,8 +35,8 @@ public partial class PlayerController
     public float turnSmoothTime = 0.1f;
     /// <summary>The speed of this frame step's steering, picked anew each frame step.</summary>
     internal float speed;
-    public float jumpHeight = 8f;
-    public float gravityValue = -25f;
+    public float jumpHeight = DefaultJumpHeight;
+    public float gravityValue = DefaultGravity;
     public float freeFallSpeed = -30f;
     /// <summary>Vertical motion only: x and z stay 0.</summary>
     internal Vector3 playerVelocity;
@@ -47,6 +49,23 @@ public partial class PlayerController
     /// <summary>Jump requests since the creature was last grounded.</summary>
     internal int jumpCount;
     internal float turnSmoothVelocity;
+
+    /// <summary>
+    /// The most a creature with this tuning can rise above the ground it jumps from, for the volumes
+    /// that must hold it. A steered ground jump adds its impulse twice (on the ground, and again on the
+    /// next frame step, which spends it) and an air jump adds a third. Steering diagonally pulls least on
+    /// the climb: two passes each add the diagonal acceleration and each move, so per unit of height
+    /// only half of their sum acts. Stepping frame by frame only climbs less than this. It counts one
+    /// impulse per frame step: a push right at the dead zone would run a steering pass and the rest
+    /// pass together, but the scene's stick reads so small a push as none.
+    /// </summary>
+    internal static float HighestJumpRise(float jumpHeight, float gravityValue)
+    {
+        var speed = 3f * MathF.Sqrt(MathF.Max(0f, jumpHeight * SteeringJumpFactor * -gravityValue));
+        if (speed == 0f) return 0f;
+        var weakestPull = MathF.Min(-gravityValue, -DiagonalFallAcceleration);
+        return speed * speed / (2f * weakestPull);
+    }
 
     /// <summary>Asks for a jump: the next pass whose conditions hold adds the impulse. Bound to the jump button.</summary>
     public void Jump()

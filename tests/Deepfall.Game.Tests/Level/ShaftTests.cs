@@ -85,7 +85,9 @@ public class ShaftTests
             Assert.Equal(-80f - 100f * i, layer.Root.Transform.Position.Y, 3);
             var volume = layer.Root.GetComponent<BoxCollider>()!;
             Assert.True(volume.IsTrigger);
-            Assert.Equal(new Vector3(220, 30, 220), volume.Size);
+            Assert.Equal((220f, 220f), (volume.Size.X, volume.Size.Z));
+            // Tall enough for the highest jump (HighestJumpTests), short of the layer above.
+            Assert.True(volume.Size.Y < 100f, $"{layer.Root.Name}'s volume reaches into the layer above");
             var lowest = float.MaxValue;
             foreach (var pad in layer.Pads)
             {

@@ -36,15 +36,18 @@ internal static class PlatformLayerBuilder
         root.Tag = Tags.Platform;
         var lowestPadBottom = -ShaftLayout.BackwardPadDrop - ShaftLayout.PadThickness / 2;
         var bottom = lowestPadBottom - ShaftLayout.LayerVolumeBelowPads;
-        SceneKit.Box(root, new Vector3(ShaftLayout.LayerVolumeWidth, ShaftLayout.LayerVolumeHeight, ShaftLayout.LayerVolumeWidth),
-            new Vector3(0, bottom + ShaftLayout.LayerVolumeHeight / 2, 0), trigger: true);
+        // The highest thing to stand on is a resource jellyfish's cap, above every pad.
+        var highestStand = ShaftLayout.ResourceRideHeight + ResourceJellyfishBuilder.CapTop;
+        var top = highestStand + ShaftLayout.HighestJump + ShaftLayout.JumpHeadroom;
+        SceneKit.Box(root, new Vector3(ShaftLayout.LayerVolumeWidth, top - bottom, ShaftLayout.LayerVolumeWidth),
+            new Vector3(0, (bottom + top) / 2, 0), trigger: true);
 
         var pads = new List<SceneObject>();
         var placements = Pads[index];
         for (var i = 0; i < placements.Length; i++) pads.Add(PadBuilder.Build(world, root.Transform, m, $"Pad {index}.{i}", placements[i]));
 
         SceneObject? resource = null;
-        if (Resources[index] is { } ride) resource = ResourceJellyfishBuilder.Build(world, root.Transform, m, ride, 6f);
+        if (Resources[index] is { } ride) resource = ResourceJellyfishBuilder.Build(world, root.Transform, m, ride, ShaftLayout.ResourceRideHeight);
 
         SceneObject? swarm = null;
         if (Swarms[index] is { } centre) swarm = FishSwarmBuilder.Build(world, root.Transform, m, index, centre);

@@ -13,6 +13,9 @@ internal static class ResourceJellyfishBuilder
 {
     public const float BellRadius = 4f;
     public const float BellHeight = 2.5f;
+    /// <summary>The top of the solid cap the creature lands on, above the jellyfish's origin.</summary>
+    public const float CapTop = BellHeight;
+    private const float CapThickness = 1f;
 
     public static SceneObject Build(World world, Transform layer, LevelMaterials m, PadPlacement ride, float height)
     {
@@ -27,7 +30,7 @@ internal static class ResourceJellyfishBuilder
         ScrollingMotion.Attach(jelly, ride.Forward, ride.Speed);
 
         var cap = SceneKit.Empty(world, "Cap", jelly.Transform, Vector3.Zero);
-        SceneKit.Box(cap, new Vector3(5, 1, 5), new Vector3(0, BellHeight - 0.5f, 0), trigger: false);
+        SceneKit.Box(cap, new Vector3(5, CapThickness, 5), new Vector3(0, CapTop - CapThickness / 2, 0), trigger: false);
 
         var model = SceneKit.Empty(world, "Model", jelly.Transform, Vector3.Zero).Transform;
         SceneKit.Model(world, "Bell", model, meshes.Dome(6, 16), m.ResourceBell, Vector3.Zero, new Vector3(2 * BellRadius, 2 * BellHeight, 2 * BellRadius));

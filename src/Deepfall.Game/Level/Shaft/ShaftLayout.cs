@@ -10,10 +10,17 @@ internal static class ShaftLayout
     public const float LedgeThickness = 4f;
 
     /// <summary>
-    /// Tall enough that a jump from the ledge stays inside it: leaving the volume hides the ledge,
-    /// which must only happen when the creature swims off the edge.
+    /// The highest the creature can rise above what it stands on, with the tuning it has in the scene
+    /// (its defaults). A volume the creature stands in must reach above that: leaving one through its
+    /// top acts as if the creature had swum away, hiding the ledge or dropping the layer under it.
     /// </summary>
-    public const float StartFloorHeight = 24f;
+    public static readonly float HighestJump = PlayerController.HighestJumpRise(PlayerController.DefaultJumpHeight, PlayerController.DefaultGravity);
+
+    /// <summary>Room left above the highest jump's apex.</summary>
+    public const float JumpHeadroom = 2f;
+
+    /// <summary>Leaving the ledge's volume hides the ledge, which must only happen when the creature swims off its edge.</summary>
+    public static readonly float StartFloorHeight = HighestJump + JumpHeadroom;
 
     public const float WallDistance = 110f;
     public const float WallThickness = 4f;
@@ -33,10 +40,12 @@ internal static class ShaftLayout
 
     /// <summary>The layer's volume spans the shaft so nothing sinks past a layer without entering and leaving it.</summary>
     public const float LayerVolumeWidth = 220f;
-    public const float LayerVolumeHeight = 30f;
 
     /// <summary>The volume's bottom lies this far below the lowest pad's underside.</summary>
     public const float LayerVolumeBelowPads = 5f;
+
+    /// <summary>The resource jellyfish float this far above their layer, over the pads.</summary>
+    public const float ResourceRideHeight = 6f;
 
     public const float PadWidth = 24f;
     public const float PadThickness = 3f;
