@@ -23,6 +23,16 @@ public class HandleTransparent : Behaviour
 
     public void toggleHandleTransparent() => SetAlpha(TransparentAlpha);
 
+    /// <summary>
+    /// A hidden stick lets go of the pointer holding it, and the release of that pointer is never heard
+    /// (the pause hides the stick under a held finger): hiding is the stick's release, so the handle
+    /// comes back looking normal when the run resumes.
+    /// </summary>
+    protected override void OnActiveChanged(bool activeInHierarchy)
+    {
+        if (!activeInHierarchy && handleImage != null && frame != null) toggleHandleNormal();
+    }
+
     public void toggleHandleNormal() => SetAlpha(NormalAlpha);
 
     private void SetAlpha(float alpha)

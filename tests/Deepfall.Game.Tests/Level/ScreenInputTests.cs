@@ -240,4 +240,38 @@ public class ScreenInputTests
         Assert.NotSame(before, GameManager.instance);
         Assert.True(Gm.mainMenu.ActiveInHierarchy);
     }
+
+    /// <summary>The stick's centre on the 1920 × 1080 input screen (bottom left, 80 in, 330 across).</summary>
+    private static readonly Vector2 StickCentre = new(80 + 165, 1080 - 80 - 165);
+
+    [Theory]
+    [InlineData("pause key", true)]
+    [InlineData("pause key", false)]
+    [InlineData("lost focus", true)]
+    [InlineData("lost focus", false)]
+    public void A_stick_held_into_a_pause_looks_normal_when_the_run_resumes(string pause, bool letGoWhilePaused)
+    {
+        Step(false, "press");
+        var handle = _game.World.FindRequired("Handle").GetComponent<UiImage>()!;
+        var frame = _game.World.FindRequired("HandleFrame").GetComponent<UiImage>()!;
+        var next = _game.World.Input.Next;
+        next.PointerPosition = StickCentre;
+        Run(1);
+        next.SetMouseButton(MouseButton.Left, true);
+        next.PointerPosition = StickCentre + new Vector2(60, 0);
+        Run(3);
+        Assert.Equal(HandleTransparent.TransparentAlpha, handle.Color.A, 3);
+
+        if (pause == "lost focus") _game.World.SetFocus(false);
+        else Press(Key.P);
+        Assert.True(Gm.Pause);
+        if (letGoWhilePaused) next.SetMouseButton(MouseButton.Left, false);
+        Run(3);
+        _game.World.SetFocus(true);
+        Press(Key.P);
+
+        Assert.False(Gm.Pause);
+        Assert.Equal(HandleTransparent.NormalAlpha, handle.Color.A, 3);
+        Assert.Equal(HandleTransparent.NormalAlpha, frame.Color.A, 3);
+    }
 }
