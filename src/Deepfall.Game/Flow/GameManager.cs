@@ -119,11 +119,15 @@ public partial class GameManager : Behaviour
         Carrier().sound = sound;
     }
 
-    /// <summary>A run pauses itself when the window loses the focus, exactly where the pause button could be pressed.</summary>
+    /// <summary>
+    /// A run pauses itself when the window loses the focus, exactly where the pause button could be
+    /// pressed, but shows no interstitial: a player coming back would find it over the pause menu. The
+    /// ad keeps its turn for a pause the player asks for.
+    /// </summary>
     public override void OnFocusChanged(bool hasFocus)
     {
         if (_retired || hasFocus) return;
-        if (pauseButton.ActiveInHierarchy) PauseGame();
+        if (pauseButton.ActiveInHierarchy) PauseRun();
     }
 
     public void EnterGame()
@@ -159,12 +163,7 @@ public partial class GameManager : Behaviour
 
     public void PauseGame()
     {
-        pause = true;
-        pauseMenu.SetActive(true);
-        pauseButton.SetActive(false);
-        healthBar.SetActive(false);
-        JoyStick.SetActive(false);
-        SaveAndMarkPlayer();
+        PauseRun();
         showInterstitialAd();
     }
 
@@ -222,6 +221,16 @@ public partial class GameManager : Behaviour
     {
         soundOn.SetActive(sound);
         soundOff.SetActive(!sound);
+    }
+
+    private void PauseRun()
+    {
+        pause = true;
+        pauseMenu.SetActive(true);
+        pauseButton.SetActive(false);
+        healthBar.SetActive(false);
+        JoyStick.SetActive(false);
+        SaveAndMarkPlayer();
     }
 
     /// <summary>The file gets the creature's flag from before the save; the next save stores true.</summary>

@@ -97,4 +97,24 @@ public sealed class AdPacingTests
         Assert.Equal(1, ads.Last.Loads);
         Assert.False(scene.Manager.wasAdShowed);
     }
+
+    [Fact]
+    public void A_pause_on_a_lost_focus_leaves_the_loaded_ad_and_its_turn_for_the_next_pause_the_player_asks_for()
+    {
+        var (scene, ads) = Run();
+        ads.Last.Ready = true;
+
+        scene.World.SetFocus(false);
+        Assert.True(scene.Manager.Pause);
+        Assert.Equal(0, ads.Last.Shows);
+        Assert.False(scene.Manager.wasAdShowed);
+
+        // Back in the window and still paused, the player presses the pause menu's buttons: the ad
+        // waits for a pause of the player's own.
+        scene.World.SetFocus(true);
+        scene.Manager.ResumeGame();
+        scene.Manager.PauseGame();
+        Assert.Equal(1, ads.Last.Shows);
+        Assert.True(scene.Manager.wasAdShowed);
+    }
 }

@@ -103,4 +103,24 @@ public sealed class CardAdTests
 
         Assert.False(scene.Card!.IsShowing);
     }
+
+    [Fact]
+    public void A_pause_on_a_lost_focus_shows_no_card_and_the_players_own_pause_after_it_still_does()
+    {
+        var (scene, _) = Run();
+        scene.Manager.EnterGame();
+        RealSeconds(scene, InterstitialCardAds.LoadDelay + 0.5f);
+
+        scene.World.SetFocus(false);
+        scene.Frames();
+
+        Assert.True(scene.Manager.Pause);
+        Assert.True(scene.Shown("pauseMenu"));
+        Assert.False(scene.Card!.IsShowing);
+
+        scene.World.SetFocus(true);
+        scene.Manager.ResumeGame();
+        scene.Manager.PauseGame();
+        Assert.True(scene.Card.IsShowing);
+    }
 }
