@@ -21,15 +21,23 @@ internal static class AnnouncementBuilder
     private const float GoodNewsY = 200f;
     private const float WarningY = 330f;
 
-    public static AnnouncementScreens Build(UiKit kit, Transform canvas) => new(
-        Banner(kit, canvas, "announceRecord", RecordText, GoodNewsY, Palette.Cyan),
-        Banner(kit, canvas, "announceShark", SharkText, WarningY, Palette.Warning),
-        Banner(kit, canvas, "announceFishSwarm", FishSwarmText, WarningY + 130, Palette.Warning),
-        Banner(kit, canvas, "announceRsrc1Charge", AirText, GoodNewsY, Palette.CyanSoft),
-        Death(kit, canvas, "announceElectrified", ElectrifiedText),
-        Death(kit, canvas, "announceKilled", KilledText),
-        Death(kit, canvas, "announceSuffocated", SuffocatedText),
-        Banner(kit, canvas, "announceWrongWay", WrongWayText, WarningY, Palette.Warning));
+    public const string LayerName = "announcements";
+
+    /// <summary>The banners share one full-screen layer, which a menu or the card over it can hide as a whole.</summary>
+    public static AnnouncementScreens Build(UiKit kit, Transform canvas)
+    {
+        var layer = kit.Group(canvas, LayerName, ScreenRect.Fill());
+        var t = layer.Transform;
+        return new(layer,
+            Banner(kit, t, "announceRecord", RecordText, GoodNewsY, Palette.Cyan),
+            Banner(kit, t, "announceShark", SharkText, WarningY, Palette.Warning),
+            Banner(kit, t, "announceFishSwarm", FishSwarmText, WarningY + 130, Palette.Warning),
+            Banner(kit, t, "announceRsrc1Charge", AirText, GoodNewsY, Palette.CyanSoft),
+            Death(kit, t, "announceElectrified", ElectrifiedText),
+            Death(kit, t, "announceKilled", KilledText),
+            Death(kit, t, "announceSuffocated", SuffocatedText),
+            Banner(kit, t, "announceWrongWay", WrongWayText, WarningY, Palette.Warning));
+    }
 
     private static SceneObject Banner(UiKit kit, Transform canvas, string name, string text, float y, Rgba accent)
     {

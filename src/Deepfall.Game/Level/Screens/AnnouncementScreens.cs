@@ -2,8 +2,9 @@ using Deepfall.Platform;
 
 namespace Deepfall.Game.Level.Screens;
 
-/// <summary>The short banners of a run, each its own object so that each can show and hide on its own.</summary>
+/// <summary>The short banners of a run, each its own object so that each can show and hide on its own, on one layer.</summary>
 internal sealed record AnnouncementScreens(
+    SceneObject Layer,
     SceneObject Record,
     SceneObject Shark,
     SceneObject FishSwarm,

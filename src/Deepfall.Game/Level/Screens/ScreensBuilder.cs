@@ -24,6 +24,9 @@ internal static class ScreensBuilder
         var focus = hud.SoundButton.AddComponent<SoundButtonFocus>();
         focus.soundButton = hud.SoundButton.GetComponent<UiButton>()!;
         focus.menus = [menus.MainMenu, menus.PauseMenu];
+        var cover = canvas.AddComponent<BannerCover>();
+        cover.banners = announcements.Layer;
+        cover.covers = [menus.MainMenu, menus.ScoreMenu, menus.PauseMenu, menus.GameOverMenu, card.layer];
         return new GameScreens(canvas, menus, hud, controls, instructions, announcements, card);
     }
 }
