@@ -250,10 +250,10 @@ public class ShaftTests
     }
 
     [Fact]
-    public void The_camera_marker_sits_9_above_and_22_behind_and_a_main_camera_exists()
+    public void The_camera_marker_sits_23_above_and_4_behind_and_a_main_camera_exists()
     {
         var (world, shaft) = BuildShaft();
-        Assert.Equal(new Vector3(0, 9, -22), shaft.FixedCameraPosition.Position);
+        Assert.Equal(new Vector3(0, 23, -4), shaft.FixedCameraPosition.Position);
         Assert.Same(shaft.Camera, world.Render.MainCamera);
     }
 

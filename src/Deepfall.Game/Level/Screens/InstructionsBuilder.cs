@@ -9,7 +9,8 @@ namespace Deepfall.Game.Level.Screens;
 /// </summary>
 internal static class InstructionsBuilder
 {
-    public const string Heading = "Swim off the ledge to start";
+    /// <summary>A run is a fall: a player who keeps swimming only meets the far wall.</summary>
+    public const string Heading = "Swim off the ledge, then sink";
 
     public static readonly string[] KeyboardLines =
     [
@@ -29,7 +30,7 @@ internal static class InstructionsBuilder
         "Gamepad: sticks, A, X, Y, B, Start",
     ];
 
-    public const string Goal = "Land on the pink jellyfish to refill your air. Keep away from anything that glows.";
+    public const string Goal = "Let go to sink onto the pads below. Pink jellyfish refill your air; anything that glows kills.";
 
     public static SceneObject Build(UiKit kit, Transform canvas)
     {

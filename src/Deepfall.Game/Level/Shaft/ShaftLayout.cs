@@ -53,6 +53,10 @@ internal static class ShaftLayout
     /// <summary>Backward pads drift a little lower than forward ones, so two crossing pads never cut into each other.</summary>
     public const float BackwardPadDrop = 4f;
 
-    /// <summary>The camera sits 9 above and 22 behind the creature.</summary>
-    public static readonly System.Numerics.Vector3 CameraOffset = new(0f, 9f, -22f);
+    /// <summary>
+    /// The camera sits 23 above and 4 behind the creature, looking down at it almost straight (about 79°):
+    /// from the first seconds the pads, jellyfish and hazards of the layer below are in view, even with
+    /// the creature pressed against a wall. A flatter, farther camera showed a newcomer only the rock face.
+    /// </summary>
+    public static readonly System.Numerics.Vector3 CameraOffset = new(0f, 23f, -4f);
 }
