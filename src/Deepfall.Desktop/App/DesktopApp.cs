@@ -74,6 +74,9 @@ internal sealed class DesktopApp : IDisposable
             return false;
         }
         _windowOpen = true;
+        _log.Info(_input.ListenToMouseButtons()
+            ? "Mouse buttons heard press by press from the X server."
+            : "Mouse buttons read once a frame: a click shorter than a frame may be missed.");
         _renderer.Load();
         _painter.Load();
         _log.Info("UI text drawn with " + _painter.FontDescription);
@@ -182,7 +185,11 @@ internal sealed class DesktopApp : IDisposable
             _renderer.Unload();
         }
         _mediaLoaded = false;
-        if (_windowOpen) GameWindow.Close();
+        if (_windowOpen)
+        {
+            _input.StopListening();
+            GameWindow.Close();
+        }
         _windowOpen = false;
         _log.Info("Deepfall closed.");
         _log.Dispose();

@@ -15,15 +15,18 @@ internal sealed class WindowShortcuts
     public bool FullscreenPressed { get; private set; }
     public bool ScreenshotPressed { get; private set; }
 
+    /// <summary>A key pressed since the last frame counts even if it was let go again before it.</summary>
     public void Update(InputState next)
     {
         var f11 = next.IsKeyDown(Key.F11);
         var enter = next.IsKeyDown(Key.Enter);
         var f12 = next.IsKeyDown(Key.F12);
-        FullscreenPressed = (f11 && !_f11) || (enter && !_enter && next.IsKeyDown(Key.Alt));
-        ScreenshotPressed = f12 && !_f12;
+        FullscreenPressed = Pressed(next, Key.F11, f11, _f11) || (Pressed(next, Key.Enter, enter, _enter) && next.IsAltDown);
+        ScreenshotPressed = Pressed(next, Key.F12, f12, _f12);
         _f11 = f11;
         _enter = enter;
         _f12 = f12;
     }
+
+    private static bool Pressed(InputState next, Key key, bool down, bool before) => next.SawKeyPress(key) || (down && !before);
 }

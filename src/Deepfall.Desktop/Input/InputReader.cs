@@ -11,22 +11,21 @@ namespace Deepfall.Desktop.Input;
 /// Fills the engine's next input frame from raylib, once a frame before <c>world.Frame</c> (raylib polls
 /// the devices inside EndDrawing). The mouse is the pointer; the touch list stays empty on the desktop,
 /// since raylib reports the mouse itself as touch 0 there.
+/// A key or mouse button pressed and let go between two frames still counts once: keys come from
+/// raylib's queue of presses, mouse buttons from the X server's events where there is X (see
+/// <see cref="X11MouseButtons"/>). Gamepad buttons are polled once a frame by raylib's window library,
+/// which has no events for them: a pad press that begins and ends between two frames is not seen.
 /// </summary>
 public sealed class InputReader
 {
     private const int Gamepad = 0;
+    private static readonly EngineMouse[] MouseButtons = [EngineMouse.Left, EngineMouse.Right, EngineMouse.Middle];
 
-    /// <summary>Every engine key but Alt, which either Alt key holds.</summary>
-    internal static readonly (Key Key, KeyboardKey Raylib)[] Keys =
-    [
-        (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
-        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
-        (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape), (Key.Tab, KeyboardKey.Tab),
-        (Key.P, KeyboardKey.P), (Key.Q, KeyboardKey.Q), (Key.E, KeyboardKey.E),
-        (Key.Digit1, KeyboardKey.One), (Key.Digit2, KeyboardKey.Two), (Key.Digit3, KeyboardKey.Three),
-        (Key.LeftShift, KeyboardKey.LeftShift), (Key.LeftCtrl, KeyboardKey.LeftControl),
-        (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
-    ];
+    /// <summary>Reads the mouse buttons press by press from now on, where the window's display allows it; true if it does.</summary>
+    public bool ListenToMouseButtons() => X11MouseButtons.Attach();
+
+    /// <summary>Before the window closes.</summary>
+    public void StopListening() => X11MouseButtons.Detach();
 
     internal static readonly (EngineButton Button, Raylib_cs.GamepadButton Raylib)[] Buttons =
     [
@@ -51,13 +50,14 @@ public sealed class InputReader
         next.ScreenHeight = Raylib.GetScreenHeight();
         next.PointerPosition = Raylib.GetMousePosition();
         next.Wheel += Raylib.GetMouseWheelMove();
-        next.SetMouseButton(EngineMouse.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        next.SetMouseButton(EngineMouse.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        next.SetMouseButton(EngineMouse.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        ReadMouseButtons(next);
         next.ClearTouches();
 
-        for (var i = 0; i < Keys.Length; i++) next.SetKey(Keys[i].Key, Raylib.IsKeyDown(Keys[i].Raylib));
-        next.SetKey(Key.Alt, Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        var keys = KeyCodes.All;
+        for (var i = 0; i < keys.Length; i++) next.SetKey(keys[i], Raylib.IsKeyDown(KeyCodes.ToRaylib(keys[i])));
+        // raylib queues every key press its window saw since the last poll, held or already let go.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (KeyCodes.FromRaylib(code) is { } key) next.NoteKeyPress(key);
 
         var pad = Raylib.IsGamepadAvailable(Gamepad);
         next.GamepadConnected = pad;
@@ -75,4 +75,26 @@ public sealed class InputReader
         for (var i = 0; i < Buttons.Length; i++)
             next.SetGamepadButton(Buttons[i].Button, pad && Raylib.IsGamepadButtonDown(Gamepad, Buttons[i].Raylib));
     }
+
+    private static void ReadMouseButtons(InputState next)
+    {
+        for (var i = 0; i < MouseButtons.Length; i++)
+        {
+            var button = MouseButtons[i];
+            if (!X11MouseButtons.IsAttached)
+            {
+                next.SetMouseButton(button, Raylib.IsMouseButtonDown(ToRaylib(button)));
+                continue;
+            }
+            next.SetMouseButton(button, X11MouseButtons.IsDown(button));
+            if (X11MouseButtons.TakePress(button)) next.NoteMousePress(button);
+        }
+    }
+
+    private static Raylib_cs.MouseButton ToRaylib(EngineMouse button) => button switch
+    {
+        EngineMouse.Left => Raylib_cs.MouseButton.Left,
+        EngineMouse.Right => Raylib_cs.MouseButton.Right,
+        _ => Raylib_cs.MouseButton.Middle,
+    };
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Deepfall.Game.Level.Screens;
 using Deepfall.Platform;
+using Deepfall.Platform.Input;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.UI;
 
@@ -21,6 +23,7 @@ public static class ShowcaseUi
 
     public static ToggleButton Build(World world, out UiJoystick stick, out UiSlider speed)
     {
+        RegisterKeys(world.Ui.Controls);
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<UiRect>().Stretch();
 
@@ -73,7 +76,8 @@ public static class ShowcaseUi
         dial.FillMethod = UiFillMethod.Radial360;
         var dialIcon = Widget(world, "Dial Icon", dialBack.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(70, 70));
         var icon = dialIcon.SceneObject.AddComponent<UiImage>();
-        icon.Shape = UiShape.IconLightning;
+        icon.Shape = UiShape.Icon;
+        icon.Icon = GameIcons.Dash;
         icon.Color = Rgba.White;
         var filler = dialRect.SceneObject.AddComponent<DialFiller>();
         filler.dial = dial;
@@ -91,6 +95,16 @@ public static class ShowcaseUi
         handleImage.Color = new Rgba(1, 1, 1, 0.8f);
         stick.Handle = handle;
         return toggle;
+    }
+
+    /// <summary>The stick on W A S D and the arrows, Enter or the pad's A for the focused button.</summary>
+    private static void RegisterKeys(UiControls c)
+    {
+        c.JoystickUp = c.Register("Steer forward", [Key.W, Key.Up]);
+        c.JoystickDown = c.Register("Steer back", [Key.S, Key.Down]);
+        c.JoystickLeft = c.Register("Steer left", [Key.A, Key.Left]);
+        c.JoystickRight = c.Register("Steer right", [Key.D, Key.Right]);
+        c.Submit = c.Register("Press the focused button", [Key.Enter], [GamepadButton.South]);
     }
 
     private static UiRect Widget(World world, string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 offset = default)

@@ -33,7 +33,7 @@ internal static class ButtonPainter
         }
         if (hasLabel)
         {
-            var box = button.Icon.HasValue ? new Rectangle(r.X, r.Y + r.Height * 0.62f, r.Width, r.Height * 0.26f) : r;
+            var box = button.Icon != null ? new Rectangle(r.X, r.Y + r.Height * 0.62f, r.Width, r.Height * 0.26f) : r;
             text.Draw(face, request, button.Label!, button.LabelSize, UiColors.Fade(button.LabelColor, fade), UiAlignment.Center,
                 wrap: false, shadow: false, box, scale);
         }

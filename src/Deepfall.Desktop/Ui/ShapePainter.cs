@@ -87,8 +87,8 @@ internal static class ShapePainter
             case UiShape.Glow:
                 Glow(Centre(r), radius, c);
                 break;
-            default:
-                IconPainter.Draw(image.Shape, r, c);
+            case UiShape.Icon when image.Icon != null:
+                IconPainter.Draw(image.Icon, r, c);
                 break;
         }
     }

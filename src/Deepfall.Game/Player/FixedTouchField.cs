@@ -8,10 +8,11 @@ namespace Deepfall.Game.Player;
 /// The swipe area whose drag turns the camera: each frame it measures how far the pointer that pressed
 /// it has moved. Touches are looked up by the pressing id used as an index into this frame's touch
 /// list; an id that is negative (the mouse) or past the end of the list samples the mouse instead.
+/// The orbit keys and the gamepad's stick drag the area without a pointer; their drag adds to it.
 /// </summary>
 public class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
-    /// <summary>Movement of the pressing pointer since the previous frame, in screen pixels; (0, 0) while nothing presses.</summary>
+    /// <summary>Movement of the pressing pointer since the previous frame, plus the orbit keys' drag, in screen pixels; (0, 0) while nothing presses or drags.</summary>
     public Vector2 TouchDist;
     /// <summary>Where the pressing pointer was at the last sample.</summary>
     public Vector2 PointerOld;
@@ -22,6 +23,9 @@ public class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUpHandler
     /// <summary>The frames of the last sample and of the last press, to tell when the area was hidden in between.</summary>
     private long _sampledFrame;
     private long _pressedFrame;
+    private UiPointerArea? _area;
+
+    public override void OnCreate() => _area = GetComponent<UiPointerArea>();
 
     public void OnPointerDown(PointerEvent eventData)
     {
@@ -41,16 +45,17 @@ public class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUpHandler
         if (frame - Math.Max(_sampledFrame, _pressedFrame) > 1) Pressed = false;
         _sampledFrame = frame;
 
+        var keys = _area?.OrbitDrag ?? Vector2.Zero;
         if (!Pressed)
         {
-            TouchDist = Vector2.Zero;
+            TouchDist = keys;
             return;
         }
         var input = World.Input.Current;
         // After the first finger lifts, the second finger's id may be past the end of the list: the
         // mouse is sampled then, as on the device.
         var p = PointerId >= 0 && PointerId < input.TouchCount ? input.GetTouch(PointerId).Position : input.PointerPosition;
-        TouchDist = p - PointerOld;
+        TouchDist = p - PointerOld + keys;
         PointerOld = p;
     }
 }

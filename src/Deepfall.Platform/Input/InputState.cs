@@ -5,9 +5,10 @@ namespace Deepfall.Platform.Input;
 
 /// <summary>
 /// One frame of device state. The backend (or a test) writes what is held down into
-/// <see cref="InputSystem.Next"/>; at the frame's input step it becomes <see cref="InputSystem.Current"/>,
-/// and "pressed" / "released" come from comparing with the frame before. Held state stays as written
-/// until changed, like a real device; only the wheel is per frame.
+/// <see cref="InputSystem.Next"/>, and the presses it saw since the last frame; at the frame's input
+/// step it becomes <see cref="InputSystem.Current"/>, and "pressed" / "released" come from comparing
+/// with the frame before and from those presses. Held state stays as written until changed, like a
+/// real device; the wheel and the presses seen are per frame.
 /// </summary>
 public sealed class InputState
 {
@@ -16,16 +17,14 @@ public sealed class InputState
     public const int DefaultScreenWidth = (int)UiLayout.CanvasWidth;
     public const int DefaultScreenHeight = (int)UiLayout.CanvasHeight;
 
-    private const int KeyCount = (int)Key.F12 + 1;
-    private const int ButtonCount = (int)GamepadButton.RightShoulder + 1;
-    private const int MouseButtonCount = (int)MouseButton.Middle + 1;
+    /// <summary>How many codes each device has: one more than its highest.</summary>
+    public static readonly int KeyCount = CountOf<Key>();
+    public static readonly int GamepadButtonCount = CountOf<GamepadButton>();
+    public static readonly int MouseButtonCount = CountOf<MouseButton>();
 
-    private readonly bool[] _keys = new bool[KeyCount];
-    private readonly bool[] _keysBefore = new bool[KeyCount];
-    private readonly bool[] _pad = new bool[ButtonCount];
-    private readonly bool[] _padBefore = new bool[ButtonCount];
-    private readonly bool[] _mouse = new bool[MouseButtonCount];
-    private readonly bool[] _mouseBefore = new bool[MouseButtonCount];
+    private readonly ButtonStates _keys = new(KeyCount);
+    private readonly ButtonStates _pad = new(GamepadButtonCount);
+    private readonly ButtonStates _mouse = new(MouseButtonCount);
     private readonly Touch[] _touches = new Touch[MaxTouches];
 
     /// <summary>Window size in pixels (the UI is laid out for it).</summary>
@@ -87,42 +86,70 @@ public sealed class InputState
         TouchCount--;
     }
 
-    public void SetKey(Key key, bool down) => _keys[(int)key] = down;
-    public bool IsKeyDown(Key key) => _keys[(int)key];
-    public bool IsKeyPressed(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
-    public bool IsKeyReleased(Key key) => !_keys[(int)key] && _keysBefore[(int)key];
+    public void SetKey(Key key, bool down) => _keys.Set((int)key, down);
 
-    public void SetGamepadButton(GamepadButton button, bool down) => _pad[(int)button] = down;
-    public bool IsGamepadDown(GamepadButton button) => _pad[(int)button];
-    public bool IsGamepadPressed(GamepadButton button) => _pad[(int)button] && !_padBefore[(int)button];
-    public bool IsGamepadReleased(GamepadButton button) => !_pad[(int)button] && _padBefore[(int)button];
+    /// <summary>
+    /// The keyboard saw the key go down since the last frame, however briefly: a press let go again
+    /// before the frame counts once, and its release with it. Held state is still what
+    /// <see cref="SetKey"/> wrote.
+    /// </summary>
+    public void NoteKeyPress(Key key) => _keys.NotePress((int)key);
 
-    public void SetMouseButton(MouseButton button, bool down) => _mouse[(int)button] = down;
-    public bool IsMouseDown(MouseButton button) => _mouse[(int)button];
-    public bool IsMousePressed(MouseButton button) => _mouse[(int)button] && !_mouseBefore[(int)button];
-    public bool IsMouseReleased(MouseButton button) => !_mouse[(int)button] && _mouseBefore[(int)button];
+    /// <summary>A press was noted since the last frame (what a reader of the next frame, before it begins, can ask).</summary>
+    public bool SawKeyPress(Key key) => _keys.SawPress((int)key);
+
+    public bool IsKeyDown(Key key) => _keys.IsDown((int)key);
+    public bool WasKeyDown(Key key) => _keys.WasDown((int)key);
+    public bool IsKeyPressed(Key key) => _keys.IsPressed((int)key);
+    public bool IsKeyReleased(Key key) => _keys.IsReleased((int)key);
+
+    /// <summary>Held now or pressed since the frame before: what a held control (steering, a modifier) reads, so a quick tap still holds for its frame.</summary>
+    public bool IsKeyDownOrPressed(Key key) => _keys.IsDownOrPressed((int)key);
+
+    /// <summary>Either Alt key, held or pressed this frame (Alt+Enter is pressed and let go together).</summary>
+    public bool IsAltDown => IsKeyDownOrPressed(Key.LeftAlt) || IsKeyDownOrPressed(Key.RightAlt);
+
+    public void SetGamepadButton(GamepadButton button, bool down) => _pad.Set((int)button, down);
+    /// <summary>As <see cref="NoteKeyPress"/>, for a gamepad that reports its presses.</summary>
+    public void NoteGamepadPress(GamepadButton button) => _pad.NotePress((int)button);
+    public bool IsGamepadDown(GamepadButton button) => _pad.IsDown((int)button);
+    public bool IsGamepadPressed(GamepadButton button) => _pad.IsPressed((int)button);
+    public bool IsGamepadReleased(GamepadButton button) => _pad.IsReleased((int)button);
+
+    public void SetMouseButton(MouseButton button, bool down) => _mouse.Set((int)button, down);
+    /// <summary>As <see cref="NoteKeyPress"/>: a click pressed and let go between two frames is still a click.</summary>
+    public void NoteMousePress(MouseButton button) => _mouse.NotePress((int)button);
+    public bool IsMouseDown(MouseButton button) => _mouse.IsDown((int)button);
+    public bool WasMouseDown(MouseButton button) => _mouse.WasDown((int)button);
+    public bool IsMousePressed(MouseButton button) => _mouse.IsPressed((int)button);
+    public bool IsMouseReleased(MouseButton button) => _mouse.IsReleased((int)button);
 
     /// <summary>Lets go of everything held (keys, buttons, touches, sticks), e.g. when the window loses the focus.</summary>
     public void ReleaseAll()
     {
-        Array.Clear(_keys);
-        Array.Clear(_pad);
-        Array.Clear(_mouse);
+        _keys.ReleaseAll();
+        _pad.ReleaseAll();
+        _mouse.ReleaseAll();
         TouchCount = 0;
         LeftStick = Vector2.Zero;
         RightStick = Vector2.Zero;
         Wheel = 0;
     }
 
+    /// <summary>The presses seen are used by one frame only.</summary>
+    internal void ClearPresses()
+    {
+        _keys.ClearPresses();
+        _pad.ClearPresses();
+        _mouse.ClearPresses();
+    }
+
     /// <summary>Becomes the next frame of <paramref name="next"/>: this frame's held state turns into "before".</summary>
     internal void Advance(InputState next)
     {
-        Array.Copy(_keys, _keysBefore, KeyCount);
-        Array.Copy(_pad, _padBefore, ButtonCount);
-        Array.Copy(_mouse, _mouseBefore, MouseButtonCount);
-        Array.Copy(next._keys, _keys, KeyCount);
-        Array.Copy(next._pad, _pad, ButtonCount);
-        Array.Copy(next._mouse, _mouse, MouseButtonCount);
+        _keys.Advance(next._keys);
+        _pad.Advance(next._pad);
+        _mouse.Advance(next._mouse);
         Array.Copy(next._touches, _touches, next.TouchCount);
         TouchCount = next.TouchCount;
         ScreenWidth = next.ScreenWidth;
@@ -132,5 +159,12 @@ public sealed class InputState
         GamepadConnected = next.GamepadConnected;
         LeftStick = next.LeftStick;
         RightStick = next.RightStick;
+    }
+
+    private static int CountOf<T>() where T : struct, Enum
+    {
+        var count = 0;
+        foreach (var value in Enum.GetValues<T>()) count = Math.Max(count, Convert.ToInt32(value) + 1);
+        return count;
     }
 }

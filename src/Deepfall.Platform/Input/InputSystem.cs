@@ -15,7 +15,8 @@ public sealed class InputSystem
     internal void BeginFrame()
     {
         Current.Advance(Next);
-        // The wheel reports movement, not a held state: it is used by one frame only.
+        // The wheel reports movement and the presses seen are events, not a held state: each is used by one frame only.
         Next.Wheel = 0;
+        Next.ClearPresses();
     }
 }

@@ -19,7 +19,7 @@ public sealed class UiButton : Component
     public bool LabelBold { get; set; } = true;
 
     /// <summary>An icon drawn in the middle (instead of or beside nothing: a label, when set, is drawn too, below).</summary>
-    public UiShape? Icon { get; set; }
+    public UiIcon? Icon { get; set; }
     public Rgba IconColor { get; set; } = Rgba.White;
 
     public Rgba NormalColor { get; set; } = Rgba.White;
@@ -32,8 +32,12 @@ public sealed class UiButton : Component
     /// <summary>Takes part in menu navigation with the arrows / d-pad, Enter / gamepad south pressing it.</summary>
     public bool Focusable { get; set; }
 
+    /// <summary>Keys and pad buttons of its own, besides those of its <see cref="Bindings"/>.</summary>
     public List<Key> Keys { get; } = new();
     public List<GamepadButton> GamepadButtons { get; } = new();
+
+    /// <summary>The controls that press it; a change of their keys applies at once.</summary>
+    public List<UiControlBinding> Bindings { get; } = new();
 
     /// <summary>How the button looks this frame (set by the UI's dispatch).</summary>
     public UiButtonState State { get; internal set; }
@@ -49,11 +53,10 @@ public sealed class UiButton : Component
         _ => NormalColor,
     };
 
-    /// <summary>Adds a binding's keys and gamepad buttons to the shortcuts.</summary>
+    /// <summary>Makes a control press it.</summary>
     public UiButton Bind(UiControlBinding binding)
     {
-        Keys.AddRange(binding.Keys);
-        GamepadButtons.AddRange(binding.GamepadButtons);
+        Bindings.Add(binding);
         return this;
     }
 

@@ -10,6 +10,9 @@ public sealed class UiImage : Component
     public Rgba Color { get; set; } = Rgba.White;
     public UiShape Shape { get; set; } = UiShape.Rectangle;
 
+    /// <summary>What a <see cref="UiShape.Icon"/> draws.</summary>
+    public UiIcon? Icon { get; set; }
+
     /// <summary>0..1; values outside are kept at the nearest end.</summary>
     public float FillAmount
     {

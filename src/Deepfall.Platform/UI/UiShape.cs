@@ -1,25 +1,14 @@
 namespace Deepfall.Platform.UI;
 
-/// <summary>What an image draws in its rectangle; icons are drawn from primitives, in the image's colour.</summary>
+/// <summary>What an image draws in its rectangle, in the image's colour.</summary>
 public enum UiShape
 {
     Rectangle,
     RoundedRectangle,
     Circle,
     Ring,
-    IconSoundOn,
-    IconSoundOff,
-    IconPause,
-    IconPlay,
-    IconBack,
-    IconClose,
-    IconArrowUp,
-    IconArrowDown,
-    IconArrowLeft,
-    IconArrowRight,
-    IconLightning,
-    IconShield,
-    IconDive,
+    /// <summary>The image's <see cref="UiImage.Icon"/>, in the square centred in its rectangle.</summary>
+    Icon,
     /// <summary>A soft round glow, brightest at the centre.</summary>
     Glow,
 }

@@ -9,8 +9,8 @@ public sealed partial class UiSystem
 
     private readonly List<UiJoystick> _joysticks = new();
     private readonly List<int> _focusables = new();
-    private readonly bool[] _keyUsed = new bool[(int)Key.F12 + 1];
-    private readonly bool[] _padUsed = new bool[(int)GamepadButton.RightShoulder + 1];
+    private readonly bool[] _keyUsed = new bool[InputState.KeyCount];
+    private readonly bool[] _padUsed = new bool[InputState.GamepadButtonCount];
     private long _dispatches;
 
     private void UpdateJoysticks(InputState input, UiLayout layout)
@@ -40,8 +40,8 @@ public sealed partial class UiSystem
             else
             {
                 var keys = new Vector2(
-                    (AnyDown(input, c.JoystickRight) ? 1 : 0) - (AnyDown(input, c.JoystickLeft) ? 1 : 0),
-                    (AnyDown(input, c.JoystickUp) ? 1 : 0) - (AnyDown(input, c.JoystickDown) ? 1 : 0));
+                    (c.JoystickRight.IsHeld(input) ? 1 : 0) - (c.JoystickLeft.IsHeld(input) ? 1 : 0),
+                    (c.JoystickUp.IsHeld(input) ? 1 : 0) - (c.JoystickDown.IsHeld(input) ? 1 : 0));
                 if (keys != Vector2.Zero) j.SetPush(keys, false);
                 else if (input.GamepadConnected && input.LeftStick.Length() > c.GamepadDeadZone) j.SetPush(input.LeftStick, true);
                 else j.SetPush(Vector2.Zero, true);
@@ -92,30 +92,41 @@ public sealed partial class UiSystem
         {
             var b = _elements[i].Button;
             if (b == null || !b.Interactable) continue;
-            var pressed = false;
-            var down = false;
-            for (var k = 0; k < b.Keys.Count; k++)
-            {
-                var key = b.Keys[k];
-                if (_keyUsed[(int)key]) continue;
-                if (input.IsKeyDown(key)) down = true;
-                if (!input.IsKeyPressed(key) || IsCovered(i)) continue;
-                _keyUsed[(int)key] = true;
-                pressed = true;
-            }
-            for (var k = 0; k < b.GamepadButtons.Count; k++)
-            {
-                var pad = b.GamepadButtons[k];
-                if (_padUsed[(int)pad]) continue;
-                if (input.IsGamepadDown(pad)) down = true;
-                if (!input.IsGamepadPressed(pad) || IsCovered(i)) continue;
-                _padUsed[(int)pad] = true;
-                pressed = true;
-            }
-            if (down) b.State = UiButtonState.Pressed;
-            if (pressed) QueueClick(b);
+            var look = new ShortcutLook();
+            TryShortcuts(input, i, b.Keys, b.GamepadButtons, ref look);
+            for (var n = 0; n < b.Bindings.Count; n++) TryShortcuts(input, i, b.Bindings[n].Keys, b.Bindings[n].GamepadButtons, ref look);
+            if (look.Down) b.State = UiButtonState.Pressed;
+            if (look.Pressed) QueueClick(b);
         }
         Navigate(input);
+    }
+
+    private struct ShortcutLook
+    {
+        public bool Down;
+        public bool Pressed;
+    }
+
+    private void TryShortcuts(InputState input, int index, List<Key> keys, List<GamepadButton> pads, ref ShortcutLook look)
+    {
+        for (var k = 0; k < keys.Count; k++)
+        {
+            var key = keys[k];
+            if (_keyUsed[(int)key]) continue;
+            if (input.IsKeyDown(key)) look.Down = true;
+            if (!input.IsKeyPressed(key) || IsCovered(index)) continue;
+            _keyUsed[(int)key] = true;
+            look.Pressed = true;
+        }
+        for (var k = 0; k < pads.Count; k++)
+        {
+            var pad = pads[k];
+            if (_padUsed[(int)pad]) continue;
+            if (input.IsGamepadDown(pad)) look.Down = true;
+            if (!input.IsGamepadPressed(pad) || IsCovered(index)) continue;
+            _padUsed[(int)pad] = true;
+            look.Pressed = true;
+        }
     }
 
     private void Navigate(InputState input)
@@ -138,10 +149,10 @@ public sealed partial class UiSystem
 
         var c = Controls;
         var move = Vector2.Zero;
-        if (AnyPressedUnused(input, c.FocusUp) || PadPressedUnused(input, GamepadButton.DPadUp)) move = -Vector2.UnitY;
-        else if (AnyPressedUnused(input, c.FocusDown) || PadPressedUnused(input, GamepadButton.DPadDown)) move = Vector2.UnitY;
-        else if (AnyPressedUnused(input, c.FocusLeft) || PadPressedUnused(input, GamepadButton.DPadLeft)) move = -Vector2.UnitX;
-        else if (AnyPressedUnused(input, c.FocusRight) || PadPressedUnused(input, GamepadButton.DPadRight)) move = Vector2.UnitX;
+        if (PressedUnused(input, c.FocusUp)) move = -Vector2.UnitY;
+        else if (PressedUnused(input, c.FocusDown)) move = Vector2.UnitY;
+        else if (PressedUnused(input, c.FocusLeft)) move = -Vector2.UnitX;
+        else if (PressedUnused(input, c.FocusRight)) move = Vector2.UnitX;
         if (move != Vector2.Zero)
         {
             FocusVisible = true;
@@ -149,7 +160,7 @@ public sealed partial class UiSystem
             Focused = _elements[_focusables[focusedIndex]].Button;
         }
 
-        var submit = (AnyPressedUnused(input, c.Submit) && !input.IsKeyDown(Key.Alt)) || AnyPadPressedUnused(input, c.GamepadSubmit);
+        var submit = PressedUnused(input, c.Submit) && !input.IsAltDown;
         var focused = Focused!;
         focused.IsFocused = true;
         if (submit)
@@ -181,19 +192,13 @@ public sealed partial class UiSystem
         return forward ? (from + 1) % n : (from + n - 1) % n;
     }
 
-    private bool AnyPressedUnused(InputState input, Key[] keys)
+    /// <summary>One of the control's keys or pad buttons was pressed, and no button took that key this frame.</summary>
+    private bool PressedUnused(InputState input, UiControlBinding control)
     {
-        for (var i = 0; i < keys.Length; i++)
-            if (!_keyUsed[(int)keys[i]] && input.IsKeyPressed(keys[i])) return true;
-        return false;
-    }
-
-    private bool PadPressedUnused(InputState input, GamepadButton button) => !_padUsed[(int)button] && input.IsGamepadPressed(button);
-
-    private bool AnyPadPressedUnused(InputState input, GamepadButton[] buttons)
-    {
-        for (var i = 0; i < buttons.Length; i++)
-            if (PadPressedUnused(input, buttons[i])) return true;
+        for (var i = 0; i < control.Keys.Count; i++)
+            if (!_keyUsed[(int)control.Keys[i]] && input.IsKeyPressed(control.Keys[i])) return true;
+        for (var i = 0; i < control.GamepadButtons.Count; i++)
+            if (!_padUsed[(int)control.GamepadButtons[i]] && input.IsGamepadPressed(control.GamepadButtons[i])) return true;
         return false;
     }
 }

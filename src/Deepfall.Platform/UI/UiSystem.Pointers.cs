@@ -18,10 +18,7 @@ public sealed partial class UiSystem
     private int _touchesBeforeCount;
     private Vector2 _mouseBefore;
 
-    private bool _orbitActive;
-    private int _orbitId;
-    private Vector2 _orbitPosition;
-    private UiRect? _orbitTarget;
+    private UiPointerArea? _orbitArea;
 
     /// <summary>True while some pointer pressed on that object and has not let go.</summary>
     public bool IsPressed(UiRect rect)
@@ -73,14 +70,17 @@ public sealed partial class UiSystem
         if (position != _mouseBefore) FocusVisible = false;
         _mouseBefore = position;
 
+        // Between two frames the button may have let go of its old press and pressed again, or pressed
+        // and let go (a quick click): the old press ends first, and a press already let go is a whole click.
+        if (input.WasMouseDown(MouseButton.Left) && input.IsMouseReleased(MouseButton.Left)) End(PointerEvent.MouseId, position, layout);
         if (input.IsMousePressed(MouseButton.Left))
         {
             FocusVisible = false;
             var hit = HitTest(position, layout);
             if (hit >= 0) Begin(PointerEvent.MouseId, hit, position);
+            if (!input.IsMouseDown(MouseButton.Left)) End(PointerEvent.MouseId, position, layout);
         }
         MoveHeld(PointerEvent.MouseId, position);
-        if (input.IsMouseReleased(MouseButton.Left)) End(PointerEvent.MouseId, position, layout);
 
         var over = HitTest(position, layout);
         if (over >= 0 && _elements[over].Button is { Interactable: true } hovered)
@@ -108,7 +108,7 @@ public sealed partial class UiSystem
         for (var p = _presses.Count - 1; p >= 0; p--)
         {
             var press = _presses[p];
-            if (press.PointerId < 0 || (_orbitActive && press.PointerId == _orbitId && press.Target == _orbitTarget)) continue;
+            if (press.PointerId < 0) continue;
             if (input.IndexOfTouch(press.PointerId) < 0) End(press.PointerId, press.Position, layout);
         }
         for (var i = 0; i < input.TouchCount; i++)
@@ -134,51 +134,34 @@ public sealed partial class UiSystem
     }
 
     /// <summary>
-    /// Q / E and the right stick drag the orbit area steadily: a touch of their own (the next free
-    /// index, which is also its id, so a reader of the touch list by id finds it) is pressed at the
-    /// area's centre and moves sideways while held, then lets go.
+    /// The orbit keys and the right stick drag the topmost shown, uncovered orbit area steadily sideways,
+    /// through its own drag: no pointer presses it, so the touch list and the pointers' presses stay
+    /// what the devices made them. The drag starts still on its first frame, as a finger's would.
     /// </summary>
     private void DispatchOrbitDrag(InputState input, UiLayout layout)
     {
         var c = Controls;
         var push = 0f;
-        if (AnyDown(input, c.OrbitRight)) push += 1f;
-        if (AnyDown(input, c.OrbitLeft)) push -= 1f;
+        if (c.OrbitRight.IsHeld(input)) push += 1f;
+        if (c.OrbitLeft.IsHeld(input)) push -= 1f;
         if (input.GamepadConnected && MathF.Abs(input.RightStick.X) > c.GamepadDeadZone) push += input.RightStick.X;
         push = Math.Clamp(push, -1f, 1f);
 
-        var area = -1;
+        UiPointerArea? area = null;
         for (var i = _elements.Count - 1; i >= 0; i--)
-            if (_elements[i].Area is { ReceivesOrbitDrag: true }) { area = i; break; }
-        if (area >= 0 && IsCovered(area)) area = -1;
-
-        if (_orbitActive && (push == 0 || area < 0 || _elements[area].Rect != _orbitTarget)) EndOrbit();
-        if (push == 0 || area < 0) return;
-
-        if (!_orbitActive)
         {
-            _orbitActive = true;
-            _orbitTarget = _elements[area].Rect;
-            _orbitId = input.TouchCount;
-            while (input.IndexOfTouch(_orbitId) >= 0) _orbitId++;
-            _orbitPosition = layout.CanvasToScreen(_orbitTarget.Bounds.Center);
-            input.AddTouch(_orbitId, _orbitPosition);
-            _presses.Add(new Press { PointerId = _orbitId, Target = _orbitTarget, Position = _orbitPosition });
-            SendDown(_orbitTarget, new PointerEvent(_orbitId, _orbitPosition));
+            if (_elements[i].Area is not { ReceivesOrbitDrag: true } a) continue;
+            if (!IsCovered(i)) area = a;
+            break;
+        }
+        if (push == 0 || area == null)
+        {
+            _orbitArea = null;
             return;
         }
-        _orbitPosition.X += push * c.OrbitDragSpeed * layout.Scale * _world.Clock.UnscaledDeltaTime;
-        input.AddTouch(_orbitId, _orbitPosition);
-        MoveHeld(_orbitId, _orbitPosition);
-    }
-
-    private void EndOrbit()
-    {
-        _orbitActive = false;
-        var p = FindPress(_orbitId);
-        if (p >= 0 && _presses[p].Target == _orbitTarget) _presses.RemoveAt(p);
-        if (_orbitTarget != null && Shows(_orbitTarget)) SendUp(_orbitTarget, new PointerEvent(_orbitId, _orbitPosition));
-        _orbitTarget = null;
+        var moved = area == _orbitArea ? push * c.OrbitDragSpeed * layout.Scale * _world.Clock.UnscaledDeltaTime : 0f;
+        _orbitArea = area;
+        area.SetOrbitDrag(new Vector2(moved, 0));
     }
 
     private void Begin(int pointerId, int index, Vector2 position)
@@ -289,12 +272,5 @@ public sealed partial class UiSystem
         var message = $"{widget.GetType().Name} on \"{widget.SceneObject.Name}\" threw in {hook}: {ex.Message}";
         if (_world.StrictErrors) throw new BehaviourException(message, ex);
         _world.Log.Error($"{message}\n{ex}");
-    }
-
-    private static bool AnyDown(InputState input, Key[] keys)
-    {
-        for (var i = 0; i < keys.Length; i++)
-            if (input.IsKeyDown(keys[i])) return true;
-        return false;
     }
 }

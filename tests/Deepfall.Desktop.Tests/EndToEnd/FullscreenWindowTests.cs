@@ -13,7 +13,7 @@ public sealed class FullscreenWindowTests : IDisposable
         ([], false),
         (["--fullscreen"], true),
         (["--test-key", "20:F11"], true),
-        (["--test-key", "18:Alt:6", "--test-key", "20:Enter"], true),
+        (["--test-key", "18:LeftAlt:6", "--test-key", "20:Enter"], true),
         (["--fullscreen", "--test-key", "20:F11"], false),
         (["--test-key", "10:F11", "--test-key", "25:F11"], false),
     ];

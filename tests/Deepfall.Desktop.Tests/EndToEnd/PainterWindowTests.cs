@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Reflection;
 using Deepfall.Desktop.Ui;
+using Deepfall.Game.Level.Screens;
 using Deepfall.Platform;
 using Deepfall.Platform.Input;
 using Deepfall.Platform.Mathematics;
@@ -305,14 +307,30 @@ public sealed class PainterWindowTests(PainterWindow window)
         Assert.True(blended > onEdge * 0.75, $"only {blended} of {onEdge} rim pixels are blended");
     }
 
+    /// <summary>Every shape but the icon, then every icon of the game, and one icon of each kind of part.</summary>
+    private static (string Name, UiShape Shape, UiIcon? Icon)[] EveryShape()
+    {
+        var icons = typeof(GameIcons).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Select(f => (UiIcon)f.GetValue(null)!)
+            .Append(new UiIcon("Every part")
+                .Polygon(new(0.1f, 0.1f), new(0.5f, 0.1f), new(0.1f, 0.5f))
+                .Stroke(new(0.6f, 0.1f), new(0.9f, 0.4f), 0.1f)
+                .RoundedRect(new(0.1f, 0.6f), new(0.3f, 0.3f), 0.05f)
+                .Arc(new(0.75f, 0.75f), 0.1f, 0.2f, 0f, 270f));
+        return Enum.GetValues<UiShape>().Where(s => s != UiShape.Icon).Select(s => (s.ToString(), s, (UiIcon?)null))
+            .Concat(icons.Select(i => (i.Name, UiShape.Icon, (UiIcon?)i)))
+            .ToArray();
+    }
+
     [WindowFact]
     public void Every_shape_draws_inside_its_own_box_only()
     {
         var world = Canvas(out var canvas);
-        var shapes = Enum.GetValues<UiShape>();
+        var shapes = EveryShape();
         for (var i = 0; i < shapes.Length; i++)
         {
-            var image = Image(world, canvas, shapes[i].ToString(), new Vector2(120 + i % 9 * 200, 300 + i / 9 * 300), new Vector2(150, 150), Rgba.White, shapes[i]);
+            var image = Image(world, canvas, shapes[i].Name, new Vector2(120 + i % 9 * 200, 300 + i / 9 * 300), new Vector2(150, 150), Rgba.White, shapes[i].Shape);
+            image.Icon = shapes[i].Icon;
             image.OutlineColor = new Rgba(1, 1, 1, 0.5f);
         }
         var shot = window.Paint(world, 1280, 720, 3);
@@ -322,14 +340,14 @@ public sealed class PainterWindowTests(PainterWindow window)
             var centre = new Vector2(120 + i % 9 * 200, 300 + i / 9 * 300);
             var box = Pixels(layout, new UiBounds(centre.X - 75, centre.Y - 75, 150, 150));
             var ink = 1 - shot.ShareNear(box.X, box.Y, box.W, box.H, PainterWindow.Background, 6);
-            Assert.True(ink > 0.08, $"{shapes[i]} covers only {ink:P0} of its box");
+            Assert.True(ink > 0.08, $"{shapes[i].Name} covers only {ink:P0} of its box");
             // Around the box (a pixel off its edge, for the soft rim) lies only the background.
             var around = Pixels(layout, new UiBounds(centre.X - 95, centre.Y - 95, 190, 190));
             for (var y = around.Y; y < around.Y + around.H; y++)
                 for (var x = around.X; x < around.X + around.W; x++)
                 {
                     var inBox = x >= box.X - 2 && x < box.X + box.W + 2 && y >= box.Y - 2 && y < box.Y + box.H + 2;
-                    Assert.True(inBox || Screenshot.Near(shot[x, y], PainterWindow.Background, 6), $"{shapes[i]} draws outside its box at ({x}, {y})");
+                    Assert.True(inBox || Screenshot.Near(shot[x, y], PainterWindow.Background, 6), $"{shapes[i].Name} draws outside its box at ({x}, {y})");
                 }
         }
     }

@@ -10,11 +10,22 @@ namespace Deepfall.Desktop.Tests.Input;
 public class InputReaderTests
 {
     [Fact]
-    public void Every_key_the_game_reads_is_read_from_its_own_keyboard_key()
+    public void Every_key_is_read_from_its_own_keyboard_key_and_its_presses_come_back_to_it()
     {
-        var read = InputReader.Keys.Select(k => k.Key).Append(Key.Alt).Order().ToArray();
-        Assert.Equal(Enum.GetValues<Key>().Order().ToArray(), read);
-        Assert.Equal(InputReader.Keys.Length, InputReader.Keys.Select(k => k.Raylib).Distinct().Count());
+        var keys = Enum.GetValues<Key>();
+        var raylib = keys.Select(KeyCodes.ToRaylib).ToArray();
+        Assert.DoesNotContain(Raylib_cs.KeyboardKey.Null, raylib);
+        Assert.Equal(keys.Length, raylib.Distinct().Count());
+        Assert.All(keys, k => Assert.Equal(k, KeyCodes.FromRaylib((int)KeyCodes.ToRaylib(k))));
+        Assert.Null(KeyCodes.FromRaylib((int)Raylib_cs.KeyboardKey.VolumeUp));
+    }
+
+    [Fact]
+    public void The_whole_keyboard_is_known()
+    {
+        var raylib = Enum.GetValues<Raylib_cs.KeyboardKey>()
+            .Except([Raylib_cs.KeyboardKey.Null, Raylib_cs.KeyboardKey.Back, Raylib_cs.KeyboardKey.Menu, Raylib_cs.KeyboardKey.VolumeUp, Raylib_cs.KeyboardKey.VolumeDown]);
+        Assert.All(raylib, r => Assert.NotNull(KeyCodes.FromRaylib((int)r)));
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class CardInputTests
         var button = resume.AddComponent<UiButton>();
         button.Label = "Resume";
         button.Focusable = true;
-        button.Bind(UiControls.Pause);
+        button.Bind(GameControls.Register(w.Ui.Controls).Pause);
         button.OnClick = () => GameManager.instance!.ResumeGame();
     }
 

@@ -177,6 +177,31 @@ public class GameRunTests
     }
 
     [Fact]
+    public void The_orbit_key_turns_the_camera_steadily_without_a_touch_of_its_own_beside_a_finger_on_the_swipe_area()
+    {
+        var run = Load();
+        run.Manager.EnterGame();
+        run.Frames(5);
+        var next = run.World.Input.Next;
+        var field = run.Player.TouchField;
+        next.AddTouch(0, new Vector2(1500, 500));
+        run.Frames(1);
+        Assert.True(field.Pressed);
+        Assert.Equal(0, field.PointerId);
+
+        var from = run.Player.CameraAngle;
+        next.SetKey(Key.E, true);
+        run.Frames(1);
+        Assert.Equal(from, run.Player.CameraAngle, 4);
+        run.Frames(10);
+        // The finger keeps its press and its index; the key's drag adds to its (still) one.
+        Assert.Equal(1, run.World.Input.Current.TouchCount);
+        Assert.Equal(0, field.PointerId);
+        var perFrame = run.World.Ui.Controls.OrbitDragSpeed * Frame * run.Player.CameraAngleSpeed;
+        Assert.Equal(from + 10 * perFrame, run.Player.CameraAngle, 2);
+    }
+
+    [Fact]
     public void Holding_the_orbit_key_turns_the_camera_and_steering_follows_it()
     {
         var run = Load();

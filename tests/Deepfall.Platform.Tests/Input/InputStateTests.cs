@@ -78,4 +78,43 @@ public class InputStateTests
         Assert.True(input.Current.IsKeyReleased(Key.W));
         Assert.Equal(0, input.Current.TouchCount);
     }
+
+    [Theory]
+    // held in the frame before, a press seen in between, held now → pressed, released
+    [InlineData(false, true, false, true, true)]    // pressed and let go between two frames: one whole press
+    [InlineData(false, true, true, true, false)]    // pressed and still held
+    [InlineData(true, true, true, true, true)]      // let go and pressed again: the old press ends, a new one begins
+    [InlineData(true, true, false, true, true)]     // let go, pressed, let go again
+    [InlineData(false, false, true, true, false)]   // held state alone, as a test or a polled device writes it
+    [InlineData(true, false, false, false, true)]
+    [InlineData(true, false, true, false, false)]
+    public void A_press_seen_between_two_frames_counts_once_even_if_let_go_again(bool before, bool seen, bool held, bool pressed, bool released)
+    {
+        var world = new World();
+        var input = world.Input;
+        input.Next.SetKey(Key.P, before);
+        input.Next.SetMouseButton(MouseButton.Left, before);
+        input.Next.SetGamepadButton(GamepadButton.Start, before);
+        world.Frame(0.02f);
+        input.Next.SetKey(Key.P, held);
+        input.Next.SetMouseButton(MouseButton.Left, held);
+        input.Next.SetGamepadButton(GamepadButton.Start, held);
+        if (seen)
+        {
+            input.Next.NoteKeyPress(Key.P);
+            input.Next.NoteMousePress(MouseButton.Left);
+            input.Next.NoteGamepadPress(GamepadButton.Start);
+        }
+        world.Frame(0.02f);
+        var now = input.Current;
+        Assert.Equal((pressed, released), (now.IsKeyPressed(Key.P), now.IsKeyReleased(Key.P)));
+        Assert.Equal((pressed, released), (now.IsMousePressed(MouseButton.Left), now.IsMouseReleased(MouseButton.Left)));
+        Assert.Equal((pressed, released), (now.IsGamepadPressed(GamepadButton.Start), now.IsGamepadReleased(GamepadButton.Start)));
+        Assert.Equal(held || seen, now.IsKeyDownOrPressed(Key.P));
+
+        // A press seen is one frame's: the next frame has only the held state.
+        world.Frame(0.02f);
+        Assert.False(input.Current.IsKeyPressed(Key.P));
+        Assert.False(input.Current.IsMousePressed(MouseButton.Left));
+    }
 }

@@ -89,7 +89,7 @@ public class PointerDispatchTests
         SceneObject? card = null;
         h.Build(w =>
         {
-            UiHarness.Button(w, "jump", new Vector2(100, 100), Size, clicks).Bind(UiControls.Jump);
+            UiHarness.Button(w, "jump", new Vector2(100, 100), Size, clicks).Bind(TestControls.Jump);
             var c = w.CreateObject("card").AddComponent<UiRect>().Stretch();
             c.BlocksPointer = true;
             card = c.SceneObject;
@@ -249,8 +249,8 @@ public class PointerDispatchTests
         {
             var bad = UiHarness.Button(w, "bad", new Vector2(0, 0), Size, clicks);
             bad.OnClick = () => throw new InvalidOperationException("boom");
-            bad.Bind(UiControls.Jump);
-            UiHarness.Button(w, "good", new Vector2(500, 0), Size, clicks).Bind(UiControls.Pause);
+            bad.Bind(TestControls.Jump);
+            UiHarness.Button(w, "good", new Vector2(500, 0), Size, clicks).Bind(TestControls.Pause);
         });
         world.Input.Next.SetKey(Key.Space, true);
         world.Input.Next.SetKey(Key.Escape, true);

@@ -25,11 +25,11 @@ public class ShortcutAndFocusTests
         h.Build(w =>
         {
             controls = w.CreateObject("controls");
-            UiHarness.Button(w, "jump", new Vector2(0, 0), Size, clicks, controls.Transform).Bind(UiControls.Jump);
-            UiHarness.Button(w, "dash", new Vector2(0, 200), Size, clicks, controls.Transform).Bind(UiControls.SpeedDash);
-            UiHarness.Button(w, "shield", new Vector2(0, 400), Size, clicks, controls.Transform).Bind(UiControls.FearShield);
-            UiHarness.Button(w, "dive", new Vector2(0, 600), Size, clicks, controls.Transform).Bind(UiControls.Dive);
-            UiHarness.Button(w, "pause", new Vector2(0, 800), Size, clicks, controls.Transform).Bind(UiControls.Pause);
+            UiHarness.Button(w, "jump", new Vector2(0, 0), Size, clicks, controls.Transform).Bind(TestControls.Jump);
+            UiHarness.Button(w, "dash", new Vector2(0, 200), Size, clicks, controls.Transform).Bind(TestControls.SpeedDash);
+            UiHarness.Button(w, "shield", new Vector2(0, 400), Size, clicks, controls.Transform).Bind(TestControls.FearShield);
+            UiHarness.Button(w, "dive", new Vector2(0, 600), Size, clicks, controls.Transform).Bind(TestControls.Dive);
+            UiHarness.Button(w, "pause", new Vector2(0, 800), Size, clicks, controls.Transform).Bind(TestControls.Pause);
         });
         h.Next.SetKey(key, true);
         h.Frame();
@@ -53,11 +53,11 @@ public class ShortcutAndFocusTests
         var clicks = new List<string>();
         h.Build(w =>
         {
-            UiHarness.Button(w, "jump", new Vector2(0, 0), Size, clicks).Bind(UiControls.Jump);
-            UiHarness.Button(w, "dash", new Vector2(0, 200), Size, clicks).Bind(UiControls.SpeedDash);
-            UiHarness.Button(w, "shield", new Vector2(0, 400), Size, clicks).Bind(UiControls.FearShield);
-            UiHarness.Button(w, "dive", new Vector2(0, 600), Size, clicks).Bind(UiControls.Dive);
-            UiHarness.Button(w, "pause", new Vector2(0, 800), Size, clicks).Bind(UiControls.Pause);
+            UiHarness.Button(w, "jump", new Vector2(0, 0), Size, clicks).Bind(TestControls.Jump);
+            UiHarness.Button(w, "dash", new Vector2(0, 200), Size, clicks).Bind(TestControls.SpeedDash);
+            UiHarness.Button(w, "shield", new Vector2(0, 400), Size, clicks).Bind(TestControls.FearShield);
+            UiHarness.Button(w, "dive", new Vector2(0, 600), Size, clicks).Bind(TestControls.Dive);
+            UiHarness.Button(w, "pause", new Vector2(0, 800), Size, clicks).Bind(TestControls.Pause);
         });
         h.Tap(pad);
         Assert.Equal([expected], clicks);
@@ -68,7 +68,7 @@ public class ShortcutAndFocusTests
     {
         var h = new UiHarness();
         var clicks = new List<string>();
-        h.Build(w => UiHarness.Button(w, "jump", Vector2.Zero, Size, clicks).Bind(UiControls.Jump).Interactable = false);
+        h.Build(w => UiHarness.Button(w, "jump", Vector2.Zero, Size, clicks).Bind(TestControls.Jump).Interactable = false);
         h.Tap(Key.Space);
         Assert.Empty(clicks);
     }
@@ -81,10 +81,10 @@ public class ShortcutAndFocusTests
         SceneObject? pauseMenu = null, pauseButton = null;
         h.Build(w =>
         {
-            var pause = UiHarness.Button(w, "pause", new Vector2(1800, 0), new Vector2(100, 100), clicks).Bind(UiControls.Pause);
+            var pause = UiHarness.Button(w, "pause", new Vector2(1800, 0), new Vector2(100, 100), clicks).Bind(TestControls.Pause);
             pauseButton = pause.SceneObject;
             pauseMenu = w.CreateObject("pause menu", active: false);
-            var resume = UiHarness.Button(w, "resume", new Vector2(800, 400), Size, clicks, pauseMenu.Transform).Bind(UiControls.Pause);
+            var resume = UiHarness.Button(w, "resume", new Vector2(800, 400), Size, clicks, pauseMenu.Transform).Bind(TestControls.Pause);
             pause.OnClick = () => { clicks.Add("pause"); pauseMenu.SetActive(true); pauseButton.SetActive(false); };
             resume.OnClick = () => { clicks.Add("resume"); pauseMenu.SetActive(false); pauseButton.SetActive(true); };
         });
@@ -157,9 +157,9 @@ public class ShortcutAndFocusTests
         var h = Menu(clicks, out var buttons);
         buttons[1].SceneObject.SetActive(false);
         h.Tap(Key.Down);
-        h.Next.SetKey(Key.Alt, true);
+        h.Next.SetKey(Key.LeftAlt, true);
         h.Tap(Key.Enter);
-        h.Next.SetKey(Key.Alt, false);
+        h.Next.SetKey(Key.LeftAlt, false);
         Assert.Empty(clicks);
         h.Tap(Key.Enter);
         Assert.Equal(["quit"], clicks);

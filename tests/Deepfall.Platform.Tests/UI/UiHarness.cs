@@ -16,6 +16,7 @@ internal sealed class UiHarness
     {
         Next.ScreenWidth = windowWidth;
         Next.ScreenHeight = windowHeight;
+        TestControls.Apply(World.Ui.Controls);
     }
 
     public void Build(Action<World> build) => World.Build(build);

@@ -26,9 +26,9 @@ internal static class ControlsBuilder
 
         var jump = kit.RoundButton(t, "jumpButton", new ScreenRect(ScreenAnchor.BottomRight, -Margin, -Margin, JumpSize, JumpSize), a.Jump, Shortcut.Jump, label: "Jump", labelSize: 46f);
 
-        var speed = Ability(kit, t, "speedButton", "ability1", -Margin - JumpSize - 40, -Margin - 10, UiIcon.Dash, "1", a.SpeedOn, Shortcut.Speed);
-        var fear = Ability(kit, t, "fearButton", "ability2", -Margin - JumpSize - 10, -Margin - JumpSize - 40, UiIcon.Shield, "2", a.FearOn, Shortcut.Fear);
-        var dive = Ability(kit, t, "diveButton", "ability3", -Margin - 20, -Margin - JumpSize - 60, UiIcon.Dive, "3", a.DiveOn, Shortcut.Dive);
+        var speed = Ability(kit, t, "speedButton", "ability1", -Margin - JumpSize - 40, -Margin - 10, GameIcons.Dash, "1", a.SpeedOn, Shortcut.Speed);
+        var fear = Ability(kit, t, "fearButton", "ability2", -Margin - JumpSize - 10, -Margin - JumpSize - 40, GameIcons.Shield, "2", a.FearOn, Shortcut.Fear);
+        var dive = Ability(kit, t, "diveButton", "ability3", -Margin - 20, -Margin - JumpSize - 60, GameIcons.Dive, "3", a.DiveOn, Shortcut.Dive);
         return new ControlScreens(panel, swipe, stick, handle, jump, speed, fear, dive);
     }
 

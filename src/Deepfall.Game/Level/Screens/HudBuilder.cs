@@ -20,12 +20,12 @@ internal static class HudBuilder
 
     public static HudScreens Build(UiKit kit, Transform canvas, ScreenActions a)
     {
-        var pause = kit.RoundButton(canvas, "pauseButton", new ScreenRect(ScreenAnchor.TopRight, -CornerMargin, CornerMargin, RoundButtonSize, RoundButtonSize), a.PauseGame, Shortcut.Pause, UiIcon.Pause);
+        var pause = kit.RoundButton(canvas, "pauseButton", new ScreenRect(ScreenAnchor.TopRight, -CornerMargin, CornerMargin, RoundButtonSize, RoundButtonSize), a.PauseGame, Shortcut.Pause, GameIcons.Pause);
 
         // One sound button serves every screen: the flow controller shows it once and never hides it.
         var sound = kit.RoundButton(canvas, "soundButton", new ScreenRect(ScreenAnchor.TopRight, -CornerMargin - RoundButtonSize - 24, CornerMargin, RoundButtonSize, RoundButtonSize), a.TurnSound);
-        var on = kit.Icon(sound.Transform, "soundOn", ScreenRect.Centre(0, 0, 60, 60), UiIcon.SoundOn, Palette.TextWhite);
-        var off = kit.Icon(sound.Transform, "soundOff", ScreenRect.Centre(0, 0, 60, 60), UiIcon.SoundOff, Palette.TextMuted);
+        var on = kit.Icon(sound.Transform, "soundOn", ScreenRect.Centre(0, 0, 60, 60), GameIcons.SoundOn, Palette.TextWhite);
+        var off = kit.Icon(sound.Transform, "soundOff", ScreenRect.Centre(0, 0, 60, 60), GameIcons.SoundOff, Palette.TextMuted);
 
         var bar = kit.Panel(canvas, "healthBar", new ScreenRect(ScreenAnchor.TopLeft, CornerMargin, CornerMargin, StatusWidth, 128), Palette.PanelNavy);
         var bt = bar.Transform;

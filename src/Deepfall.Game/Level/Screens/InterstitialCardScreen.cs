@@ -69,7 +69,7 @@ public static class InterstitialCardScreen
         var corner = w.CreateObject("InterstitialCornerClose", panel.Transform);
         corner.AddComponent<UiRect>().Place(new Vector2(1f, 0f), new Vector2(72, 72), new Vector2(-28, 28));
         var cornerButton = corner.AddComponent<UiButton>();
-        cornerButton.Icon = UiShape.IconClose;
+        cornerButton.Icon = GameIcons.Close;
         cornerButton.IconColor = Muted;
         cornerButton.NormalColor = Panel;
         cornerButton.HoverColor = ButtonNormal;

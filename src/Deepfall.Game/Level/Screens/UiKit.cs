@@ -1,6 +1,5 @@
 using System.Numerics;
 using Deepfall.Platform;
-using Deepfall.Platform.Input;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.UI;
 
@@ -27,6 +26,9 @@ internal sealed class UiKit(World world)
     public const float StickDeadZone = 0.08f;
 
     public World World => world;
+
+    /// <summary>The game's keyboard and gamepad controls, registered with the world's UI.</summary>
+    public GameControls Controls { get; } = GameControls.Register(world.Ui.Controls);
 
     /// <summary>A layout group with no look of its own.</summary>
     public SceneObject Group(Transform? parent, string name, ScreenRect rect, bool active = true)
@@ -140,32 +142,26 @@ internal sealed class UiKit(World world)
         image.OutlineColor = Lit(Palette.PanelEdge);
         image.Thickness = EdgeWidth + 1;
         var button = AddButton(obj, onClick, shortcut);
-        if (icon.HasValue)
+        if (icon != null)
         {
-            button.Icon = ShapeOf(icon.Value);
+            button.Icon = icon;
             button.IconColor = Palette.TextWhite;
         }
         if (label != null)
         {
             button.Label = label;
             button.LabelSize = labelSize;
-            button.LabelColor = icon.HasValue ? Palette.TextMuted : Palette.TextWhite;
+            button.LabelColor = icon != null ? Palette.TextMuted : Palette.TextWhite;
         }
         return obj;
     }
 
-    public SceneObject Icon(Transform parent, string name, ScreenRect rect, UiIcon icon, Rgba color) =>
-        Image(parent, name, rect, color, ShapeOf(icon)).SceneObject;
-
-    private static UiShape ShapeOf(UiIcon icon) => icon switch
+    public SceneObject Icon(Transform parent, string name, ScreenRect rect, UiIcon icon, Rgba color)
     {
-        UiIcon.SoundOn => UiShape.IconSoundOn,
-        UiIcon.SoundOff => UiShape.IconSoundOff,
-        UiIcon.Pause => UiShape.IconPause,
-        UiIcon.Dash => UiShape.IconLightning,
-        UiIcon.Shield => UiShape.IconShield,
-        _ => UiShape.IconDive,
-    };
+        var image = Image(parent, name, rect, color, UiShape.Icon);
+        image.Icon = icon;
+        return image.SceneObject;
+    }
 
     public UiSlider Slider(Transform parent, string name, ScreenRect rect, float min, float max, float value)
     {
@@ -217,7 +213,7 @@ internal sealed class UiKit(World world)
         return obj;
     }
 
-    private static UiButton AddButton(SceneObject obj, Action onClick, Shortcut shortcut)
+    private UiButton AddButton(SceneObject obj, Action onClick, Shortcut shortcut)
     {
         var button = obj.AddComponent<UiButton>();
         button.OnClick = onClick;
@@ -227,16 +223,7 @@ internal sealed class UiKit(World world)
         button.NormalColor = new Rgba(RestTint, RestTint, RestTint);
         button.HoverColor = Rgba.White;
         button.PressedColor = new Rgba(0.65f * RestTint, 0.75f * RestTint, 0.8f * RestTint);
-        var binding = shortcut switch
-        {
-            Shortcut.Pause => UiControls.Pause,
-            Shortcut.Jump => UiControls.Jump,
-            Shortcut.Speed => UiControls.SpeedDash,
-            Shortcut.Fear => UiControls.FearShield,
-            Shortcut.Dive => UiControls.Dive,
-            Shortcut.Back => BackBinding,
-            _ => null,
-        };
+        var binding = Controls.For(shortcut);
         if (binding != null) button.Bind(binding);
         return button;
     }
@@ -250,9 +237,6 @@ internal sealed class UiKit(World world)
     /// </summary>
     private static Rgba Lit(Rgba c) =>
         new(MathF.Min(1f, c.R / RestTint), MathF.Min(1f, c.G / RestTint), MathF.Min(1f, c.B / RestTint), c.A);
-
-    /// <summary>Esc leaves a sub-menu (the pause button, also on Esc, is hidden in menus).</summary>
-    private static readonly UiControlBinding BackBinding = new([Key.Escape], [GamepadButton.East]);
 
     private static void Place(SceneObject obj, ScreenRect rect)
     {

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Deepfall.Platform.UI;
+
+public sealed record UiIconPolygon(IReadOnlyList<Vector2> Points) : UiIconPart;
