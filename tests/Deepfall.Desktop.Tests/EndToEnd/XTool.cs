@@ -14,8 +14,9 @@ public sealed partial class XTool(string display)
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(20);
 
     /// <summary>
-    /// A key or button held this long: a press and release within one frame would be lost, and a busy
-    /// machine can make a frame long.
+    /// How long <see cref="Tap"/> and <see cref="Click"/> hold a key or button: over several frames, as a
+    /// person holds it, even on a busy machine whose frames are long (<see cref="KeyFlick"/> and
+    /// <see cref="ClickFlick"/> let go at once).
     /// </summary>
     public const int HoldMilliseconds = 400;
 
@@ -52,6 +53,9 @@ public sealed partial class XTool(string display)
         KeyUp(keys);
     }
 
+    /// <summary>Presses and lets go of a key at once (no delay between the two X events): both land within one frame.</summary>
+    public void KeyFlick(string keys) => Run("xdotool", "key", "--delay", "0", keys);
+
     public void KeyDown(string keys) => Run("xdotool", "keydown", keys);
     public void KeyUp(string keys) => Run("xdotool", "keyup", keys);
 
@@ -62,10 +66,7 @@ public sealed partial class XTool(string display)
     public void LeftDown() => Run("xdotool", "mousedown", "1");
     public void LeftUp() => Run("xdotool", "mouseup", "1");
 
-    /// <summary>
-    /// A left click at a pixel of the window, held long enough to be seen, and let go as long: a press
-    /// that follows within the same frame would hide the release, and the click with it.
-    /// </summary>
+    /// <summary>A left click at a pixel of the window, held as a person holds it, then a pause as long.</summary>
     public void Click(string window, Vector2 at)
     {
         MoveMouse(window, at);
@@ -73,6 +74,14 @@ public sealed partial class XTool(string display)
         Thread.Sleep(HoldMilliseconds);
         LeftUp();
         Thread.Sleep(HoldMilliseconds);
+    }
+
+    /// <summary>A left click at a pixel of the window with no hold: the press and the release land within one frame.</summary>
+    public void ClickFlick(string window, Vector2 at)
+    {
+        MoveMouse(window, at);
+        Thread.Sleep(HoldMilliseconds);
+        Run("xdotool", "click", "1");
     }
 
     private static string Pixel(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
