@@ -21,12 +21,6 @@ public sealed class InputReader
     private const int Gamepad = 0;
     private static readonly EngineMouse[] MouseButtons = [EngineMouse.Left, EngineMouse.Right, EngineMouse.Middle];
 
-    /// <summary>Reads the mouse buttons press by press from now on, where the window's display allows it; true if it does.</summary>
-    public bool ListenToMouseButtons() => X11MouseButtons.Attach();
-
-    /// <summary>Before the window closes.</summary>
-    public void StopListening() => X11MouseButtons.Detach();
-
     internal static readonly (EngineButton Button, Raylib_cs.GamepadButton Raylib)[] Buttons =
     [
         (EngineButton.South, Raylib_cs.GamepadButton.RightFaceDown),
@@ -42,6 +36,12 @@ public sealed class InputReader
         (EngineButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1),
         (EngineButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
     ];
+
+    /// <summary>Reads the mouse buttons press by press from now on, where the window's display allows it; true if it does.</summary>
+    public bool ListenToMouseButtons() => X11MouseButtons.Attach();
+
+    /// <summary>Before the window closes.</summary>
+    public void StopListening() => X11MouseButtons.Detach();
 
     public void Read(World world)
     {

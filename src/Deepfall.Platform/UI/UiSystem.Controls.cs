@@ -92,40 +92,36 @@ public sealed partial class UiSystem
         {
             var b = _elements[i].Button;
             if (b == null || !b.Interactable) continue;
-            var look = new ShortcutLook();
-            TryShortcuts(input, i, b.Keys, b.GamepadButtons, ref look);
-            for (var n = 0; n < b.Bindings.Count; n++) TryShortcuts(input, i, b.Bindings[n].Keys, b.Bindings[n].GamepadButtons, ref look);
-            if (look.Down) b.State = UiButtonState.Pressed;
-            if (look.Pressed) QueueClick(b);
+            var down = false;
+            var pressed = false;
+            TryShortcuts(input, i, b.Keys, b.GamepadButtons, ref down, ref pressed);
+            for (var n = 0; n < b.Bindings.Count; n++) TryShortcuts(input, i, b.Bindings[n].Keys, b.Bindings[n].GamepadButtons, ref down, ref pressed);
+            if (down) b.State = UiButtonState.Pressed;
+            if (pressed) QueueClick(b);
         }
         Navigate(input);
     }
 
-    private struct ShortcutLook
-    {
-        public bool Down;
-        public bool Pressed;
-    }
-
-    private void TryShortcuts(InputState input, int index, List<Key> keys, List<GamepadButton> pads, ref ShortcutLook look)
+    /// <summary>Whether one of the keys is held (the pressed look), and takes those newly pressed that no button above took.</summary>
+    private void TryShortcuts(InputState input, int index, List<Key> keys, List<GamepadButton> pads, ref bool down, ref bool pressed)
     {
         for (var k = 0; k < keys.Count; k++)
         {
             var key = keys[k];
             if (_keyUsed[(int)key]) continue;
-            if (input.IsKeyDown(key)) look.Down = true;
+            if (input.IsKeyDown(key)) down = true;
             if (!input.IsKeyPressed(key) || IsCovered(index)) continue;
             _keyUsed[(int)key] = true;
-            look.Pressed = true;
+            pressed = true;
         }
         for (var k = 0; k < pads.Count; k++)
         {
             var pad = pads[k];
             if (_padUsed[(int)pad]) continue;
-            if (input.IsGamepadDown(pad)) look.Down = true;
+            if (input.IsGamepadDown(pad)) down = true;
             if (!input.IsGamepadPressed(pad) || IsCovered(index)) continue;
             _padUsed[(int)pad] = true;
-            look.Pressed = true;
+            pressed = true;
         }
     }
 
