@@ -68,9 +68,10 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>Opens the window, loads the renderer, the UI painter and the sound, and loads the first scene.</summary>
     public bool Open()
     {
-        if (!_window.Open(_options, _dataDir))
+        var problem = _window.Open(_options, _dataDir);
+        if (problem != null)
         {
-            _log.Error("Cannot open a window: no display could be used (is DISPLAY set?).");
+            _log.Error(problem);
             return false;
         }
         _windowOpen = true;

@@ -18,9 +18,11 @@ internal sealed class GameWindow
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Opens the window; false when there is no display to open it on.</summary>
-    public bool Open(DesktopOptions options, string dataDir)
+    /// <summary>Opens the window; null when it is open, else why it cannot be, in one line.</summary>
+    public string? Open(DesktopOptions options, string dataDir)
     {
+        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
+        if (problem != null) return problem;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         // raylib saves its own F12 screenshot into the working folder it finds at InitWindow; let that be
@@ -35,12 +37,18 @@ internal sealed class GameWindow
         {
             Environment.CurrentDirectory = workingDir;
         }
-        if (!Raylib.IsWindowReady()) return false;
+        if (!Raylib.IsWindowReady()) return "The window could not be opened (raylib's warnings above say why).";
+        var version = GlRenderer.Version();
+        if (!GlRenderer.IsAtLeast(version, 3, 3))
+        {
+            Raylib.CloseWindow();
+            return $"The game needs {DisplayCheck.RequiredVersion} to draw; this display's driver gives OpenGL {version}.";
+        }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Esc pauses the game; it must never close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.WindowMode == WindowMode.Fullscreen) ToggleFullscreen();
-        return true;
+        return null;
     }
 
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
