@@ -34,16 +34,19 @@ internal sealed class DesktopApp : IDisposable
     private FrameDrawer? _drawer;
     private bool _windowOpen;
     private bool _mediaLoaded;
+    private readonly bool _openAudio;
     private bool _gameTimeStopped;
     private volatile int _stopSignal;
 
-    public DesktopApp(DesktopOptions options, SceneCatalog scenes, string dataDir)
+    /// <param name="openAudio">False leaves the audio device closed (the benchmarks measure drawing alone).</param>
+    public DesktopApp(DesktopOptions options, SceneCatalog scenes, string dataDir, bool openAudio = true)
     {
+        _openAudio = openAudio;
         _options = options;
         _scenes = scenes;
         _dataDir = dataDir;
         _log = new FileLog(dataDir);
-        _audio = new AudioOutput(_log) { Muted = options.Mute };
+        _audio = new AudioOutput(_log);
         _script = new ScriptedInput(options.TestClicks, options.TestKeys);
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         World = new World(new WorldOptions
@@ -79,7 +82,7 @@ internal sealed class DesktopApp : IDisposable
         _painter.Load();
         _log.Info("UI text drawn with " + _painter.FontDescription);
         _mediaLoaded = true;
-        _audio.Open();
+        if (_openAudio) _audio.Open();
 
         _drawer = new FrameDrawer(_renderer, _painter, _log);
         World.Drawer = _drawer;

@@ -10,6 +10,7 @@ namespace Deepfall.Desktop.Tests.EndToEnd;
 public sealed class GameSceneSpots
 {
     private readonly UiBounds _play;
+    private readonly UiBounds _sound;
     private readonly UiBounds _stick;
     private readonly UiBounds _scoreBoard;
     private readonly UiBounds _recordBanner;
@@ -22,6 +23,7 @@ public sealed class GameSceneSpots
         world.LoadScene(GameScene.Name);
         world.Frame(1f / 60f);
         _play = Canvas(world.FindRequired("Play"));
+        _sound = Canvas(world.FindRequired("soundButton"));
         _stick = Canvas(world.FindRequired("ctrlJoystick"));
         _scoreBoard = Canvas(world.FindRequired("scoreBoard"));
         _recordBanner = Canvas(world.FindRequired("announceRecord"));
@@ -32,6 +34,9 @@ public sealed class GameSceneSpots
 
     /// <summary>The centre of the main menu's Play button, in window pixels.</summary>
     public Vector2 Play(int windowWidth, int windowHeight) => UiLayout.For(windowWidth, windowHeight).CanvasToScreen(_play.Center);
+
+    /// <summary>The centre of the sound button (shown on every screen), in window pixels.</summary>
+    public Vector2 Sound(int windowWidth, int windowHeight) => UiLayout.For(windowWidth, windowHeight).CanvasToScreen(_sound.Center);
 
     /// <summary>The on-screen stick's centre and its radius, in window pixels.</summary>
     public (Vector2 Centre, float Radius) Stick(int windowWidth, int windowHeight)
