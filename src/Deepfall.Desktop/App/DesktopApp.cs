@@ -141,6 +141,7 @@ internal sealed class DesktopApp : IDisposable
     public void RunFrame()
     {
         FrameNumber++;
+        _window.KeepMinimumSize();
         // Device state is polled inside EndDrawing, so this frame sees what arrived during the last one.
         _input.Read(World);
         if (!_script.IsEmpty) _script.Apply(World.Input.Next, FrameNumber);

@@ -10,8 +10,6 @@ namespace Deepfall.Desktop.App;
 internal sealed class GameWindow
 {
     public const string Title = "Deepfall";
-    private const int MinWidth = 320;
-    private const int MinHeight = 180;
 
     private bool _everFocused;
     private bool _reportedFocus = true;
@@ -44,7 +42,7 @@ internal sealed class GameWindow
             Raylib.CloseWindow();
             return $"The game needs {DisplayCheck.RequiredVersion} to draw; this display's driver gives OpenGL {version}.";
         }
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
         // Esc pauses the game; it must never close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.WindowMode == WindowMode.Fullscreen) ToggleFullscreen();
@@ -52,6 +50,19 @@ internal sealed class GameWindow
     }
 
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>
+    /// Grows a window made smaller than its minimum back to it. A window manager keeps to the minimum
+    /// it was given; without one (a bare X server) nothing else does.
+    /// </summary>
+    public void KeepMinimumSize()
+    {
+        if (IsFullscreen || Raylib.IsWindowMinimized()) return;
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (width >= DesktopOptions.MinWidth && height >= DesktopOptions.MinHeight) return;
+        Raylib.SetWindowSize(Math.Max(width, DesktopOptions.MinWidth), Math.Max(height, DesktopOptions.MinHeight));
+    }
 
     /// <summary>
     /// A focus change to report, or null. A window that never had the focus (a virtual screen without
