@@ -9,14 +9,31 @@ namespace Deepfall.Desktop.App;
 /// first, with the libraries it would load: an X display (its window is X11 only; a Wayland desktop
 /// offers one through XWayland), OpenGL on that display (GLX), and an OpenGL 3.3 core context made
 /// there the way raylib asks for one. Elsewhere than under X nothing is checked.
+/// The check's connection to the X server stays open until it is disposed, after the window has its
+/// own: an X server whose last client leaves resets itself (Xvfb does), and the window's connection
+/// would race that reset.
 /// </summary>
-internal static unsafe class DisplayCheck
+internal sealed unsafe class DisplayCheck : IDisposable
 {
     public const string RequiredVersion = "OpenGL 3.3";
     public const string VirtualScreenHint = "to run it without a screen, start it under a virtual one: xvfb-run -a dotnet run --project src/Deepfall.Desktop";
 
+    private IntPtr _display;
+
+    private DisplayCheck(Func<string, string?> environment) => Problem = Check(environment);
+
     /// <summary>Why no window can be opened, in one line, or null when nothing stands in the way.</summary>
-    public static string? Problem(Func<string, string?> environment)
+    public string? Problem { get; }
+
+    public static DisplayCheck Run(Func<string, string?> environment) => new(environment);
+
+    public void Dispose()
+    {
+        if (_display != IntPtr.Zero) XCloseDisplay(_display);
+        _display = IntPtr.Zero;
+    }
+
+    private string? Check(Func<string, string?> environment)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var display = environment("DISPLAY");
@@ -28,23 +45,11 @@ internal static unsafe class DisplayCheck
         }
         if (!NativeLibrary.TryLoad(X11, out _)) return $"No display can be used: the X11 library ({X11}) is not installed.";
         if (!NativeLibrary.TryLoad(Gl, out _)) return $"No OpenGL found: the game needs {RequiredVersion} to draw and {Gl} is not installed.";
-        return CheckX(display);
-    }
-
-    private static string? CheckX(string display)
-    {
-        var dpy = XOpenDisplay(IntPtr.Zero);
-        if (dpy == IntPtr.Zero) return $"The display \"{display}\" cannot be opened (no X server answers there, or it refuses the connection); {VirtualScreenHint}.";
-        try
-        {
-            if (glXQueryExtension(dpy, out _, out _) == 0)
-                return $"The display \"{display}\" has no OpenGL (its X server lacks the GLX extension); the game needs {RequiredVersion} to draw.";
-            return CheckGl(dpy, display);
-        }
-        finally
-        {
-            XCloseDisplay(dpy);
-        }
+        _display = XOpenDisplay(IntPtr.Zero);
+        if (_display == IntPtr.Zero) return $"The display \"{display}\" cannot be opened (no X server answers there, or it refuses the connection); {VirtualScreenHint}.";
+        if (glXQueryExtension(_display, out _, out _) == 0)
+            return $"The display \"{display}\" has no OpenGL (its X server lacks the GLX extension); the game needs {RequiredVersion} to draw.";
+        return CheckGl(_display, display);
     }
 
     private static string? CheckGl(IntPtr dpy, string display)

@@ -19,8 +19,8 @@ internal sealed class GameWindow
     /// <summary>Opens the window; null when it is open, else why it cannot be, in one line.</summary>
     public string? Open(DesktopOptions options, string dataDir)
     {
-        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
-        if (problem != null) return problem;
+        using var check = DisplayCheck.Run(Environment.GetEnvironmentVariable);
+        if (check.Problem != null) return check.Problem;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         // raylib saves its own F12 screenshot into the working folder it finds at InitWindow; let that be
