@@ -18,6 +18,9 @@ internal sealed unsafe class DisplayCheck : IDisposable
     public const string RequiredVersion = "OpenGL 3.3";
     public const string VirtualScreenHint = "to run it without a screen, start it under a virtual one: xvfb-run -a dotnet run --project src/Deepfall.Desktop";
 
+    private const int OpenAttempts = 10;
+    private const int OpenRetryMilliseconds = 50;
+
     private IntPtr _display;
 
     private DisplayCheck(Func<string, string?> environment) => Problem = Check(environment);
@@ -45,11 +48,25 @@ internal sealed unsafe class DisplayCheck : IDisposable
         }
         if (!NativeLibrary.TryLoad(X11, out _)) return $"No display can be used: the X11 library ({X11}) is not installed.";
         if (!NativeLibrary.TryLoad(Gl, out _)) return $"No OpenGL found: the game needs {RequiredVersion} to draw and {Gl} is not installed.";
-        _display = XOpenDisplay(IntPtr.Zero);
+        _display = OpenDisplay();
         if (_display == IntPtr.Zero) return $"The display \"{display}\" cannot be opened (no X server answers there, or it refuses the connection); {VirtualScreenHint}.";
         if (glXQueryExtension(_display, out _, out _) == 0)
             return $"The display \"{display}\" has no OpenGL (its X server lacks the GLX extension); the game needs {RequiredVersion} to draw.";
         return CheckGl(_display, display);
+    }
+
+    /// <summary>
+    /// The X connection, tried again for a moment: a server whose last client just left (a window
+    /// closed before this one opens, in the same process or the one before) refuses clients while it resets.
+    /// </summary>
+    private static IntPtr OpenDisplay()
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display != IntPtr.Zero || attempt == OpenAttempts - 1) return display;
+            Thread.Sleep(OpenRetryMilliseconds);
+        }
     }
 
     private static string? CheckGl(IntPtr dpy, string display)
