@@ -34,16 +34,19 @@ internal sealed class DesktopApp : IDisposable
     private FrameDrawer? _drawer;
     private bool _windowOpen;
     private bool _mediaLoaded;
+    private readonly bool _openAudio;
     private bool _gameTimeStopped;
     private volatile int _stopSignal;
 
-    public DesktopApp(DesktopOptions options, SceneCatalog scenes, string dataDir)
+    /// <param name="openAudio">False leaves the audio device closed (the benchmarks measure drawing alone).</param>
+    public DesktopApp(DesktopOptions options, SceneCatalog scenes, string dataDir, bool openAudio = true)
     {
+        _openAudio = openAudio;
         _options = options;
         _scenes = scenes;
         _dataDir = dataDir;
         _log = new FileLog(dataDir);
-        _audio = new AudioOutput(_log) { Muted = options.Mute };
+        _audio = new AudioOutput(_log);
         _script = new ScriptedInput(options.TestClicks, options.TestKeys);
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         World = new World(new WorldOptions
@@ -68,9 +71,10 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>Opens the window, loads the renderer, the UI painter and the sound, and loads the first scene.</summary>
     public bool Open()
     {
-        if (!_window.Open(_options, _dataDir))
+        var problem = _window.Open(_options, _dataDir);
+        if (problem != null)
         {
-            _log.Error("Cannot open a window: no display could be used (is DISPLAY set?).");
+            _log.Error(problem);
             return false;
         }
         _windowOpen = true;
@@ -81,7 +85,7 @@ internal sealed class DesktopApp : IDisposable
         _painter.Load();
         _log.Info("UI text drawn with " + _painter.FontDescription);
         _mediaLoaded = true;
-        _audio.Open();
+        if (_openAudio) _audio.Open();
 
         _drawer = new FrameDrawer(_renderer, _painter, _log);
         World.Drawer = _drawer;
@@ -140,6 +144,7 @@ internal sealed class DesktopApp : IDisposable
     public void RunFrame()
     {
         FrameNumber++;
+        _window.KeepMinimumSize();
         // Device state is polled inside EndDrawing, so this frame sees what arrived during the last one.
         _input.Read(World);
         if (!_script.IsEmpty) _script.Apply(World.Input.Next, FrameNumber);

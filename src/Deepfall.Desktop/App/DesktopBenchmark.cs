@@ -31,7 +31,7 @@ internal static class DesktopBenchmark
             .Add(SceneName, w => ShowcaseScene.Build(w, Renderers))
             .ShowcaseIs(SceneName)
             .StartWith(SceneName);
-        using var app = new DesktopApp(options with { Mute = true, Frames = null, ScreenshotPath = null }, scenes, dataDir);
+        using var app = new DesktopApp(options with { Frames = null, ScreenshotPath = null }, scenes, dataDir, openAudio: false);
         if (!app.Open()) return DesktopApp.ExitFailure;
         // Vsync would cap both loops at the display's rate and hide the difference.
         Raylib.ClearWindowState(ConfigFlags.VSyncHint);

@@ -30,7 +30,7 @@ internal static class GameSceneBenchmark
             var scenes = new SceneCatalog()
                 .Add(GameScene.Name, w => GameScene.Build(w, new GameSceneOptions { Mute = true }))
                 .StartWith(GameScene.Name);
-            using var app = new DesktopApp(options with { Mute = true, Frames = null, ScreenshotPath = null, Showcase = false }, scenes, dataDir);
+            using var app = new DesktopApp(options with { Frames = null, ScreenshotPath = null, Showcase = false }, scenes, dataDir, openAudio: false);
             if (!app.Open()) return DesktopApp.ExitFailure;
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             return Measure(app, output);

@@ -10,17 +10,17 @@ namespace Deepfall.Desktop.App;
 internal sealed class GameWindow
 {
     public const string Title = "Deepfall";
-    private const int MinWidth = 320;
-    private const int MinHeight = 180;
 
     private bool _everFocused;
     private bool _reportedFocus = true;
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Opens the window; false when there is no display to open it on.</summary>
-    public bool Open(DesktopOptions options, string dataDir)
+    /// <summary>Opens the window; null when it is open, else why it cannot be, in one line.</summary>
+    public string? Open(DesktopOptions options, string dataDir)
     {
+        using var check = DisplayCheck.Run(Environment.GetEnvironmentVariable);
+        if (check.Problem != null) return check.Problem;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         // raylib saves its own F12 screenshot into the working folder it finds at InitWindow; let that be
@@ -35,15 +35,34 @@ internal sealed class GameWindow
         {
             Environment.CurrentDirectory = workingDir;
         }
-        if (!Raylib.IsWindowReady()) return false;
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        if (!Raylib.IsWindowReady()) return "The window could not be opened (raylib's warnings above say why).";
+        var version = GlRenderer.Version();
+        if (!GlRenderer.IsAtLeast(version, 3, 3))
+        {
+            Raylib.CloseWindow();
+            return $"The game needs {DisplayCheck.RequiredVersion} to draw; this display's driver gives OpenGL {version}.";
+        }
+        Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
         // Esc pauses the game; it must never close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.WindowMode == WindowMode.Fullscreen) ToggleFullscreen();
-        return true;
+        return null;
     }
 
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>
+    /// Grows a window made smaller than its minimum back to it. A window manager keeps to the minimum
+    /// it was given; without one (a bare X server) nothing else does.
+    /// </summary>
+    public void KeepMinimumSize()
+    {
+        if (IsFullscreen || Raylib.IsWindowMinimized()) return;
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (width >= DesktopOptions.MinWidth && height >= DesktopOptions.MinHeight) return;
+        Raylib.SetWindowSize(Math.Max(width, DesktopOptions.MinWidth), Math.Max(height, DesktopOptions.MinHeight));
+    }
 
     /// <summary>
     /// A focus change to report, or null. A window that never had the focus (a virtual screen without

@@ -25,25 +25,25 @@ public sealed unsafe class AudioOutput
 
     public AudioOutput(ILog log) => _log = log;
 
-    /// <summary>True once a device opened; false when silent (no device, muted, or closed).</summary>
+    /// <summary>True once a device opened; false when silent (no device, or closed).</summary>
     public bool IsAvailable { get; private set; }
 
-    /// <summary>Muted from the command line: nothing is opened and nothing is heard.</summary>
-    public bool Muted { get; set; }
+    /// <summary>Sounds handed to the device since it opened.</summary>
+    public int SoundsPlayed { get; private set; }
 
     public int ClipsLoaded => _all.Count;
 
+    /// <summary>
+    /// Opens the device. The game's sound switch (which <c>--mute</c> starts off) only pauses the
+    /// world's audio, so the device is open for the moment the player turns the sound on.
+    /// </summary>
     public void Open()
     {
         if (IsAvailable) return;
-        if (Muted)
-        {
-            _log.Info("Sound is muted.");
-            return;
-        }
         Raylib.InitAudioDevice();
         IsAvailable = Raylib.IsAudioDeviceReady();
-        if (!IsAvailable) _log.Warning("No audio device: the game runs without sound.");
+        if (IsAvailable) _log.Info("Audio device opened.");
+        else _log.Warning("No audio device: the game runs without sound.");
     }
 
     /// <summary>
@@ -65,7 +65,10 @@ public sealed unsafe class AudioOutput
         }
         var queue = audio.Queue;
         if (!_pausedNow)
+        {
             for (var i = 0; i < queue.Count; i++) VoiceOf(queue[i].Clip).Play(queue[i].Volume);
+            SoundsPlayed += queue.Count;
+        }
         audio.ClearQueue();
     }
 
@@ -84,6 +87,7 @@ public sealed unsafe class AudioOutput
         _byClip.Clear();
         Raylib.CloseAudioDevice();
         IsAvailable = false;
+        _log.Info($"Audio device closed after {SoundsPlayed} sounds.");
     }
 
     private ClipVoices VoiceOf(SoundClip clip)

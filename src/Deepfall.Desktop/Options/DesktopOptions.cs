@@ -6,6 +6,10 @@ public sealed record DesktopOptions
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>The smallest window: a third of the UI's canvas, where its smallest text is still some 9 pixels tall.</summary>
+    public const int MinWidth = 640;
+    public const int MinHeight = 360;
+
     /// <summary>Frames run before <c>--screenshot</c> saves when no <c>--frames</c> is given.</summary>
     public const int DefaultScreenshotFrames = 60;
 

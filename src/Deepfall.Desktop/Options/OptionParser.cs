@@ -9,7 +9,6 @@ namespace Deepfall.Desktop.Options;
 /// </summary>
 public static class OptionParser
 {
-    public const int MinSize = 64;
     public const int MaxSize = 16384;
 
     /// <summary>Frames after a scripted press until its release: a press and release in one frame is lost.</summary>
@@ -112,8 +111,8 @@ public static class OptionParser
             && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h))
         {
-            if (w < MinSize || h < MinSize || w > MaxSize || h > MaxSize)
-                throw new OptionError(option, $"{option} {value}: width and height must be between {MinSize} and {MaxSize} pixels.");
+            if (w < DesktopOptions.MinWidth || h < DesktopOptions.MinHeight || w > MaxSize || h > MaxSize)
+                throw new OptionError(option, $"{option} {value}: the window is at least {DesktopOptions.MinWidth}x{DesktopOptions.MinHeight} and at most {MaxSize} pixels a side.");
             return (w, h);
         }
         throw new OptionError(option, $"{option} \"{value}\" is not a size; write it as WIDTHxHEIGHT, e.g. 1280x720.");

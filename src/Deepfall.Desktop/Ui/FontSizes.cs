@@ -22,6 +22,18 @@ internal static class FontSizes
         return Math.Min(Largest, (p + 2) / 4 * 4);
     }
 
+    /// <summary>
+    /// The largest rasterised size no larger than <paramref name="pixels"/> (<see cref="Smallest"/> below
+    /// that): a text shrunk to fit is drawn from a font of its own size, and from one of a few sizes
+    /// however its words change.
+    /// </summary>
+    public static int AtMost(float pixels)
+    {
+        for (var p = Math.Min(Largest, (int)MathF.Floor(pixels)); p > Smallest; p--)
+            if (Key(p) == p) return p;
+        return Smallest;
+    }
+
     /// <summary>The size to draw at with a font of <paramref name="baseSize"/>: its own, when that is close enough to keep texels on pixels.</summary>
     public static float DrawSize(float pixels, int baseSize) =>
         MathF.Abs(baseSize - pixels) <= pixels * 0.03f + 0.5f ? baseSize : pixels;

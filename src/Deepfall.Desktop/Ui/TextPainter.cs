@@ -24,24 +24,37 @@ internal sealed unsafe class TextPainter(UiGlyphs glyphs)
         if (pixels < 1f) return;
         var font = face.Get(pixels, request.Frame, request.LoadUntil);
         var size = FontSizes.DrawSize(pixels, font.Metrics.BaseSize);
-        _layout.Build(text, font.Metrics, size, box.Width, wrap);
+        // The shadow lies down and to the right of the text, and inside the box with it.
+        var offset = shadow ? ShadowOffset(size) : 0f;
+        var (width, height) = (box.Width - offset, box.Height - offset);
+        var fitted = _layout.BuildToFit(text, font.Metrics, size, width, height, wrap);
+        if (fitted < size)
+        {
+            // Shrunk to fit: drawn from a font rasterised at a size of its own, measured with that font's advances.
+            font = face.Get(FontSizes.AtMost(fitted), request.Frame, request.LoadUntil);
+            size = _layout.BuildToFit(text, font.Metrics, MathF.Min(fitted, font.Metrics.BaseSize), width, height, wrap);
+            if (size < 1f) return;
+        }
         if (face.IsTrueType)
             for (var i = 0; i < _layout.MissingCount; i++) glyphs.Want(_layout.Missing(i));
 
-        var height = _layout.Height(size);
+        var blockHeight = _layout.Height(size);
         var top = Vertical(alignment) switch
         {
             0 => box.Y,
-            1 => box.Y + (box.Height - height) * 0.5f,
-            _ => box.Y + box.Height - height,
+            1 => box.Y + (height - blockHeight) * 0.5f,
+            _ => box.Y + height - blockHeight,
         };
+        var textBox = box with { Width = width, Height = height };
         if (shadow)
         {
-            var offset = MathF.Max(1f, MathF.Round(size * 0.04f));
-            Lines(font, size, top + offset, offset, box, alignment, UiColors.ToColor(ShadowColor with { A = ShadowColor.A * color.A }));
+            var drop = MathF.Min(offset, ShadowOffset(size));
+            Lines(font, size, top + drop, drop, textBox, alignment, UiColors.ToColor(ShadowColor with { A = ShadowColor.A * color.A }));
         }
-        Lines(font, size, top, 0, box, alignment, UiColors.ToColor(color));
+        Lines(font, size, top, 0, textBox, alignment, UiColors.ToColor(color));
     }
+
+    private static float ShadowOffset(float size) => MathF.Max(1f, MathF.Round(size * 0.04f));
 
     private void Lines(LoadedFont font, float size, float top, float dx, Rectangle box, UiAlignment alignment, Color color)
     {

@@ -66,11 +66,11 @@ public sealed class UiPainter
         _bold.Trim();
         var request = new FontRequest(_frame, Stopwatch.GetTimestamp() + LoadBudget);
 
+        // The UI as the frame's dispatch found it: walked and laid out once a frame, not again here.
         var ui = world.Ui;
-        ui.Refresh();
         var layout = UiSystem.Layout(screenWidth, screenHeight);
-        var shown = ui.Shown;
-        for (var i = 0; i < shown.Count; i++) DrawElement(shown[i], layout, ui.FocusVisible, request);
+        var elements = ui.Elements;
+        for (var i = 0; i < elements.Count; i++) DrawElement(elements[i], layout, ui.FocusVisible, request);
         // raylib batches 2D shapes until the frame ends; a screenshot of the back buffer taken before that must see them.
         Rlgl.DrawRenderBatchActive();
     }
@@ -83,26 +83,15 @@ public sealed class UiPainter
         _bold = null;
     }
 
-    private void DrawElement(UiRect rect, UiLayout layout, bool focusVisible, FontRequest request)
+    private void DrawElement(in UiElement element, UiLayout layout, bool focusVisible, FontRequest request)
     {
-        UiImage? image = null;
-        UiText? text = null;
-        UiButton? button = null;
-        UiSlider? slider = null;
-        UiJoystick? stick = null;
-        var comps = rect.SceneObject.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            switch (comps[i])
-            {
-                case UiImage x: image ??= x; break;
-                case UiText x: text ??= x; break;
-                case UiButton x: button ??= x; break;
-                case UiSlider x: slider ??= x; break;
-                case UiJoystick x: stick ??= x; break;
-            }
-        }
+        var image = element.Image;
+        var text = element.Text;
+        var button = element.Button;
+        var slider = element.Slider;
+        var stick = element.Joystick;
         if (image == null && text == null && button == null && slider == null && stick == null) return;
+        var rect = element.Rect;
 
         var scale = layout.Scale;
         var r = ToRectangle(layout.CanvasToScreen(rect.Bounds));

@@ -1,15 +1,19 @@
 namespace Deepfall.Platform.UI;
 
-/// <summary>A shown UI object of the last refresh, with its widgets looked up once.</summary>
-internal struct UiElement
+/// <summary>
+/// A shown UI object of the frame, with its widgets looked up once: what the dispatch works on and
+/// what the painter draws.
+/// </summary>
+public struct UiElement
 {
-    public UiRect Rect;
-    public UiButton? Button;
-    public UiJoystick? Joystick;
-    public UiSlider? Slider;
-    public UiPointerArea? Area;
-    public UiImage? Image;
-    public bool HasHandlers;
+    public UiRect Rect { get; internal set; }
+    public UiImage? Image { get; internal set; }
+    public UiText? Text { get; internal set; }
+    public UiButton? Button { get; internal set; }
+    public UiSlider? Slider { get; internal set; }
+    public UiJoystick? Joystick { get; internal set; }
+    public UiPointerArea? Area { get; internal set; }
+    public bool HasHandlers { get; internal set; }
 
     /// <summary>Where it takes presses on the canvas: a plain rectangle on the canvas's edge reaches into the bars.</summary>
     public readonly UiBounds HitBounds(UiLayout layout) =>

@@ -27,6 +27,13 @@ public sealed partial class UiSystem
     /// <summary>The shown UI objects of the last <see cref="Refresh"/>, in draw order (topmost last).</summary>
     public IReadOnlyList<UiRect> Shown => _shown;
 
+    /// <summary>
+    /// The same objects with their widgets: the frame's one walk of the UI, made when the frame's input
+    /// is dispatched and read again by the painter. What a behaviour shows or hides later in the frame
+    /// is drawn from the next frame on.
+    /// </summary>
+    public IReadOnlyList<UiElement> Elements => _elements;
+
     /// <summary>The button menu navigation rests on, or null.</summary>
     public UiButton? Focused { get; private set; }
 
@@ -39,7 +46,7 @@ public sealed partial class UiSystem
     /// <summary>The canvas's fit in the window of the frame being processed.</summary>
     public UiLayout CurrentLayout => UiLayout.For(_world.Input.Current.ScreenWidth, _world.Input.Current.ScreenHeight);
 
-    /// <summary>Finds the shown UI objects and lays them out (the painter calls it before drawing).</summary>
+    /// <summary>Finds the shown UI objects and lays them out (the frame's dispatch does; a test may, between frames).</summary>
     public void Refresh()
     {
         _elements.Clear();
@@ -77,6 +84,7 @@ public sealed partial class UiSystem
                 case UiSlider s: e.Slider ??= s; break;
                 case UiPointerArea a: e.Area ??= a; break;
                 case UiImage m: e.Image ??= m; break;
+                case UiText t: e.Text ??= t; break;
             }
             if (comps[i] is IPointerDownHandler || comps[i] is IPointerUpHandler) e.HasHandlers = true;
         }

@@ -2,7 +2,11 @@ using Deepfall.Platform.Mathematics;
 
 namespace Deepfall.Platform.UI;
 
-/// <summary>Text drawn in the object's rectangle; font size in canvas pixels.</summary>
+/// <summary>
+/// Text drawn inside the object's rectangle. The font size, in canvas pixels, is the largest it is
+/// drawn at: a text too wide or too tall for its rectangle is drawn smaller until it fits, never over
+/// the edge, so a rectangle inside its panel keeps the text inside it too.
+/// </summary>
 public sealed class UiText : Component
 {
     public string Text { get; set; } = "";

@@ -12,14 +12,21 @@ public static partial class AppProcess
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     /// <summary>Runs to the end: the app is expected to exit by itself (a frame limit, a command).</summary>
-    public static Result Run(string? display, string dataDir, params string[] args)
+    public static Result Run(string? display, string dataDir, params string[] args) => Run(display, dataDir, NoVariables, args);
+
+    /// <summary>Runs to the end with these environment variables set (a null value unsets one).</summary>
+    public static Result Run(string? display, string dataDir, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        using var app = Start(display, dataDir, args);
+        using var app = Start(display, dataDir, environment, args);
         return app.WaitForExit();
     }
 
     /// <summary>Starts the app and leaves it running; <see cref="Running.Stop"/> asks it to close.</summary>
-    public static Running Start(string? display, string dataDir, params string[] args)
+    public static Running Start(string? display, string dataDir, params string[] args) => Start(display, dataDir, NoVariables, args);
+
+    private static readonly Dictionary<string, string?> NoVariables = new();
+
+    public static Running Start(string? display, string dataDir, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Deepfall.Desktop.dll");
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
@@ -36,9 +43,12 @@ public static partial class AppProcess
         foreach (var a in args) start.ArgumentList.Add(a);
         if (display != null) start.Environment["DISPLAY"] = display;
         else start.Environment.Remove("DISPLAY");
+        // No display means none at all: not a Wayland one either.
+        start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("DEEPFALL_DATA_DIR");
         // Depths print with the number settings of the machine; the tests read them as en-US.
         start.Environment["LC_ALL"] = "en_US.UTF-8";
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         return new Running(Process.Start(start) ?? throw new InvalidOperationException("the app did not start"), dataDir);
     }
 

@@ -11,6 +11,7 @@ public sealed class GameSceneSpots
 {
     private readonly UiBounds _play;
     private readonly UiBounds _resume;
+    private readonly UiBounds _sound;
     private readonly UiBounds _stick;
     private readonly UiBounds _scoreBoard;
     private readonly UiBounds _recordBanner;
@@ -24,6 +25,7 @@ public sealed class GameSceneSpots
         world.Frame(1f / 60f);
         _play = Canvas(world.FindRequired("Play"));
         _resume = Canvas(world.FindRequired("Resume"));
+        _sound = Canvas(world.FindRequired("soundButton"));
         _stick = Canvas(world.FindRequired("ctrlJoystick"));
         _scoreBoard = Canvas(world.FindRequired("scoreBoard"));
         _recordBanner = Canvas(world.FindRequired("announceRecord"));
@@ -37,6 +39,9 @@ public sealed class GameSceneSpots
 
     /// <summary>The centre of the pause menu's Resume button, in window pixels.</summary>
     public Vector2 Resume(int windowWidth, int windowHeight) => UiLayout.For(windowWidth, windowHeight).CanvasToScreen(_resume.Center);
+
+    /// <summary>The centre of the sound button (shown on every screen), in window pixels.</summary>
+    public Vector2 Sound(int windowWidth, int windowHeight) => UiLayout.For(windowWidth, windowHeight).CanvasToScreen(_sound.Center);
 
     /// <summary>The on-screen stick's centre and its radius, in window pixels.</summary>
     public (Vector2 Centre, float Radius) Stick(int windowWidth, int windowHeight)

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Deepfall.Desktop.Ui;
 using Deepfall.Game.Level.Screens;
+using Deepfall.Game.Flow;
 using Deepfall.Platform;
 using Deepfall.Platform.Input;
 using Deepfall.Platform.Mathematics;
@@ -102,6 +103,40 @@ public sealed class PainterWindowTests(PainterWindow window)
         var backFace = Bounds(world, "Back");
         Assert.True(Share(shot, Pixels(layout, new UiBounds(backFace.X + 12, backFace.Center.Y - 10, 30, 20)), back, 4) > 0.9,
             "the record screen's Back button is not drawn where it is laid out");
+    }
+
+    [WindowTheory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 720)]
+    [InlineData(640, 360)]
+    [InlineData(700, 620)]
+    public void A_forty_digit_record_shrinks_to_fit_its_box_at_every_window_size(int width, int height)
+    {
+        var world = window.Build(GameWorld);
+        var layout = UiLayout.For(width, height);
+        var centre = layout.CanvasToScreen(world.Find("Record")!.GetComponent<UiRect>()!.ComputeCanvasBounds().Center);
+        var shot = window.Paint(world, width, height, Frames, (frame, input) =>
+        {
+            // A hand-edited record file can hold any float.
+            if (frame == 5) GameManager.instance!.recordScore = -1e30f;
+            if (frame < 16) input.PointerPosition = centre;
+            input.SetMouseButton(MouseButton.Left, frame is >= 10 and < 14);
+        });
+        var text = world.Find("record_scoreText")!;
+        Assert.True(text.GetComponent<UiText>()!.Text.Length > 60, "the record screen does not show the huge record");
+
+        var white = Bytes(text.GetComponent<UiText>()!.Color);
+        var box = Pixels(layout, text.GetComponent<UiRect>()!.Bounds);
+        // Shrunk to a third of its height, the line covers little of its box.
+        var ink = Share(shot, box, white, 80);
+        Assert.True(ink > 0.003, $"only {ink:P2} of the record's box is its colour");
+        // Along the rows of the box, no letter lies beyond its ends.
+        for (var y = box.Y; y < box.Y + box.H; y++)
+            for (var x = 0; x < width; x++)
+            {
+                if (x >= box.X - 1 && x < box.X + box.W + 1) continue;
+                Assert.False(Screenshot.Near(shot[x, y], white, 40), $"the record draws outside its box at ({x}, {y}) in {width}x{height}");
+            }
     }
 
     [WindowFact]

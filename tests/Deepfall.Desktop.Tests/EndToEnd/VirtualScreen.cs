@@ -18,7 +18,8 @@ public sealed class VirtualScreen : IDisposable
 
     private readonly Process? _xvfb;
 
-    public VirtualScreen()
+    /// <param name="serverOptions">More options for the Xvfb started here (e.g. "-extension", "GLX" for a screen without OpenGL).</param>
+    public VirtualScreen(params string[] serverOptions)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -29,13 +30,14 @@ public sealed class VirtualScreen : IDisposable
         var xvfb = FindOnPath("Xvfb");
         if (xvfb == null)
         {
-            if (!string.IsNullOrEmpty(existing)) Display = existing;
+            if (serverOptions.Length > 0) Unavailable = "a screen of that kind needs Xvfb (apt-get install xvfb)";
+            else if (!string.IsNullOrEmpty(existing)) Display = existing;
             else Unavailable = NoDisplay;
             return;
         }
 
         // -displayfd 1 makes Xvfb choose an unused display and print its number once it accepts clients.
-        var start = new ProcessStartInfo(xvfb, ["-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp"])
+        var start = new ProcessStartInfo(xvfb, ["-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", .. serverOptions])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

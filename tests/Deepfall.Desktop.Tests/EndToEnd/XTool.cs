@@ -86,6 +86,10 @@ public sealed partial class XTool(string display)
 
     private static string Pixel(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Asks for a new window size, as dragging its corner would.</summary>
+    public void Resize(string window, int width, int height) =>
+        Run("xdotool", "windowsize", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
     public (int Width, int Height) Size(string window)
     {
         var info = Run("xwininfo", "-id", window);

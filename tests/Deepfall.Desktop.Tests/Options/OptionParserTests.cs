@@ -64,6 +64,8 @@ public class OptionParserTests
     [InlineData(new[] { "--size", "1280x" }, "--size")]
     [InlineData(new[] { "--size", "x720" }, "--size")]
     [InlineData(new[] { "--size", "0x0" }, "--size")]
+    [InlineData(new[] { "--size", "639x360" }, "--size")]
+    [InlineData(new[] { "--size", "640x359" }, "--size")]
     [InlineData(new[] { "--size", "-1280x720" }, "--size")]
     [InlineData(new[] { "--size", "99999x720" }, "--size")]
     [InlineData(new[] { "--size", "1280x720x3" }, "--size")]

@@ -33,4 +33,19 @@ public class FontSizesTests
         // Far from the size asked for (a font still loading), the text keeps its own size.
         Assert.Equal(30f, FontSizes.DrawSize(30f, 60));
     }
+
+    [Theory]
+    [InlineData(30.9f, 30)]
+    [InlineData(48f, 48)]
+    [InlineData(49.5f, 48)]
+    [InlineData(51.9f, 50)]
+    [InlineData(97.5f, 96)]
+    [InlineData(150.5f, 148)]
+    [InlineData(3f, FontSizes.Smallest)]
+    [InlineData(900f, FontSizes.Largest)]
+    public void A_shrunk_text_draws_from_the_largest_rasterised_size_not_above_it(float pixels, int size)
+    {
+        Assert.Equal(size, FontSizes.AtMost(pixels));
+        Assert.Equal(size, FontSizes.Key(size));
+    }
 }

@@ -87,4 +87,58 @@ public class TextLayoutTests
         for (var i = 0; i < 100; i++) layout.Build(text, metrics, 10, 120, wrap: true);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    // text, font size, box, wrap -> the size it fits at (within 1%)
+    [Theory]
+    [InlineData("aaa", 10f, 100f, 100f, false, 10f)]
+    [InlineData("aaaaaaaaaa", 10f, 50f, 100f, false, 5f)]
+    [InlineData("a\nb\nc", 20f, 1000f, 33f, false, 10f)]
+    // Two lines of "aaa bbb" and "ccc ddd" are 21.5 tall at 10: the block shrinks until they are 20.
+    [InlineData("aaa bbb ccc ddd", 10f, 70f, 20f, true, 9.3f)]
+    // Too tall in three lines, it grows back into two at a size between: "aaa bbb" and "ccc" fit 50 wide at 7.1.
+    [InlineData("aaa bbb ccc", 10f, 50f, 16f, true, 7.1f)]
+    public void A_text_too_large_for_its_box_shrinks_until_it_fits_and_no_further(string text, float size, float width, float height, bool wrap, float fitted)
+    {
+        var layout = new TextLayout();
+        var got = layout.BuildToFit(text, Metrics(), size, width, height, wrap);
+        Assert.Equal(fitted, got, fitted * 0.01f);
+        Assert.True(layout.Fits(got, width, height), $"{layout.Width} x {layout.Height(got)} at {got} is outside {width} x {height}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_forty_digit_record_fits_its_box_at_every_box_size(bool wrap)
+    {
+        const string record = "Depth record: 1,000,000,015,047,466,219,876,688,855,040.00 kilometers";
+        var layout = new TextLayout();
+        var metrics = Metrics();
+        for (var scale = 0.1f; scale <= 2f; scale += 0.05f)
+        {
+            var (size, width, height) = (50f * scale, 920f * scale, 80f * scale);
+            var got = layout.BuildToFit(record, metrics, size, width, height, wrap);
+            Assert.True(got > 0 && got < size, $"{got} at scale {scale}");
+            Assert.True(layout.Fits(got, width, height), $"{layout.Width} x {layout.Height(got)} is outside {width} x {height}");
+        }
+    }
+
+    [Fact]
+    public void A_box_with_no_room_shows_nothing()
+    {
+        var layout = new TextLayout();
+        Assert.Equal(0f, layout.BuildToFit("abc", Metrics(), 10f, 0f, 20f, wrap: false));
+        Assert.Equal(0, layout.LineCount);
+    }
+
+    [Fact]
+    public void Fitting_a_text_again_allocates_nothing()
+    {
+        var layout = new TextLayout();
+        var metrics = Metrics();
+        const string text = "Depth: 0.35 km and a few more words to wrap\nover lines";
+        layout.BuildToFit(text, metrics, 10, 120, 30, wrap: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) layout.BuildToFit(text, metrics, 10, 120, 30, wrap: true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -100,4 +100,35 @@ public class LayoutTests
         foreach (var r in world.Ui.Shown) names.Add(r.SceneObject.Name);
         Assert.Equal(["a", "a1", "b", "b1"], names);
     }
+
+    [Fact]
+    public void The_frame_describes_each_shown_object_with_its_widgets_once_and_the_description_holds_until_the_next_frame()
+    {
+        var world = new World();
+        SceneObject panel = null!;
+        world.Build(w =>
+        {
+            panel = UiHarness.Rect(w, "panel", Vector2.Zero, Vector2.One).SceneObject;
+            panel.AddComponent<UiImage>();
+            var label = UiHarness.Rect(w, "label", Vector2.Zero, Vector2.One, panel.Transform).SceneObject;
+            label.AddComponent<UiText>().Text = "Depth";
+            var ok = UiHarness.Rect(w, "ok", Vector2.Zero, Vector2.One, panel.Transform).SceneObject;
+            ok.AddComponent<UiImage>();
+            ok.AddComponent<UiButton>();
+        });
+        world.Frame(1f / 60f);
+
+        var elements = world.Ui.Elements;
+        Assert.Equal(3, elements.Count);
+        Assert.True(elements[0] is { Image: not null, Text: null, Button: null });
+        Assert.True(elements[1] is { Image: null, Text.Text: "Depth", Button: null });
+        Assert.True(elements[2] is { Image: not null, Text: null, Button: not null });
+        Assert.Equal("ok", elements[2].Rect.SceneObject.Name);
+
+        // Hidden after the frame's walk: the painter still reads this frame's UI, the next frame's walk drops it.
+        panel.SetActive(false);
+        Assert.Equal(3, world.Ui.Elements.Count);
+        world.Frame(1f / 60f);
+        Assert.Empty(world.Ui.Elements);
+    }
 }
