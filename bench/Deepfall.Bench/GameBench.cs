@@ -50,7 +50,7 @@ public static class GameBench
 
         for (var i = 0; i < 3; i++) world.Frame(FrameTime);
         manager.EnterGame();
-        var diver = new ScriptedDiver(player);
+        var diver = new ScriptedDiver(player) { CarriesAir = true };
         for (var i = 0; i < WarmUpFrames; i++)
         {
             diver.Steer();

@@ -12,7 +12,7 @@ namespace Deepfall.Game.Tests;
 /// <summary>
 /// The creature of the headless test scenes: its mover, animator, audio source and controller with every
 /// scene reference it needs (plain objects named after their fields), the main camera and its marker, the
-/// swipe area and stick under the joystick panel, and a ground fog plane with a material.
+/// swipe area and stick under the joystick panel, its body renderer and looks, and a ground fog plane with a material.
 /// </summary>
 internal static class TestCreature
 {
@@ -39,6 +39,12 @@ internal static class TestCreature
         creature.AddComponent<AudioSource>();
         var player = creature.AddComponent<PlayerController>();
         FillRequired(w, player, canvas);
+
+        // The body's renderer on the first child's first child, where an electrified obstacle swaps its look.
+        player.newMaterials = [new Material("creature electrified", Rgba.White), new Material("green lit", Rgba.White), new Material("purple lit", Rgba.White), new Material("yellow lit", Rgba.White)];
+        player.oldMaterials = [new Material("creature body", Rgba.White)];
+        var model = w.CreateObject("Model", creature.Transform);
+        w.CreateObject("Body", model.Transform).AddComponent<MeshRenderer>().SharedMaterial = player.oldMaterials[0];
 
         var marker = w.CreateObject("fixedCameraPosition");
         marker.Transform.Position = new Vector3(0, 9, -22);

@@ -47,7 +47,7 @@ internal static class GameSceneBenchmark
         for (var i = 0; i < 3; i++) app.RunFrame();
         GameManager.instance!.EnterGame();
         var player = PlayerController.instance!;
-        var diver = new ScriptedDiver(player);
+        var diver = new ScriptedDiver(player) { CarriesAir = true };
         for (var i = 0; i < PlayFramesBefore; i++) Step(world, diver);
         var startDepth = player.Transform.Position.Y;
 

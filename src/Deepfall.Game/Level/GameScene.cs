@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepfall.Game.Creatures;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Level.Models;
 using Deepfall.Game.Level.Screens;
@@ -39,6 +40,8 @@ public static class GameScene
         // the next frame.
         var gm = world.CreateObject("GameManager").AddComponent<GameManager>();
         gm.interstitialAdID = options.InterstitialAdId;
+        // The channel between the creature, the swarms' volumes and the pursuers.
+        world.CreateObject("GameEvents").AddComponent<GameEvents>();
 
         var materials = new LevelMaterials();
         var sounds = new SoundBank();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepfall.Game.Creatures;
 using Deepfall.Platform;
 using Deepfall.Platform.Media;
 using Deepfall.Platform.Physics;
@@ -7,6 +8,13 @@ namespace Deepfall.Game.Player;
 
 public partial class PlayerController
 {
+    // Where each electrified obstacle's lit look sits in the new materials; 0 is the creature's.
+    private const int CreatureShockLook = 0;
+    private const int GreenShockLook = 1;
+    private const int PurpleShockLook = 2;
+    private const int YellowShockLook = 3;
+    private const int ShockLookCount = 4;
+
     /// <summary>Each layer left goes this far down, to the bottom of the stack.</summary>
     public const float PlatformRecycleDrop = 400f;
     /// <summary>The walls and the ground fog keep pace with the creature, one layer spacing per layer left.</summary>
@@ -53,6 +61,21 @@ public partial class PlayerController
         if (n == 1) ContactBegins(other);
     }
 
+    /// <summary>Comes once per step for each of the creature's colliders in the volume; every step it takes is idempotent.</summary>
+    public override void OnContactContinue(Collider other)
+    {
+        switch (other.Tag)
+        {
+            case Tags.Resource1:
+                SpotContinues(other);
+                break;
+            case Tags.FishSwarm:
+                // Keeps the creature slowed even when the daze of a swarm left earlier runs out in between.
+                slowedByObstacle = true;
+                break;
+        }
+    }
+
     public override void OnContactEnd(Collider other)
     {
         if (!_touching.TryGetValue(other, out var n)) return;
@@ -70,10 +93,30 @@ public partial class PlayerController
     {
         switch (other.Tag)
         {
+            // Electrified jellyfish do nothing before the player has taken control.
+            case Tags.ObstacleGreen:
+                if (Manager.PlayerActive) Electrify(other, GreenShockLook);
+                break;
+            case Tags.ObstaclePurple:
+                if (Manager.PlayerActive) Electrify(other, PurpleShockLook);
+                break;
+            case Tags.ObstacleYellow:
+                if (Manager.PlayerActive) Electrify(other, YellowShockLook);
+                break;
+            case Tags.Obstacle:
+                // At any time, also before the first move: the next frame step of a run carries the death out.
+                Kill();
+                break;
+            case Tags.FishSwarm:
+                EnterSwarm();
+                break;
             case Tags.WrongWay:
                 // Shown on every contact, each with its own timer.
                 announceWrongWay.SetActive(true);
                 StartTask(delayWrngWayAnnounce());
+                break;
+            case Tags.Resource1:
+                SpotBegins(other);
                 break;
         }
     }
@@ -82,6 +125,12 @@ public partial class PlayerController
     {
         switch (other.Tag)
         {
+            case Tags.Resource1:
+                SpotEnds(other);
+                break;
+            case Tags.ObstacleGreen or Tags.ObstaclePurple or Tags.ObstacleYellow:
+                Transform.SetParent(null);
+                break;
             case Tags.StartFloor:
                 startFloor.SetActive(false);
                 scoreBoardVisible = true;
@@ -89,7 +138,57 @@ public partial class PlayerController
             case Tags.Platform:
                 LeavePlatform(other);
                 break;
+            case Tags.FishSwarm:
+                StartTask(delaySlowness());
+                // A flag, not a count: leaving one of two overlapping swarms ends the pursuers' top speed.
+                Events.SharkMaxSpeedTriggerExit();
+                break;
         }
+    }
+
+    /// <summary>
+    /// The creature hangs on the jellyfish that struck it, both lit. The death itself is the next frame
+    /// step's; the obstacle keeps its look and outline, the creature gets its own back.
+    /// </summary>
+    private void Electrify(Collider obstacle, int look)
+    {
+        BodyRenderer.SharedMaterial = newMaterials[CreatureShockLook];
+        ObstacleRenderer(obstacle).SharedMaterial = newMaterials[look];
+        OutlineOf(obstacle).Enabled = true;
+        playerSafeZone = true;
+        playerDiesByObstacle = true;
+        playerIsAlreadyDead = true;
+        Transform.SetParent(obstacle.Transform);
+        announceElectrified.SetActive(true);
+        StartTask(delayElectrifiedAnnounce());
+        StartTask(delayPlayerMatChange());
+        PlayLatchedSound(soundElextrifiedFX);
+    }
+
+    /// <summary>A creature already dead (electrified or out of air) bleeds and is attacked, but is not announced again.</summary>
+    private void Kill()
+    {
+        var wasDead = playerIsAlreadyDead;
+        spilledBlood.SetActive(true);
+        playerDiesByObstacle = true;
+        creatureAttack = true;
+        if (wasDead) return;
+        StartTask(delayKilledAnnounce());
+        playerIsAlreadyDead = true;
+        announceKilled.SetActive(true);
+        PlayLatchedSound(soundBiteFX);
+    }
+
+    /// <summary>Every swarm dazes and slows; only the first of a run is announced.</summary>
+    private void EnterSwarm()
+    {
+        slowedByObstacle = true;
+        dizzyEffect.SetActive(true);
+        Events.SharkMaxSpeedTriggerEnter();
+        if (fishSwarmAnnounced) return;
+        announceFishSwarm.SetActive(true);
+        fishSwarmAnnounced = true;
+        StartTask(delayFishSwarmAnnouncement());
     }
 
     /// <summary>
@@ -102,5 +201,38 @@ public partial class PlayerController
         platform.Transform.Position -= new Vector3(0f, PlatformRecycleDrop, 0f);
         groundFog.Transform.Position -= LayerSpacing * Vector3.UnitY;
         limits.Transform.Position -= LayerSpacing * Vector3.UnitY;
+    }
+
+    /// <summary>The creature's body: the renderer on its first child's first child.</summary>
+    private MeshRenderer BodyRenderer => RendererAt(Transform, depth: 2);
+
+    /// <summary>An electrified obstacle's bell: the renderer three children deep.</summary>
+    private static MeshRenderer ObstacleRenderer(Collider obstacle) => RendererAt(obstacle.Transform, depth: 3);
+
+    private static MeshRenderer RendererAt(Transform root, int depth)
+    {
+        var t = root;
+        for (var i = 0; i < depth; i++)
+        {
+            if (t.ChildCount == 0)
+                throw new SceneException($"\"{root.SceneObject.Name}\" needs its renderer on the first child {depth} levels down; \"{t.SceneObject.Name}\" has no child.");
+            t = t.GetChild(0);
+        }
+        return t.SceneObject.RequireComponent<MeshRenderer>();
+    }
+
+    /// <summary>Spots and electrified obstacles carry their outline on the volume's own object.</summary>
+    private static OutlineHighlight OutlineOf(Collider volume) => volume.SceneObject.RequireComponent<OutlineHighlight>();
+
+    /// <summary>The scene's event channel, through which the pursuers hear of the swarms.</summary>
+    private GameEvents Events
+    {
+        get
+        {
+            var events = GameEvents.current;
+            if (!World.Contains(events))
+                throw new SceneException("The creature's scene has no game event channel.");
+            return events;
+        }
     }
 }

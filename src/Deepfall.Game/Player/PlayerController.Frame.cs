@@ -17,9 +17,10 @@ public partial class PlayerController
         _stickH = ctrlJoystick.Horizontal;
         _stickV = ctrlJoystick.Vertical;
 
-        // Display gating, steering, animation flags and the first movement: locomotion file. Depth,
-        // record and level bands with the fog: depth file. Cooldown dials, death, air and health come
-        // with their features, each in its place in this list.
+        // The stages in their fixed order. Display gating, steering, animation flags and the first
+        // movement: locomotion file. Depth, record and level bands with the fog: depth file. Death:
+        // death file. Air and health: air file. The cooldown dials come with the abilities, between the
+        // dive and the depth.
         if (RunGate())
         {
             GateDisplays();
@@ -27,12 +28,21 @@ public partial class PlayerController
             ApplySpeedModifiers();
             ApplyDive();
             UpdateDepthAndRecord();
+            DieByObstacle();
+            ShowAirBar();
+            AnnounceSuffocation();
+            DieBySuffocation();
+            HealthFromAir();
             SteerSideways();
             SteerForward();
             RestPass();
             UpdateAnimationFlags();
             MarkFirstMovement();
+            DrainAndRefill();
         }
+        // Whatever the game flags say.
+        ClampAir();
+        UpdateDrainRate();
         ApplyLevelBands();
     }
 

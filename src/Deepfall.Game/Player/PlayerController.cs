@@ -69,6 +69,9 @@ public partial class PlayerController : Behaviour
         // Told at the start rather than at the first fog fade, deep into a run.
         if (fogColorPool.Length < FogPaletteSize)
             throw new SceneException($"The creature's fog palette has {fogColorPool.Length} colours; the level bands need {FogPaletteSize}.");
+        // Likewise the looks an electrified jellyfish swaps in, and the creature's own to put back.
+        if (newMaterials.Length < ShockLookCount || oldMaterials.Length < 1)
+            throw new SceneException($"The creature has {newMaterials.Length} electrified looks and {oldMaterials.Length} normal ones; it needs {ShockLookCount} and 1.");
     }
 
     private static void ResetCooldownDial(SceneObject dial)

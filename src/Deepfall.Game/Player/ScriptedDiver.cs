@@ -16,8 +16,15 @@ public sealed class ScriptedDiver(PlayerController player)
     private int _up;
     private float _standingAt;
 
+    /// <summary>
+    /// Keeps the creature's air full before each frame, for the runs that measure a long sink rather
+    /// than the breathing: without it the diver, which never looks for a jellyfish, runs out of air.
+    /// </summary>
+    public bool CarriesAir { get; init; }
+
     public void Steer()
     {
+        if (CarriesAir) player.resource1 = PlayerController.FullAir;
         var position = player.Transform.Position;
         // Over an edge the mover may stand and fall by turns: the push holds until the creature is well below.
         if (_pushing && position.Y < _standingAt - 3f) _pushing = false;

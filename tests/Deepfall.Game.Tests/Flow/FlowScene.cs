@@ -1,4 +1,5 @@
 using System.Reflection;
+using Deepfall.Game.Creatures;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Level.Screens;
 using Deepfall.Game.Player;
@@ -89,6 +90,7 @@ internal sealed class FlowScene
         }
 
         TestCreature.Add(w, canvas, ui["JoyStick"], Deepfall.Game.Tests.Player.PlayerScene.Palette);
+        w.CreateObject("GameEvents").AddComponent<GameEvents>();
 
         extra?.Invoke(w, canvas.Transform);
         if (withCard) InterstitialCardScreen.Build(w, canvas.Transform);

@@ -150,6 +150,8 @@ public class GameSceneTests
 
         for (var frame = 0; frame < 3600; frame++)
         {
+            // The shaft is under test, not the breathing: the creature's air is kept full.
+            p.resource1 = PlayerController.FullAir;
             world.Frame(Frame);
             var y = p.Transform.Position.Y;
             var lowest = float.MaxValue;

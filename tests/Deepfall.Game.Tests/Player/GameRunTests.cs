@@ -40,7 +40,7 @@ public class GameRunTests
         var band3 = p.level_3;
 
         run.Manager.EnterGame();
-        var diver = new ScriptedDiver(p);
+        var diver = new ScriptedDiver(p) { CarriesAir = true };
         var sharkShowings = 0;
         var sharkWasShown = false;
         var framesBelow1500 = 0;

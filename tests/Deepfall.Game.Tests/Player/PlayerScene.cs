@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Deepfall.Game.Creatures;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Player;
 using Deepfall.Platform;
@@ -76,6 +77,7 @@ internal sealed class PlayerScene
     private static void Build(World w, Action<World>? extra, Action<PlayerController>? configure, bool floor)
     {
         w.CreateObject(SoundController.ObjectName).AddComponent<SoundController>();
+        w.CreateObject("GameEvents").AddComponent<GameEvents>();
 
         var canvas = w.CreateObject("Canvas");
         var gm = w.CreateObject("GameManager").AddComponent<GameManager>();

@@ -22,7 +22,7 @@ public class ScriptedDiverTests
         var player = PlayerController.instance!;
         manager.EnterGame();
 
-        var diver = new ScriptedDiver(player);
+        var diver = new ScriptedDiver(player) { CarriesAir = true };
         var frames = 0;
         while (player.Transform.Position.Y > -600f)
         {
