@@ -1,4 +1,6 @@
 using System.Numerics;
+using Deepfall.Game.Flow;
+using Deepfall.Game.Level;
 using Deepfall.Game.Player;
 using Deepfall.Game.Tests.Level;
 using Deepfall.Platform;
@@ -94,6 +96,52 @@ public class GameRunTests
         for (var i = 1; i < heights.Length; i++) Assert.Equal(100f, heights[i] - heights[i - 1], 2);
         Assert.InRange(run.Creature.Position.Y, heights[0], heights[^1] + 100f);
 
+        Assert.DoesNotContain(run.Log.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void A_creature_that_never_lands_on_a_jellyfish_runs_out_of_air_and_the_game_over_menu_shows_how_deep_it_got()
+    {
+        var run = Load();
+        var p = run.Player;
+        // No resource jellyfish in this shaft: the diver could land on one by chance.
+        var spots = SceneSearch.Tagged(run.World, Tags.Resource1);
+        Assert.Equal(2, spots.Count);
+        foreach (var spot in spots) spot.SetActive(false);
+        run.Manager.EnterGame();
+        var diver = new ScriptedDiver(p);
+        int frames = 0, movedAt = -1, diedAt = -1, refills = 0;
+        var diedHeight = 0f;
+        while (!run.Manager.GameOver)
+        {
+            Assert.True(++frames < 3000, $"no game over after {frames} frames, at {run.Creature.Position} with {p.resource1} air");
+            diver.Steer();
+            run.Frames(1);
+            if (movedAt < 0 && run.Manager.PlayerActive) movedAt = frames;
+            if (p.resource1Gain) refills++;
+            if (diedAt < 0 && p.announceSuffocated.ActiveSelf)
+            {
+                diedAt = frames;
+                diedHeight = run.Creature.Position.Y;
+            }
+        }
+
+        Assert.Equal(0, refills);
+        // The scene's starting drain empties a full supply in 100 / 8 s from the first move, and the
+        // death comes two frame steps after the supply is out.
+        Assert.Equal(movedAt + 100f / GameScene.StartingAirDrain / Frame + 2, diedAt, 2f);
+        // The creature stopped where it died, and the game over came 2.5 s later.
+        Assert.Equal(diedAt + PlayerController.GameOverDelaySeconds / Frame, frames, 1f);
+        Assert.Equal(diedHeight, run.Creature.Position.Y, 3);
+        Assert.Equal((diedHeight - PlayerController.SurfaceHeight) / 1000f, p.conversionToKM, 4);
+        Assert.True(p.conversionToKM < -0.2f, $"died at {p.conversionToKM} km");
+
+        Assert.True(run.Manager.gameOverMenu.ActiveInHierarchy);
+        Assert.Equal(DepthText.Reached(p.conversionToKM), run.Manager.scorePerGameText.Text);
+        Assert.False(p.announceSuffocated.ActiveSelf || p.scoreBoard.ActiveSelf || run.Manager.healthBar.ActiveSelf);
+        Assert.Equal(0f, p.resource1Bar.Value);
+        Assert.Equal(1, run.World.Audio.PlayCount(p.soundGameOverFX.Name));
+        Assert.Equal(p.recordScore, Deepfall.Game.Save.SaveSystem.LoadPlayer(run.World)!.recordScore);
         Assert.DoesNotContain(run.Log.Entries, e => e.Level != LogLevel.Info);
     }
 
