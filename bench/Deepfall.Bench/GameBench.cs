@@ -9,7 +9,7 @@ namespace Deepfall.Bench;
 
 /// <summary>
 /// The real "Game" scene built headless, Play pressed and a scripted creature swimming off the ledge
-/// and sinking, through the recycled layers and the fog bands. Each frame is timed and its allocations
+/// and sinking, through the recycled layers and the fog bands, its air kept full. Each frame is timed and its allocations
 /// counted on its own, so a frame that saves or changes the shown depth is told apart from the rest.
 /// </summary>
 public static class GameBench

@@ -21,8 +21,13 @@ public static class GameScene
     public const string Name = GameManager.GameSceneName;
     public const string DefaultInterstitialAdId = "deepfall-interstitial-tips";
 
-    /// <summary>Air drained per second near the top; deeper bands raise it to 11, 12 and 13.</summary>
-    public const float StartingAirDrain = 8f;
+    /// <summary>
+    /// Air drained per second until the creature is first below 1000 m with 45 air or more; deeper
+    /// bands raise it to 11, 12 and 13. A full supply lasts 20 s at this rate, some 550 m of sinking:
+    /// a player who misses the first jellyfish still reaches the shark's band, and learns the landing
+    /// before the drain starts to bite.
+    /// </summary>
+    public const float StartingAirDrain = 5f;
 
     /// <summary>Air refilled per second on a resource jellyfish: empty to full in about two and a half seconds.</summary>
     public const float AirRefill = 40f;
