@@ -23,7 +23,7 @@ public partial class PlayerController
     private bool _gameOverSoundPlayed;
     private bool _suffocationShown;
 
-    /// <summary>Stage 8. The creature stops where the obstacle struck it; the contact made the sound and the banner.</summary>
+    /// <summary>Death by obstacle: the creature stops where it was struck; the contact made the sound and the banner.</summary>
     private void DieByObstacle()
     {
         if (!playerDiesByObstacle) return;
@@ -36,9 +36,9 @@ public partial class PlayerController
     }
 
     /// <summary>
-    /// Stage 10, on each frame step after a suffocation block. The sound goes through the one-shot
-    /// latch, and plays once per death although the step repeats: a latch re-opened during the dying
-    /// (by a recharge banner from just before) must not sound the game over a second time.
+    /// On each frame step after a suffocation block. The sound goes through the one-shot latch, and
+    /// plays once although the step repeats: a latch re-opened during the dying (by a recharge banner
+    /// from just before) must not sound the game over a second time.
     /// </summary>
     private void AnnounceSuffocation()
     {
@@ -49,9 +49,9 @@ public partial class PlayerController
     }
 
     /// <summary>
-    /// Stage 11. Gravity and the air rate stay as they were; the shut-down stops the sinking. The banner
-    /// is shown by the first suffocation block only: shown again on every frame step it would flash
-    /// back on between the hides of the banner tasks whenever the frames come unevenly.
+    /// Death by suffocation. Gravity and the air rate stay as they were; the shut-down stops the
+    /// sinking. The banner is shown by the first suffocation block only: shown again on every frame
+    /// step it would flash back on between the hides of the banner tasks whenever frames come unevenly.
     /// </summary>
     private void DieBySuffocation()
     {
