@@ -58,6 +58,22 @@ public class SceneContactTests
         Assert.DoesNotContain(run.Log.Entries, e => e.Level != LogLevel.Info);
     }
 
+    [Fact]
+    public void A_fish_swarm_of_the_shaft_dazes_the_creature_and_tells_the_scene_s_event_channel()
+    {
+        var run = Playing();
+        var p = run.Player;
+        var raised = 0;
+        Deepfall.Game.Creatures.GameEvents.current!.onSharkMaxSpeedTriggerEnter += () => raised++;
+        var swarm = SceneSearch.Tagged(run.World, Tags.FishSwarm)[0];
+        run.Creature.Position = swarm.Transform.Position;
+
+        run.Frames(2);
+        Assert.Equal(1, raised);
+        Assert.True(p.slowedByObstacle && p.dizzyEffect.ActiveInHierarchy && p.announceFishSwarm.ActiveInHierarchy);
+        Assert.DoesNotContain(run.Log.Entries, e => e.Level != LogLevel.Info);
+    }
+
     [Theory]
     [InlineData(1, Tags.ObstacleGreen, 1)]
     [InlineData(2, Tags.ObstaclePurple, 2)]
