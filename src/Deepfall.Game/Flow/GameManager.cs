@@ -102,6 +102,7 @@ public partial class GameManager : Behaviour
         LoadPlayer();
         LoadInterstitialAd();
         ShowSoundIcons();
+        EnterRunIfAsked();
     }
 
     public override void OnFrame()

@@ -13,6 +13,12 @@ public class SoundController : Behaviour
     /// <summary>The sound is on. The scene may start it off (the --mute option).</summary>
     public bool sound;
 
+    /// <summary>
+    /// Set by the game-over menu's next run just before the reload and taken by the fresh scene's flow
+    /// controller, which enters the run at once: the carrier is the one object that outlives the reload.
+    /// </summary>
+    public bool enterRunAfterReload;
+
     /// <summary>The carrier in use; a removed one, or one of another world, counts as empty.</summary>
     [ThreadStatic] public static SoundController? instance;
 

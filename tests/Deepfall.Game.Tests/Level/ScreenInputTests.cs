@@ -134,6 +134,7 @@ public class ScreenInputTests
         {
             case "up": if (pad) PressPad(GamepadButton.DPadUp); else Press(Key.Up); break;
             case "down": if (pad) PressPad(GamepadButton.DPadDown); else Press(Key.Down); break;
+            case "right": if (pad) PressPad(GamepadButton.DPadRight); else Press(Key.Right); break;
             case "press": if (pad) PressPad(GamepadButton.South); else Press(Key.Enter); break;
             case "back": if (pad) PressPad(GamepadButton.East); else Press(Key.Escape); break;
             case "pause": if (pad) PressPad(GamepadButton.Start); else Press(Key.P); break;
@@ -235,10 +236,12 @@ public class ScreenInputTests
         Run(2);
         Assert.True(Gm.gameOverMenu.ActiveInHierarchy);
         var before = Gm;
-        Step(pad, "press");
+        // "Play again" has the focus; "Back to menu" stands beside it.
+        Steps(pad, "right", "press");
         Run(2);
         Assert.NotSame(before, GameManager.instance);
         Assert.True(Gm.mainMenu.ActiveInHierarchy);
+        Assert.False(Gm.GameStarted);
     }
 
     /// <summary>The stick's centre on the 1920 × 1080 input screen (bottom left, 80 in, 330 across).</summary>

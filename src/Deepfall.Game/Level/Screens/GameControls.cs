@@ -33,6 +33,9 @@ internal sealed class GameControls
         Pause = c.Register("Pause", [Key.Escape, Key.P], [GamepadButton.Start]);
         // Esc leaves a sub-menu (the pause button, also on Esc, is hidden in menus).
         Back = c.Register("Back", [Key.Escape], [GamepadButton.East]);
+        // Enter and the gamepad's A press "Play again" as the game-over menu's first, focused button;
+        // R presses it wherever the focus rests.
+        NextRun = c.Register("Play again", [Key.R]);
     }
 
     public UiControlBinding Jump { get; }
@@ -42,6 +45,7 @@ internal sealed class GameControls
     /// <summary>The pause button, and Resume in the pause menu.</summary>
     public UiControlBinding Pause { get; }
     public UiControlBinding Back { get; }
+    public UiControlBinding NextRun { get; }
 
     public static GameControls Register(UiControls controls) => new(controls);
 
@@ -54,6 +58,7 @@ internal sealed class GameControls
         Shortcut.Fear => FearShield,
         Shortcut.Dive => Dive,
         Shortcut.Back => Back,
+        Shortcut.NextRun => NextRun,
         _ => null,
     };
 }

@@ -13,6 +13,8 @@ internal static class MenuBuilder
     public const string Title = "Deepfall";
     public const string Tagline = "Sink as deep as you dare.";
     public const string MenuHint = "Arrow keys or d-pad: choose        Enter or A: press";
+    public const string PlayAgainLabel = "Play again";
+    public const string NextRunHint = "Enter, R or A: dive again";
 
     private const float WideButton = 560f;
     private const float TallButton = 108f;
@@ -23,8 +25,8 @@ internal static class MenuBuilder
         var main = BuildMain(kit, canvas, actions);
         var (score, recordText) = BuildRecord(kit, canvas, actions);
         var pause = BuildPause(kit, canvas, actions);
-        var (gameOver, reached) = BuildGameOver(kit, canvas, actions);
-        return new MenuScreens(main, score, recordText, pause, gameOver, reached);
+        var (gameOver, reached, cause) = BuildGameOver(kit, canvas, actions);
+        return new MenuScreens(main, score, recordText, pause, gameOver, reached, cause);
     }
 
     private static SceneObject BuildMain(UiKit kit, Transform canvas, ScreenActions a)
@@ -60,12 +62,18 @@ internal static class MenuBuilder
         return menu;
     }
 
-    private static (SceneObject, UiText) BuildGameOver(UiKit kit, Transform canvas, ScreenActions a)
+    private static (SceneObject, UiText, UiText) BuildGameOver(UiKit kit, Transform canvas, ScreenActions a)
     {
-        var (menu, panel) = HeadedPanel(kit, canvas, "gameOverMenu", 1040, 580, 960, "Game over", Palette.Danger);
-        var reached = kit.Text(panel, "scorePerGameText", ScreenRect.Centre(0, 0, 960, 80), "Depth reached: 0.00 kilometers", 50f, Palette.TextWhite);
-        kit.Button(panel, "BackToMenu", new ScreenRect(ScreenAnchor.Bottom, 0, -56, WideButton, TallButton + 12), "Back to menu", a.BackToMenu, primary: true);
-        return (menu, reached);
+        var (menu, panel) = HeadedPanel(kit, canvas, "gameOverMenu", 1100, 640, 960, "Game over", Palette.Danger);
+        // Why the run ended, in words, after the death banner has gone.
+        var cause = kit.Text(panel, "gameOverCause", ScreenRect.Centre(0, -92, 1000, 60), "", 42f, Palette.Warning);
+        var reached = kit.Text(panel, "scorePerGameText", ScreenRect.Centre(0, -12, 1000, 80), "Depth reached: 0.00 kilometers", 50f, Palette.TextWhite);
+        // The next run comes first: a menu's first button takes the focus, so Enter and the gamepad's A
+        // press it as soon as the menu shows; R presses it wherever the focus rests.
+        kit.Button(panel, "PlayAgain", new ScreenRect(ScreenAnchor.Bottom, -250, -96, 460, TallButton + 12), PlayAgainLabel, a.PlayAgain, Shortcut.NextRun, primary: true);
+        kit.Button(panel, "BackToMenu", new ScreenRect(ScreenAnchor.Bottom, 250, -96, 460, TallButton + 12), "Back to menu", a.BackToMenu);
+        kit.Text(panel, "Hint", new ScreenRect(ScreenAnchor.Bottom, 0, -28, 1000, 40), NextRunHint, UiKit.SmallSize, Palette.TextMuted);
+        return (menu, reached, cause);
     }
 
     /// <summary>A veiled full-screen menu with a centred panel under a heading at its top.</summary>

@@ -10,4 +10,5 @@ internal sealed record MenuScreens(
     UiText RecordText,
     SceneObject PauseMenu,
     SceneObject GameOverMenu,
-    UiText DepthReachedText);
+    UiText DepthReachedText,
+    UiText GameOverCause);

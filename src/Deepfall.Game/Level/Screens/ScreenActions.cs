@@ -9,6 +9,7 @@ internal sealed record ScreenActions(
     Action ResumeGame,
     Action TurnSound,
     Action BackToMenu,
+    Action PlayAgain,
     Action QuitGame,
     Action Jump,
     Action? SpeedOn,

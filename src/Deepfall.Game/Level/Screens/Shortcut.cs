@@ -12,4 +12,6 @@ internal enum Shortcut
     Dive,
     /// <summary>Leave a sub-menu.</summary>
     Back,
+    /// <summary>The next run from the game-over menu.</summary>
+    NextRun,
 }
