@@ -117,7 +117,8 @@ internal sealed class ParticlePool
                 _velocity[i] = Vector3.Zero;
                 break;
             default:
-                _position[i] = origin + dir * effect.Radius * 0.2f;
+                // Sparks leap off the surface of the radius, where a glowing body meets the water.
+                _position[i] = origin + dir * effect.Radius;
                 _velocity[i] = dir * effect.Speed * (0.5f + (float)_random.NextDouble());
                 break;
         }

@@ -39,18 +39,26 @@ internal sealed class LevelMaterials
 
         ResourceBell = new Material("Resource Bell", Palette.ResourceBell) { Emission = Palette.ResourceGlow, Transparent = true, DoubleSided = true };
         ResourceTentacle = new Material("Resource Tentacle", Palette.ResourceTentacle) { Emission = Palette.ResourceGlow, Transparent = true };
+        ResourceHeart = new Material("Resource Heart", Palette.ResourceHeart) { Emission = Palette.ResourceHeart.WithAlpha(1f) };
 
-        ShockGreen = Glowing("Jelly Green", Palette.ShockGreen, 0.45f);
-        ShockPurple = Glowing("Jelly Purple", Palette.ShockPurple, 0.45f);
-        ShockYellow = Glowing("Jelly Yellow", Palette.ShockYellow, 0.45f);
-        ShockGreenLit = Glowing("Jelly Green Struck", Palette.ShockGreen, 1f);
-        ShockPurpleLit = Glowing("Jelly Purple Struck", Palette.ShockPurple, 1f);
-        ShockYellowLit = Glowing("Jelly Yellow Struck", Palette.ShockYellow, 1f);
+        ShockGreen = Glowing("Jelly Green", Palette.ShockGreen, 0.55f);
+        ShockPurple = Glowing("Jelly Purple", Palette.ShockPurple, 0.55f);
+        ShockYellow = Glowing("Jelly Yellow", Palette.ShockYellow, 0.55f);
+        // A struck jellyfish flares white-hot in its colour: unmistakably the thing that killed.
+        ShockGreenLit = Struck("Jelly Green Struck", Palette.ShockGreen);
+        ShockPurpleLit = Struck("Jelly Purple Struck", Palette.ShockPurple);
+        ShockYellowLit = Struck("Jelly Yellow Struck", Palette.ShockYellow);
+        ShockGreenBolt = Bolt("Jelly Green Bolt", Palette.ShockGreen);
+        ShockPurpleBolt = Bolt("Jelly Purple Bolt", Palette.ShockPurple);
+        ShockYellowBolt = Bolt("Jelly Yellow Bolt", Palette.ShockYellow);
         Tentacle = new Material("Jelly Tentacle", Rgba.FromHex("#E8F6FF").WithAlpha(0.55f)) { Transparent = true, Emission = Rgba.FromHex("#203040") };
 
+        // Spikes glow a hot warning red, so an urchin or a mine still reads as a spiked danger in the
+        // black of the deepest bands, where an unlit dark shell would vanish.
         UrchinBody = Lit("Urchin Body", Palette.UrchinBody, Rgba.Black);
-        UrchinSpine = Lit("Urchin Spine", Palette.UrchinSpine, Rgba.FromHex("#1A0A26"));
+        UrchinSpine = Lit("Urchin Spine", Palette.UrchinSpine, Palette.SpikeGlow);
         MineBody = Lit("Mine Body", Palette.MineBody, Rgba.Black);
+        MineHorns = Lit("Mine Horns", Palette.MineBody, Palette.SpikeGlow);
         MineLight = new Material("Mine Light", Palette.MineLight) { Unlit = true, Emission = Palette.MineLight };
         SwarmFish = Lit("Swarm Fish", Palette.SwarmFish, Rgba.FromHex("#1C2C38"));
 
@@ -81,16 +89,21 @@ internal sealed class LevelMaterials
     public Material SunRay { get; }
     public Material ResourceBell { get; }
     public Material ResourceTentacle { get; }
+    public Material ResourceHeart { get; }
     public Material ShockGreen { get; }
     public Material ShockPurple { get; }
     public Material ShockYellow { get; }
     public Material ShockGreenLit { get; }
     public Material ShockPurpleLit { get; }
     public Material ShockYellowLit { get; }
+    public Material ShockGreenBolt { get; }
+    public Material ShockPurpleBolt { get; }
+    public Material ShockYellowBolt { get; }
     public Material Tentacle { get; }
     public Material UrchinBody { get; }
     public Material UrchinSpine { get; }
     public Material MineBody { get; }
+    public Material MineHorns { get; }
     public Material MineLight { get; }
     public Material SwarmFish { get; }
     public Material Shield { get; }
@@ -98,6 +111,16 @@ internal sealed class LevelMaterials
 
     private static Material Lit(string name, Rgba color, Rgba emission, bool doubleSided = false) =>
         new(name, color) { Emission = emission, DoubleSided = doubleSided };
+
+    private static Material Struck(string name, Rgba color)
+    {
+        var hot = Rgba.Lerp(color, Rgba.White, 0.6f);
+        return new Material(name, hot) { Emission = color, DoubleSided = true };
+    }
+
+    /// <summary>Lightning: its own colour washed towards white, unlit, so it shines in the darkest band.</summary>
+    private static Material Bolt(string name, Rgba color) =>
+        new(name, Rgba.Lerp(color, Rgba.White, 0.45f)) { Unlit = true };
 
     private static Material Glowing(string name, Rgba color, float glow) =>
         new(name, color.WithAlpha(0.9f))

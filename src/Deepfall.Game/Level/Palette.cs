@@ -28,6 +28,7 @@ internal static class Palette
     public static readonly Rgba EyeWhite = Rgba.FromHex("#FFFFFF");
     public static readonly Rgba EyePupil = Rgba.FromHex("#0B0D14");
     public static readonly Rgba ElectrifiedCreature = Rgba.FromHex("#E8FFFF");
+    public static readonly Rgba Blood = Rgba.FromHex("#7A0A12");
 
     // Scenery.
     public static readonly Rgba Rock = Rgba.FromHex("#5B6470");
@@ -49,13 +50,16 @@ internal static class Palette
     public static readonly Rgba ResourceGlow = Rgba.FromHex("#A0306E");
     public static readonly Rgba ResourceTentacle = Rgba.FromHex("#FFD3EC").WithAlpha(0.7f);
     public static readonly Rgba ResourceOutline = Rgba.FromHex("#FFF2FA");
+    public static readonly Rgba ResourceHeart = Rgba.FromHex("#FFB0D8");
+    public static readonly Rgba AirBubble = Rgba.FromHex("#E8FAFF");
 
     // Electrified jellyfish glow in their colour; told apart by shape as well.
     public static readonly Rgba ShockGreen = Rgba.FromHex("#5CFF7A");
     public static readonly Rgba ShockPurple = Rgba.FromHex("#C46BFF");
     public static readonly Rgba ShockYellow = Rgba.FromHex("#FFE14D");
     public static readonly Rgba UrchinBody = Rgba.FromHex("#2A1838");
-    public static readonly Rgba UrchinSpine = Rgba.FromHex("#6E3C8C");
+    public static readonly Rgba UrchinSpine = Rgba.FromHex("#8C3C6E");
+    public static readonly Rgba SpikeGlow = Rgba.FromHex("#8A1A2A");
     public static readonly Rgba MineBody = Rgba.FromHex("#30343A");
     public static readonly Rgba MineLight = Rgba.FromHex("#FF3B30");
     public static readonly Rgba SwarmFish = Rgba.FromHex("#BFE6FF");

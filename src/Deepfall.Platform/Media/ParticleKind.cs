@@ -10,6 +10,6 @@ public enum ParticleKind
     Cloud,
     /// <summary>Sparks circling on a ring (dizziness, the shield's edge).</summary>
     Ring,
-    /// <summary>Short bright sparks flying outwards (electric zap).</summary>
+    /// <summary>Short bright sparks leaping outwards from the sphere of the radius (electric crackle).</summary>
     Sparks,
 }

@@ -232,6 +232,121 @@ public class ShaftTests
         }
     }
 
+    private static List<Mesh> MeshesUnder(Transform t)
+    {
+        var meshes = new List<Mesh>();
+        void Walk(Transform x)
+        {
+            if (x.SceneObject.GetComponent<MeshRenderer>() is { Mesh: { } mesh }) meshes.Add(mesh);
+            for (var i = 0; i < x.ChildCount; i++) Walk(x.GetChild(i));
+        }
+        Walk(t);
+        return meshes;
+    }
+
+    private static List<ParticleEffect> EffectsUnder(Transform t)
+    {
+        var effects = new List<ParticleEffect>();
+        void Walk(Transform x)
+        {
+            if (x.SceneObject.GetComponent<ParticleEffect>() is { } fx) effects.Add(fx);
+            for (var i = 0; i < x.ChildCount; i++) Walk(x.GetChild(i));
+        }
+        Walk(t);
+        return effects;
+    }
+
+    [Fact]
+    public void The_three_electrified_jellyfish_differ_in_shape_not_only_in_colour()
+    {
+        // A player who cannot tell green, purple and yellow apart tells the bells apart: a round bulb,
+        // a square box, a star. None is shaped like the resource jellyfish, which is safe.
+        var (world, _) = BuildShaft();
+        var bells = new Dictionary<string, Mesh>();
+        var shapes = new Dictionary<string, string>();
+        foreach (var tag in new[] { "Obstacle_green", "Obstacle_purple", "Obstacle_yellow" })
+        {
+            foreach (var jelly in Tagged(world, tag))
+            {
+                var bell = jelly.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.Mesh!;
+                Assert.Same(bells.GetValueOrDefault(tag, bell), bell);
+                bells[tag] = bell;
+                shapes[tag] = string.Join(",", MeshesUnder(jelly.Transform).Select(m => m.Name).Distinct().Order());
+            }
+        }
+        Assert.Equal(3, bells.Values.Distinct().Count());
+        Assert.Equal(3, shapes.Values.Distinct().Count());
+        foreach (var spot in Tagged(world, "Resource1"))
+            Assert.DoesNotContain(MeshesUnder(spot.Transform)[0], bells.Values);
+    }
+
+    [Fact]
+    public void Every_deadly_thing_glows_and_the_electrified_ones_crackle_while_resource_spots_stream_bubbles()
+    {
+        var (world, _) = BuildShaft();
+        foreach (var tag in new[] { "Obstacle", "Obstacle_green", "Obstacle_purple", "Obstacle_yellow" })
+        {
+            var found = Tagged(world, tag);
+            Assert.NotEmpty(found);
+            foreach (var deadly in found)
+            {
+                // A glowing surface still shows in the black of the deepest bands.
+                var glows = false;
+                void Walk(Transform x)
+                {
+                    if (x.SceneObject.GetComponent<MeshRenderer>()?.SharedMaterial is { } mat
+                        && (mat.Unlit || mat.Emission.R + mat.Emission.G + mat.Emission.B > 0.2f)) glows = true;
+                    for (var i = 0; i < x.ChildCount; i++) Walk(x.GetChild(i));
+                }
+                Walk(deadly.Transform);
+                Assert.True(glows, $"{deadly.Name} has nothing that glows");
+                var sparks = EffectsUnder(deadly.Transform).Count(fx => fx.Kind == ParticleKind.Sparks);
+                Assert.Equal(tag == "Obstacle" ? 0 : 1, sparks);
+            }
+        }
+        foreach (var spot in Tagged(world, "Resource1"))
+        {
+            var effects = EffectsUnder(spot.Transform);
+            Assert.Contains(effects, fx => fx.Kind == ParticleKind.Bubbles);
+            Assert.DoesNotContain(effects, fx => fx.Kind == ParticleKind.Sparks);
+        }
+    }
+
+    [Fact]
+    public void Spiked_obstacles_start_in_band_four()
+    {
+        var (_, shaft) = BuildShaft();
+        for (var b = 0; b < shaft.Bands.Length; b++)
+        {
+            var spiked = 0;
+            foreach (var group in shaft.Bands[b])
+            {
+                void Walk(Transform x)
+                {
+                    if (x.SceneObject.Tag == "Obstacle") spiked++;
+                    for (var i = 0; i < x.ChildCount; i++) Walk(x.GetChild(i));
+                }
+                Walk(group.Transform);
+            }
+            if (b + 1 < 4) Assert.Equal(0, spiked);
+            if (b + 1 == 4) Assert.True(spiked > 0, "band 4 brings the urchins");
+        }
+    }
+
+    [Fact]
+    public void A_struck_jellyfish_flares_brighter_than_it_rests()
+    {
+        var m = new LevelMaterials();
+        var pairs = new[] { (m.ShockGreen, m.ShockGreenLit), (m.ShockPurple, m.ShockPurpleLit), (m.ShockYellow, m.ShockYellowLit) };
+        foreach (var (rest, struck) in pairs)
+        {
+            Assert.True(Light(struck.Color) > Light(rest.Color) + 0.3f, $"{struck.Name} is not clearly brighter than {rest.Name}");
+            Assert.True(Light(struck.Emission) > Light(rest.Emission), $"{struck.Name} glows no more than {rest.Name}");
+        }
+
+        static float Light(Deepfall.Platform.Mathematics.Rgba c) => c.R + c.G + c.B;
+    }
+
     [Fact]
     public void Resource_spots_are_unscaled_with_an_outline_and_a_solid_cap_to_land_on()
     {

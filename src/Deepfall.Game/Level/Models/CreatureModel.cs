@@ -75,9 +75,12 @@ internal static class CreatureModel
 
         var fx = root.Transform;
         var trail = SceneKit.Particles(world, "trailingEffect", fx, new Vector3(0, BodyCentre, -2.2f), ParticleKind.Trail, Palette.CyanSoft.WithAlpha(0.8f), 40, 0.35f, 0.7f, 0.5f, 1f);
-        var blood = SceneKit.Particles(world, "spilledBlood", fx, new Vector3(0, BodyCentre, 0), ParticleKind.Cloud, Deepfall.Platform.Mathematics.Rgba.FromHex("#8A0E14").WithAlpha(0.85f), 30, 1.1f, 2.5f, 1.2f, 1.5f);
-        var bubbles = SceneKit.Particles(world, "bubblesEffect", fx, new Vector3(0, BodyCentre + 0.6f, 0), ParticleKind.Bubbles, Deepfall.Platform.Mathematics.Rgba.White.WithAlpha(0.8f), 14, 0.22f, 1.8f, 1.2f, 2.2f);
-        var dizzy = SceneKit.Particles(world, "dizzyEffect", fx, new Vector3(0, BodyCentre + 1.6f, 0), ParticleKind.Ring, Palette.Warning, 18, 0.25f, 1f, 1.1f, 3f);
+        // A killed creature bleeds a dark cloud that spreads well past its body, so the cause reads from
+        // the camera's distance; the refill's bubbles rise thick and fast; a dazed creature has a ring
+        // of stars circling over its head.
+        var blood = SceneKit.Particles(world, "spilledBlood", fx, new Vector3(0, BodyCentre, 0), ParticleKind.Cloud, Palette.Blood, 40, 1.5f, 2.2f, 1.6f, 2.6f);
+        var bubbles = SceneKit.Particles(world, "bubblesEffect", fx, new Vector3(0, BodyCentre + 0.6f, 0), ParticleKind.Bubbles, Palette.AirBubble, 28, 0.34f, 1.6f, 1.4f, 3.2f);
+        var dizzy = SceneKit.Particles(world, "dizzyEffect", fx, new Vector3(0, BodyCentre + 2.2f, 0), ParticleKind.Ring, Palette.Warning, 26, 0.45f, 1.1f, 1.6f, 4.5f);
 
         var shield = SceneKit.Empty(world, "shieldEffect", fx, new Vector3(0, BodyCentre, 0));
         SceneKit.Model(world, "Bubble", shield.Transform, meshes.Sphere(10, 16), m.Shield, Vector3.Zero, new Vector3(5.8f, 5.8f, 5.8f));

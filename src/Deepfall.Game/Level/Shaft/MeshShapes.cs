@@ -3,7 +3,10 @@ using Deepfall.Platform.Media;
 
 namespace Deepfall.Game.Level.Shaft;
 
-/// <summary>Meshes of the level's own: spiked shells for urchins and mines, one draw for all the spikes.</summary>
+/// <summary>
+/// Meshes of the level's own: spiked shells for urchins and mines (one draw for all the spikes), and
+/// the zigzag lightning tentacles of the electrified jellyfish.
+/// </summary>
 internal static class MeshShapes
 {
     /// <summary>
@@ -43,5 +46,48 @@ internal static class MeshShapes
             }
         }
         return new Mesh($"Spikes {count}", positions.ToArray(), normals.ToArray(), indices.ToArray());
+    }
+
+    /// <summary>
+    /// A lightning bolt hanging from the origin: a square rod that zigzags left and right in the x–y
+    /// plane down to y = −1, each stretch flat-shaded, so a tentacle reads as a spark and not as a
+    /// soft strand. Scale it for length and width.
+    /// </summary>
+    public static Mesh Bolt(int zigzags, float swing, float width)
+    {
+        var positions = new List<Vector3>(zigzags * 16);
+        var normals = new List<Vector3>(zigzags * 16);
+        var indices = new List<ushort>(zigzags * 24);
+        var half = width / 2;
+        for (var i = 0; i < zigzags; i++)
+        {
+            var a = new Vector3(i == 0 ? 0 : (i % 2 == 0 ? -swing : swing), -(float)i / zigzags, 0);
+            var b = new Vector3(i + 1 == zigzags ? 0 : ((i + 1) % 2 == 0 ? -swing : swing), -(float)(i + 1) / zigzags, 0);
+            var along = Vector3.Normalize(b - a);
+            var side = Vector3.Normalize(Vector3.Cross(along, Vector3.UnitZ));
+            Span<Vector3> offsets = [side * half + Vector3.UnitZ * half, -side * half + Vector3.UnitZ * half, -side * half - Vector3.UnitZ * half, side * half - Vector3.UnitZ * half];
+            for (var k = 0; k < 4; k++)
+            {
+                var o1 = offsets[k];
+                var o2 = offsets[(k + 1) % 4];
+                var n = Vector3.Normalize(o1 + o2);
+                var first = (ushort)positions.Count;
+                positions.Add(a + o1); positions.Add(a + o2); positions.Add(b + o2); positions.Add(b + o1);
+                for (var v = 0; v < 4; v++) normals.Add(n);
+                // Wound to face along the normal, whichever way the stretch runs.
+                var face = Vector3.Cross(positions[first + 1] - positions[first], positions[first + 2] - positions[first]);
+                if (Vector3.Dot(face, n) >= 0)
+                {
+                    indices.Add(first); indices.Add((ushort)(first + 1)); indices.Add((ushort)(first + 2));
+                    indices.Add(first); indices.Add((ushort)(first + 2)); indices.Add((ushort)(first + 3));
+                }
+                else
+                {
+                    indices.Add(first); indices.Add((ushort)(first + 2)); indices.Add((ushort)(first + 1));
+                    indices.Add(first); indices.Add((ushort)(first + 3)); indices.Add((ushort)(first + 2));
+                }
+            }
+        }
+        return new Mesh($"Bolt {zigzags}", positions.ToArray(), normals.ToArray(), indices.ToArray());
     }
 }
