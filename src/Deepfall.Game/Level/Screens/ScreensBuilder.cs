@@ -27,6 +27,11 @@ internal static class ScreensBuilder
         var cover = canvas.AddComponent<BannerCover>();
         cover.banners = announcements.Layer;
         cover.covers = [menus.MainMenu, menus.ScoreMenu, menus.PauseMenu, menus.GameOverMenu, card.layer];
+        var cause = canvas.AddComponent<GameOverCause>();
+        cause.announceElectrified = announcements.Electrified;
+        cause.announceKilled = announcements.Killed;
+        cause.announceSuffocated = announcements.Suffocated;
+        cause.causeText = menus.GameOverCause;
         return new GameScreens(canvas, menus, hud, controls, instructions, announcements, card);
     }
 }
