@@ -35,4 +35,28 @@ public class SoundBankTests
         var b = new SoundBank();
         for (var i = 0; i < a.All.Count; i++) Assert.True(a.All[i].Samples.SequenceEqual(b.All[i].Samples));
     }
+
+    /// <summary>Loudness (RMS) of a clip between two times.</summary>
+    private static double Loudness(Deepfall.Platform.Media.SoundClip clip, float from, float to)
+    {
+        var a = (int)(from * clip.SampleRate);
+        var b = Math.Min(clip.SampleCount, (int)(to * clip.SampleRate));
+        var sum = 0.0;
+        for (var i = a; i < b; i++) sum += clip.Samples[i] * clip.Samples[i];
+        return Math.Sqrt(sum / Math.Max(1, b - a));
+    }
+
+    [Fact]
+    public void The_shock_crackles_on_at_full_and_the_bite_closes_twice()
+    {
+        var bank = new SoundBank();
+        // The creature hangs on the jellyfish for a while: its shock does not die at once.
+        var shock = bank.Electrified;
+        Assert.True(Loudness(shock, 0.25f, 0.4f) > 0.8 * Loudness(shock, 0f, 0.15f), "the shock fades before it is heard out");
+        Assert.True(shock.Length >= 0.7f);
+        // Two chomps: the sound swells again after the first has fallen away.
+        var bite = bank.Bite;
+        var lull = Loudness(bite, 0.09f, 0.125f);
+        Assert.True(Loudness(bite, 0.135f, 0.17f) > 1.3 * lull, "one chomp, not two");
+    }
 }

@@ -15,16 +15,21 @@ internal sealed class SoundBank
             s.Tone(b, 0f, 0.5f, 659f, 659f, 0.6f, 0.005f, 0.4f);
             s.Tone(b, 0.14f, 0.75f, 988f, 988f, 0.55f, 0.005f, 0.4f);
         });
-        Electrified = Make("electrified", s, 0.6f, b =>
+        // A shock that holds: two buzzes a fifth apart crackle at full for a while, under a bright
+        // sizzle, then die away, long enough to be heard as the creature stiffens on the jellyfish.
+        Electrified = Make("electrified", s, 0.8f, b =>
         {
-            s.Buzz(b, 0f, 0.6f, 110f, 0.6f);
-            s.Noise(b, 0f, 0.35f, 6000f, 2000f, 0.5f, 0.002f);
+            s.Buzz(b, 0f, 0.8f, 110f, 0.6f, sustain: 0.45f);
+            s.Buzz(b, 0f, 0.7f, 165f, 0.35f, sustain: 0.4f);
+            s.Noise(b, 0f, 0.6f, 7000f, 2500f, 0.45f, 0.002f);
         });
-        Bite = Make("bite", s, 0.35f, b =>
+        // Jaws closing twice on the creature, over a low thud: a kill, not a tap.
+        Bite = Make("bite", s, 0.5f, b =>
         {
-            s.Tone(b, 0f, 0.3f, 180f, 55f, 0.9f, 0.003f, 0.6f);
-            s.Noise(b, 0f, 0.12f, 3500f, 800f, 0.8f, 0.002f);
-            s.Noise(b, 0.12f, 0.15f, 2500f, 600f, 0.5f, 0.002f);
+            s.Tone(b, 0f, 0.45f, 140f, 40f, 1f, 0.003f, 0.8f);
+            s.Noise(b, 0f, 0.1f, 5000f, 1200f, 0.55f, 0.001f);
+            s.Noise(b, 0.13f, 0.14f, 4200f, 900f, 0.5f, 0.001f);
+            s.Tone(b, 0.13f, 0.3f, 110f, 45f, 0.8f, 0.003f, 0.8f);
         });
         Dash = Make("dash", s, 0.55f, b => s.Noise(b, 0f, 0.55f, 300f, 4500f, 1f, 0.12f));
         Shield = Make("shield", s, 0.9f, b =>

@@ -44,8 +44,11 @@ internal sealed class Synth(int sampleRate)
         }
     }
 
-    /// <summary>Adds a buzzing square wave broken by random crackle, for electric shocks.</summary>
-    public void Buzz(float[] into, float start, float length, float hz, float volume)
+    /// <summary>
+    /// Adds a buzzing square wave broken by random crackle, for electric shocks; it holds at full for
+    /// the <paramref name="sustain"/> share of its length before it falls away.
+    /// </summary>
+    public void Buzz(float[] into, float start, float length, float hz, float volume, float sustain = 0f)
     {
         var first = (int)(start * SampleRate);
         var count = (int)(length * SampleRate);
@@ -56,7 +59,7 @@ internal sealed class Synth(int sampleRate)
             if (i % (SampleRate / 60) == 0) gate = NextNoise() > -0.3f ? 1f : 0.2f;
             var square = MathF.Sin(2 * MathF.PI * hz * t) >= 0 ? 1f : -1f;
             var crackle = NextNoise() * 0.6f;
-            into[first + i] += (square * 0.5f + crackle) * gate * volume * Envelope(t, length, 0.005f);
+            into[first + i] += (square * 0.5f + crackle) * gate * volume * Envelope(t, length, 0.005f, sustain);
         }
     }
 
@@ -81,11 +84,13 @@ internal sealed class Synth(int sampleRate)
         return samples;
     }
 
-    /// <summary>Quick rise, then an exponential fall that reaches silence at the end (no click).</summary>
-    private static float Envelope(float t, float length, float attack)
+    /// <summary>Quick rise, an optional hold at full, then an exponential fall that reaches silence at the end (no click).</summary>
+    private static float Envelope(float t, float length, float attack, float sustain = 0f)
     {
         if (t < attack) return t / attack;
         var rest = (t - attack) / MathF.Max(1e-4f, length - attack);
+        if (rest < sustain) return 1f;
+        rest = (rest - sustain) / MathF.Max(1e-4f, 1f - sustain);
         return MathF.Exp(-4f * rest) * (1f - rest);
     }
 
