@@ -29,7 +29,14 @@ public static class GameScene
     /// </summary>
     public const float StartingAirDrain = 5f;
 
-    /// <summary>Air refilled per second on a resource jellyfish: empty to full in about two and a half seconds.</summary>
+    /// <summary>
+    /// Air refilled per second on a resource jellyfish: empty to full in about two and a half seconds.
+    /// Played by a scripted player who catches every jellyfish (one each 200 m, about 8 s apart with
+    /// the rest on the cap): it lands with some 73 air at this starting drain, 39 at 11 a second and
+    /// about 30 at 13, and a rest of one to two seconds fills it. A faster refill would make the rest
+    /// too short to feel; a slower one keeps the creature on a cap that is drifting to the shaft's edge.
+    /// Missing one jellyfish below the first kilometre costs the run, as the design asks.
+    /// </summary>
     public const float AirRefill = 40f;
 
     public static void Register(World world, GameSceneOptions options) => world.RegisterScene(Name, w => Build(w, options));

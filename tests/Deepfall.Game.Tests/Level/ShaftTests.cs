@@ -348,6 +348,24 @@ public class ShaftTests
     }
 
     [Fact]
+    public void A_resource_jellyfish_drifts_and_wraps_inside_the_walls_so_its_rider_stays_in_the_shaft()
+    {
+        var (world, _) = BuildShaft();
+        var spots = Tagged(world, "Resource1");
+        Assert.NotEmpty(spots);
+        // The creature on the cap's edge, beside the jellyfish's centre, must not reach a wall.
+        var reach = ShaftLayout.WallDistance - 6.6f / 2 - 1.25f * 1.35f;
+        foreach (var spot in spots)
+        {
+            var forward = spot.GetComponent<Deepfall.Game.Scenery.PlatformFlowForward>();
+            var backward = spot.GetComponent<Deepfall.Game.Scenery.PlatformFlowBackward>();
+            var (reset, start) = forward != null ? (forward.resetPosition, forward.startPosition) : (backward!.resetPosition, backward.startPosition);
+            Assert.InRange(MathF.Abs(reset), 50f, reach);
+            Assert.InRange(MathF.Abs(start), 50f, reach);
+        }
+    }
+
+    [Fact]
     public void Resource_spots_are_unscaled_with_an_outline_and_a_solid_cap_to_land_on()
     {
         var (world, _) = BuildShaft();

@@ -19,7 +19,13 @@ internal static class PlatformLayerBuilder
         [new(0, 25, true, 6, PadStyle.Coral), new(-55, 30, false, 10, PadStyle.Rock)],
     ];
 
-    /// <summary>The resource jellyfish of layers 0 and 2 ride their own conveyor, a little above the pads.</summary>
+    /// <summary>
+    /// The resource jellyfish of layers 0 and 2 ride their own conveyor, a little above the pads: one
+    /// every 200 m of the endless stack. Played, a player who catches each one keeps breathing with a
+    /// third of the supply to spare at the deepest drain, and one who misses one below the first
+    /// kilometre runs out (see the refill's note in the scene); a jellyfish on every layer would leave
+    /// the air nothing to ask of the player.
+    /// </summary>
     private static readonly PadPlacement?[] Resources =
     [
         new(-25, 20, false, 6, PadStyle.Coral),

@@ -17,6 +17,7 @@ internal static class ResourceJellyfishBuilder
     public const float CapTop = BellHeight;
     private const float CapThickness = 1f;
     private const int FrillCount = 12;
+    private const float CapWidth = 6.6f;
 
     public static SceneObject Build(World world, Transform layer, LevelMaterials m, PadPlacement ride, float height)
     {
@@ -28,10 +29,13 @@ internal static class ResourceJellyfishBuilder
         outline.Width = 0.15f;
         // The volume reaches above the cap, so a creature resting on the cap is inside it.
         SceneKit.Box(jelly, new Vector3(2 * BellRadius + 2, 8, 2 * BellRadius + 2), new Vector3(0, 3, 0), trigger: true);
-        ScrollingMotion.Attach(jelly, ride.Forward, ride.Speed);
+        // The creature rides it (the contact parents it): its conveyor never leaves the shaft.
+        ScrollingMotion.Attach(jelly, ride.Forward, ride.Speed, insideWalls: true);
 
         var cap = SceneKit.Empty(world, "Cap", jelly.Transform, Vector3.Zero);
-        SceneKit.Box(cap, new Vector3(5, CapThickness, 5), new Vector3(0, CapTop - CapThickness / 2, 0), trigger: false);
+        // As wide as the bell looks (its corners reach the frilled rim), so a creature that lands on the
+        // bell stands on it rather than sinking through its edge.
+        SceneKit.Box(cap, new Vector3(CapWidth, CapThickness, CapWidth), new Vector3(0, CapTop - CapThickness / 2, 0), trigger: false);
 
         // Soft and inviting, nothing like the electrified ones: a wide, low, rounded bell with a frilled
         // rim, a warm glowing heart, curling strands, and a steady stream of air bubbles rising from it.
