@@ -2,6 +2,8 @@ namespace Deepfall.Game.Flow;
 
 public partial class GameManager
 {
+    public const string NextRunLogLine = "The next run starts without the main menu.";
+
     /// <summary>
     /// The game-over menu's next run: the scene reloads as it does for the main menu, and the fresh
     /// controller enters the run at its first frame, so the main menu never shows in between.
@@ -18,6 +20,7 @@ public partial class GameManager
         var carrier = Carrier();
         if (!carrier.enterRunAfterReload) return;
         carrier.enterRunAfterReload = false;
+        World.Log.Info(NextRunLogLine);
         EnterGame();
     }
 }

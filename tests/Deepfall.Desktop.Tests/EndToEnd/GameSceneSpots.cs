@@ -16,6 +16,9 @@ public sealed class GameSceneSpots
     private readonly UiBounds _scoreBoard;
     private readonly UiBounds _recordBanner;
     private readonly UiBounds _sharkBanner;
+    private readonly UiBounds _playAgain;
+    private readonly UiBounds _instructions;
+    private readonly UiBounds _suffocatedBanner;
 
     private GameSceneSpots()
     {
@@ -30,6 +33,9 @@ public sealed class GameSceneSpots
         _scoreBoard = Canvas(world.FindRequired("scoreBoard"));
         _recordBanner = Canvas(world.FindRequired("announceRecord"));
         _sharkBanner = Canvas(world.FindRequired("announceShark"));
+        _playAgain = Canvas(world.FindRequired("PlayAgain"));
+        _instructions = Canvas(world.FindRequired("instructions"));
+        _suffocatedBanner = Canvas(world.FindRequired("announceSuffocated"));
     }
 
     public static GameSceneSpots Instance { get; } = new();
@@ -58,6 +64,15 @@ public sealed class GameSceneSpots
 
     /// <summary>The shark announcement, in window pixels.</summary>
     public UiBounds SharkBanner(int windowWidth, int windowHeight) => UiLayout.For(windowWidth, windowHeight).CanvasToScreen(_sharkBanner);
+
+    /// <summary>The game-over menu's "Play again" button, in window pixels.</summary>
+    public UiBounds PlayAgain(int windowWidth, int windowHeight) => UiLayout.For(windowWidth, windowHeight).CanvasToScreen(_playAgain);
+
+    /// <summary>The instructions panel that waits for a run's first move, in window pixels.</summary>
+    public UiBounds Instructions(int windowWidth, int windowHeight) => UiLayout.For(windowWidth, windowHeight).CanvasToScreen(_instructions);
+
+    /// <summary>The "Out of air!" banner, in window pixels.</summary>
+    public UiBounds SuffocatedBanner(int windowWidth, int windowHeight) => UiLayout.For(windowWidth, windowHeight).CanvasToScreen(_suffocatedBanner);
 
     private static UiBounds Canvas(SceneObject o) => o.GetComponent<UiRect>()!.ComputeCanvasBounds();
 }
