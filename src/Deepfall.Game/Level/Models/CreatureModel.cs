@@ -78,7 +78,7 @@ internal static class CreatureModel
         // A killed creature bleeds a dark cloud that spreads well past its body, so the cause reads from
         // the camera's distance; the refill's bubbles rise thick and fast; a dazed creature has a ring
         // of stars circling over its head.
-        var blood = SceneKit.Particles(world, "spilledBlood", fx, new Vector3(0, BodyCentre, 0), ParticleKind.Cloud, Palette.Blood, 40, 1.5f, 2.2f, 1.6f, 2.6f);
+        var blood = SceneKit.Particles(world, "spilledBlood", fx, new Vector3(0, BodyCentre, 0), ParticleKind.Cloud, Palette.Blood, 60, 1.7f, 2.2f, 1.8f, 3f);
         var bubbles = SceneKit.Particles(world, "bubblesEffect", fx, new Vector3(0, BodyCentre + 0.6f, 0), ParticleKind.Bubbles, Palette.AirBubble, 28, 0.34f, 1.6f, 1.4f, 3.2f);
         var dizzy = SceneKit.Particles(world, "dizzyEffect", fx, new Vector3(0, BodyCentre + 2.2f, 0), ParticleKind.Ring, Palette.Warning, 26, 0.45f, 1.1f, 1.6f, 4.5f);
 
