@@ -1,0 +1,16 @@
+using System.Numerics;
+using Deepfall.Platform;
+
+namespace Deepfall.Game.Scenery;
+
+/// <summary>A prop that spins about its own z axis every physics step, in menus as in a run.</summary>
+public class SelfRotate : Behaviour
+{
+    /// <summary>Degrees per second.</summary>
+    public float rotationSpeed;
+
+    public override void OnPhysicsStep()
+    {
+        Transform.Rotate(Vector3.UnitZ, rotationSpeed * Clock.FixedDeltaTime);
+    }
+}
