@@ -13,7 +13,12 @@ public class ShaftTests
     {
         var world = new World();
         ShaftParts? shaft = null;
-        world.Build(w => shaft = ShaftBuilder.Build(w, new LevelMaterials()));
+        world.Build(w =>
+        {
+            // The swarms of the shaft listen on the scene's event channel.
+            w.CreateObject("GameEvents").AddComponent<Deepfall.Game.Creatures.GameEvents>();
+            shaft = ShaftBuilder.Build(w, new LevelMaterials());
+        });
         return (world, shaft!);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepfall.Game.Scenery;
 using Deepfall.Platform;
 
 namespace Deepfall.Game.Level.Shaft;
@@ -44,22 +45,26 @@ internal static class BandObstacles
         switch (band)
         {
             case 1: f.Jellyfish(group, ShockColor.Green, Floating(random)); break;
-            case 2: f.Jellyfish(group, ShockColor.Purple, Floating(random)); break;
+            case 2: BandProps.Orbit(f.Jellyfish(group, ShockColor.Purple, Floating(random)), group, OrbitSpeed(band)); break;
             case 3: f.Jellyfish(group, ShockColor.Yellow, Floating(random)); break;
             case 4 or 7 or 9: UrchinCluster(f, group, random); break;
-            case 5: Ring(world, f, group, ShockColor.Green, 6, 35f, 28f, layer); break;
+            case 5: Ring(world, f, group, ShockColor.Green, 6, 35f, 28f, layer, 12f); break;
             case 10 or 12 or 13: Mines(f, group, random, band == 10 ? 3 : 4); break;
-            case 11: Ring(world, f, group, ShockColor.Purple, 7, 55f, 42f, layer); break;
+            // The second ring turns the other way.
+            case 11: Ring(world, f, group, ShockColor.Purple, 7, 55f, 42f, layer, -16f); break;
         }
         switch (band)
         {
-            case 6: f.Jellyfish(group, ShockColor.Purple, Floating(random)); f.Jellyfish(group, ShockColor.Green, Floating(random)); break;
+            case 6: BandProps.Orbit(f.Jellyfish(group, ShockColor.Purple, Floating(random)), group, OrbitSpeed(band)); f.Jellyfish(group, ShockColor.Green, Floating(random)); break;
             case 7 or 12: f.Jellyfish(group, ShockColor.Yellow, Floating(random)); break;
-            case 8: f.Jellyfish(group, ShockColor.Purple, Floating(random)); f.Jellyfish(group, ShockColor.Yellow, Floating(random)); break;
+            case 8: BandProps.Orbit(f.Jellyfish(group, ShockColor.Purple, Floating(random)), group, OrbitSpeed(band)); f.Jellyfish(group, ShockColor.Yellow, Floating(random)); break;
             case 9: f.Jellyfish(group, ShockColor.Green, Floating(random)); break;
             case 13: f.Jellyfish(group, ShockColor.Green, Floating(random)); f.Jellyfish(group, ShockColor.Purple, Floating(random)); break;
         }
     }
+
+    /// <summary>Purple jellyfish orbit the layer's centre, slowly at first and faster band by band, degrees per second.</summary>
+    private static float OrbitSpeed(int band) => 5f + 1.5f * band;
 
     private static Vector3 Floating(Random random) => new(
         (float)(random.NextDouble() * 2 - 1) * Spread,
@@ -77,19 +82,28 @@ internal static class BandObstacles
         }
     }
 
-    /// <summary>A ring of jellyfish around the layer's centre, around a centre marker of its own.</summary>
-    private static void Ring(World world, ObstacleFactory f, Transform group, ShockColor color, int count, float radius, float height, int layer)
+    /// <summary>
+    /// A ring of jellyfish around the layer's centre that spins as one about a centre marker of its own.
+    /// The marker is tipped so that its own z axis points up, the axis it spins about; the jellyfish lie
+    /// in its x-y plane, tipped back upright.
+    /// </summary>
+    private static void Ring(World world, ObstacleFactory f, Transform group, ShockColor color, int count, float radius, float height, int layer, float degreesPerSecond)
     {
         var centre = SceneKit.Empty(world, "RingCentre", group, new Vector3(0, height, 0));
+        centre.Transform.LocalRotation = SceneKit.Euler(-90, 0, 0);
+        var upright = SceneKit.Euler(90, 0, 0);
         for (var i = 0; i < count; i++)
         {
             var a = i * MathF.Tau / count + layer * 0.4f;
-            f.Jellyfish(centre.Transform, color, new Vector3(MathF.Cos(a) * radius, 0, MathF.Sin(a) * radius));
+            var jelly = f.Jellyfish(centre.Transform, color, new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0));
+            jelly.Transform.LocalRotation = upright;
+            jelly.AddComponent<UniqueID>();
         }
+        BandProps.Spin(centre, degreesPerSecond);
     }
 
     private static void Mines(ObstacleFactory f, Transform group, Random random, int count)
     {
-        for (var i = 0; i < count; i++) f.Mine(group, Floating(random));
+        for (var i = 0; i < count; i++) BandProps.Tumble(f.Mine(group, Floating(random)), random);
     }
 }

@@ -34,7 +34,14 @@ internal static class PlatformLayerBuilder
         null,
     ];
 
-    private static readonly Vector3?[] Swarms = [null, new(-30, 22, -25), null, new(35, 20, -10)];
+    /// <summary>The swarms' centre markers, and the hideouts they scatter to: towards a corner and a little lower.</summary>
+    private static readonly (Vector3 Centre, Vector3 Hideout)?[] Swarms =
+    [
+        null,
+        (new(-30, 22, -25), new(-88, 8, -85)),
+        null,
+        (new(35, 20, -10), new(90, 6, 70)),
+    ];
 
     public static PlatformLayer Build(World world, LevelMaterials m, int index)
     {
@@ -56,7 +63,7 @@ internal static class PlatformLayerBuilder
         if (Resources[index] is { } ride) resource = ResourceJellyfishBuilder.Build(world, root.Transform, m, ride, ShaftLayout.ResourceRideHeight);
 
         SceneObject? swarm = null;
-        if (Swarms[index] is { } centre) swarm = FishSwarmBuilder.Build(world, root.Transform, m, index, centre);
+        if (Swarms[index] is { } place) swarm = FishSwarmBuilder.Build(world, root.Transform, m, index, place.Centre, place.Hideout);
 
         return new PlatformLayer(index, root, pads, resource, swarm);
     }
