@@ -20,8 +20,8 @@ internal static class FishSwarmBuilder
     /// <summary>Degrees per second, clockwise seen from above: a lap in about 20 s.</summary>
     public const float OrbitSpeed = 18f;
 
-    private static readonly Vector3 BodyScale = new(0.55f, 0.75f, 1.7f);
-    private static readonly Vector3 TailScale = new(1.1f, 0.9f, 0.6f);
+    private static readonly Vector3 BodyScale = new(0.65f, 0.85f, 2f);
+    private static readonly Vector3 TailScale = new(1.3f, 1f, 0.7f);
 
     /// <param name="hideout">The swarm's lurking spot on the layer, towards a corner of the shaft.</param>
     public static SceneObject Build(World world, Transform layer, LevelMaterials m, int number, Vector3 centre, Vector3 hideout)
@@ -72,7 +72,7 @@ internal static class FishSwarmBuilder
 
             var fish = SceneKit.Empty(world, "Fish", school.Transform, Vector3.Zero);
             SceneKit.Model(world, "Body", fish.Transform, body, m.SwarmFish, Vector3.Zero, BodyScale);
-            SceneKit.Model(world, "Tail", fish.Transform, tail, m.SwarmFish, new Vector3(0, 0, -0.95f), TailScale, SceneKit.Euler(0, 0, 90));
+            SceneKit.Model(world, "Tail", fish.Transform, tail, m.SwarmFish, new Vector3(0, 0, -1.1f), TailScale, SceneKit.Euler(0, 0, 90));
             motion.fish[i] = fish.Transform;
         }
     }

@@ -8,7 +8,7 @@ namespace Deepfall.Game.Level.Shaft;
 /// <summary>
 /// The fish of a swarm, milling round their ring while the swarm circles; when it scatters they burst
 /// out every way from the ring, and once it is back they close up again. The swarm's own rules move the
-/// whole school; this only places each fish inside it.
+/// whole school; this only turns the ring and places each fish on it.
 /// </summary>
 public sealed class SchoolMotion : Behaviour
 {
@@ -22,9 +22,6 @@ public sealed class SchoolMotion : Behaviour
     public const float BurstSeconds = 0.3f;
     public const float GatherSeconds = 1.1f;
 
-    private const float BobHeight = 0.35f;
-    private const float BobRate = 2.3f;
-
     [Required] public SwarmScript swarm = null!;
     [Required] public Transform[] fish = [];
     /// <summary>Each fish's place on the ring: angle (radians), radius and height.</summary>
@@ -36,22 +33,32 @@ public sealed class SchoolMotion : Behaviour
     internal float spread;
     private float _mill;
 
+    public override void OnCreate() => PlaceFish(0f);
+
     public override void OnFrame()
     {
         var dt = Clock.DeltaTime;
+        _mill += MillRate * dt;
+        // The closed ring mills by turning as one, so a calm school costs one turn a frame. A turn
+        // against the clock seen from above carries each fish forward along its ring.
+        Transform.LocalRotation = MathEx.FromYaw(-MathEx.ToDegrees(_mill));
+
+        var was = spread;
         spread = swarm.playerTriggeredFishSwarm
             ? MathF.Min(1f, spread + dt / BurstSeconds)
             : MathF.Max(0f, spread - dt / GatherSeconds);
-        _mill += MillRate * dt;
+        if (spread > 0f || was > 0f) PlaceFish(spread);
+    }
+
+    private void PlaceFish(float share)
+    {
         // Quick out, slow in: the burst is a start, the gathering a drift.
-        var open = 1f - (1f - spread) * (1f - spread);
-        var time = Clock.Time;
+        var open = 1f - (1f - share) * (1f - share);
         for (var i = 0; i < fish.Length; i++)
         {
             var slot = ring[i];
-            var a = slot.X + _mill;
-            var (sin, cos) = MathF.SinCos(a);
-            var place = new Vector3(cos * slot.Y, slot.Z + BobHeight * MathF.Sin(time * BobRate + i), sin * slot.Y);
+            var (sin, cos) = MathF.SinCos(slot.X);
+            var place = new Vector3(cos * slot.Y, slot.Z, sin * slot.Y);
             var along = new Vector3(-sin, 0f, cos);
             var way = flight[i];
             fish[i].LocalPosition = place + way * (ScatterReach * open);
