@@ -18,15 +18,15 @@ public partial class PlayerController
         _stickV = ctrlJoystick.Vertical;
 
         // The stages in their fixed order. Display gating, steering, animation flags and the first
-        // movement: locomotion file. Depth, record and level bands with the fog: depth file. Death:
-        // death file. Air and health: air file. The cooldown dials come with the abilities, between the
-        // dive and the depth.
+        // movement: locomotion file. The cooldown dials: abilities file. Depth, record and level bands
+        // with the fog: depth file. Death: death file. Air and health: air file.
         if (RunGate())
         {
             GateDisplays();
             CheckGrounded();
             ApplySpeedModifiers();
             ApplyDive();
+            UpdateCooldownDials();
             UpdateDepthAndRecord();
             DieByObstacle();
             ShowAirBar();

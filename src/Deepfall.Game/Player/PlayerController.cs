@@ -37,9 +37,9 @@ public partial class PlayerController : Behaviour
         controller = SceneObject.RequireComponent<CharacterMover>();
         anim = SceneObject.RequireComponent<Animator>();
 
-        ResetCooldownDial(ability1Cooldown);
-        ResetCooldownDial(ability2Cooldown);
-        ResetCooldownDial(ability3Cooldown);
+        _dial1 = ResetCooldownDial(ability1Cooldown);
+        _dial2 = ResetCooldownDial(ability2Cooldown);
+        _dial3 = ResetCooldownDial(ability3Cooldown);
 
         ability1ReadyGlow.SetActive(false);
         ability2ReadyGlow.SetActive(false);
@@ -74,9 +74,11 @@ public partial class PlayerController : Behaviour
             throw new SceneException($"The creature has {newMaterials.Length} electrified looks and {oldMaterials.Length} normal ones; it needs {ShockLookCount} and 1.");
     }
 
-    private static void ResetCooldownDial(SceneObject dial)
+    private static UiImage ResetCooldownDial(SceneObject dial)
     {
-        dial.RequireComponent<UiImage>().FillAmount = 0f;
+        var image = dial.RequireComponent<UiImage>();
+        image.FillAmount = 0f;
         dial.SetActive(false);
+        return image;
     }
 }
