@@ -12,6 +12,8 @@ namespace Deepfall.Platform.Physics;
 /// of every solid it entered. Half a radius cannot carry the capsule's end sphere past the middle of even
 /// a flat floor, so the push always goes back out the side it came in: a fast fall cannot tunnel. The part
 /// of the remaining move that points into a surface is dropped, which is what makes it slide.
+/// The colliders it carries are swept along the path as it went, so the next physics step hears of every
+/// volume they passed through, however long the move.
 /// Switched off or hidden, the mover moves freely, collides with nothing and is never grounded.
 /// </remarks>
 public sealed class CharacterMover : Collider
@@ -94,6 +96,8 @@ public sealed class CharacterMover : Collider
         var reach = length + radius + StaleMargin;
         var extent = new Vector3(reach, reach + up.Y, reach);
         var blockers = physics.GatherBlockers(this, start - extent, start + extent);
+        // The volumes met on the way, for the next physics step: one move may pass right through one.
+        var sweeping = physics.BeginPath(this, delta);
 
         var pos = start;
         var remaining = delta;
@@ -101,15 +105,18 @@ public sealed class CharacterMover : Collider
         {
             // First out of anything that moved into the capsule since the last move (a rising pad).
             Resolve(physics, blockers, ref pos, up, radius, ref remaining);
+            if (sweeping && pos != start) physics.SweepPath(Vector3.Zero, pos - start);
             var steps = (int)MathF.Ceiling(length / MathF.Max(radius * StepFraction, MinStep));
             steps = Math.Clamp(steps, 1, MaxSteps);
             for (var k = 0; k < steps; k++)
             {
                 if (remaining.LengthSquared() == 0f) break;
+                var from = pos;
                 var step = remaining / (steps - k);
                 pos += step;
                 remaining -= step;
                 Resolve(physics, blockers, ref pos, up, radius, ref remaining);
+                if (sweeping) physics.SweepPath(from - start, pos - start);
             }
             // Ground touched on the way but left again (walked off a ledge within the move) is not ground.
             if (IsGrounded && !StandsOnGround(physics, blockers, pos, up, radius))
@@ -121,6 +128,7 @@ public sealed class CharacterMover : Collider
         else
         {
             pos += delta;
+            if (sweeping) physics.SweepPath(Vector3.Zero, delta);
         }
 
         Transform.Position += pos - start;

@@ -13,8 +13,12 @@ namespace Deepfall.Platform.Physics;
 /// never for two colliders on the same object (and a character mover leaves its contacts to a trigger
 /// volume on its own object, if it has one): begin on the step the overlap is first found, continue on
 /// each later step while it lasts, end on the first step it is gone. Every callback of a step is
-/// gathered before the first one runs (ends, then begins, then continues), so a callback that moves,
-/// hides, switches off or removes things changes only what the next step finds.</para>
+/// gathered before the first one runs (ends, then begins, then continues, then passes, below), so a
+/// callback that moves, hides, switches off or removes things changes only what the next step finds.</para>
+/// <para>A character mover's moves are swept: a volume its colliders met on the way since the last step,
+/// though neither that step nor this one finds them overlapping, is told of a begin and then of an end
+/// on this step, after the continues. A move longer than a volume is deep thus still begins and ends
+/// its contact.</para>
 /// <para>A collider that is switched off or whose object is hidden during an overlap no longer takes
 /// part, so the next step reports the end: to the other side, and to its own side's behaviours if they
 /// still run (behaviours on a hidden object get no callbacks). When an object is removed its behaviours
@@ -24,7 +28,7 @@ namespace Deepfall.Platform.Physics;
 /// step. A side that is not ready yet is told of the begin on the first step it is, in place of a
 /// continue, so that it never hears a continue or an end without a begin.</para>
 /// </remarks>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     private const int InitialCapacity = 64;
 
@@ -92,8 +96,9 @@ public sealed class PhysicsWorld
         Refresh();
         FindOverlaps();
         Array.Sort(_found, 0, _foundCount);
+        TakePassed();
         Compare();
-        if (_eventCount == 0) return;
+        if (_eventCount == 0 && _passCount == 0) return;
         // Callbacks may move things: the next character move looks again.
         _fresh = false;
         Dispatch();
@@ -227,11 +232,14 @@ public sealed class PhysicsWorld
                 if (_events[i].Kind == ContactKind.Begin) TellOngoing(_events[i].PairIndex);
             for (var i = 0; i < _eventCount; i++)
                 if (_events[i].Kind == ContactKind.Continue) TellOngoing(_events[i].PairIndex);
+            for (var i = 0; i < _passCount; i++) TellPassed(in _passes[i]);
         }
         finally
         {
             Array.Clear(_events, 0, _eventCount);
             _eventCount = 0;
+            Array.Clear(_passes, 0, _passCount);
+            _passCount = 0;
         }
     }
 

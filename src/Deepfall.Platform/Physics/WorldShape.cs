@@ -54,6 +54,21 @@ internal struct WorldShape
         };
     }
 
+    /// <summary>The same shape moved by an offset.</summary>
+    public readonly WorldShape Moved(Vector3 offset)
+    {
+        var s = this;
+        s.Center += offset;
+        s.P0 += offset;
+        s.P1 += offset;
+        s.Min += offset;
+        s.Max += offset;
+        return s;
+    }
+
+    /// <summary>Half the shape's thinnest extent: a capsule's radius, a box's smallest half size.</summary>
+    public readonly float HalfThickness => Kind == ShapeKind.Box ? MathF.Min(Half.X, MathF.Min(Half.Y, Half.Z)) : Radius;
+
     /// <summary>A world point in the box's own frame (unscaled: the half extents carry the scale).</summary>
     public readonly Vector3 ToBoxLocal(Vector3 p)
     {

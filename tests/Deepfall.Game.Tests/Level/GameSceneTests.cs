@@ -2,9 +2,11 @@ using System.Numerics;
 using System.Reflection;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Level;
+using Deepfall.Game.Level.Models;
 using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.Input;
+using Deepfall.Platform.Physics;
 
 namespace Deepfall.Game.Tests.Level;
 
@@ -175,6 +177,37 @@ public class GameSceneTests
         Assert.Equal(-450f, p.groundFog.Transform.Position.Y - p.limits.Transform.Position.Y, 0.01f);
         Assert.True(p.level_1[0].ActiveInHierarchy && p.level_2[0].ActiveInHierarchy);
         Assert.False(p.level_3[0].ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_dive_at_three_frames_a_second_that_sinks_past_a_layer_in_one_move_still_sends_it_to_the_bottom(int index)
+    {
+        var world = LoadGame();
+        var p = StepOffTheLedge(world);
+        var layer = world.Find("Platform " + index)!;
+        var volume = layer.GetComponent<BoxCollider>()!;
+        var top = layer.Transform.Position.Y + volume.Center.Y + volume.Size.Y / 2;
+        var bottom = top - volume.Size.Y;
+        var from = layer.Transform.Position.Y;
+        var limits = p.limits.Transform.Position.Y;
+
+        // Just above the layer's volume, clear of its pads, already sinking at the dive's speed: one
+        // frame of a third of a second takes the creature (2.8 tall) from above the volume to below it.
+        p.Transform.Position = new Vector3(80, top + 0.5f, -80);
+        p.playerVelocity = new Vector3(0, PlayerController.DiveFallSpeed, 0);
+        p.DiveOn();
+        world.Frame(1f / 3f);
+        Assert.True(p.Transform.Position.Y + CreatureModel.Height < bottom, $"the creature at {p.Transform.Position.Y} is not below the layer's volume ({bottom})");
+        Assert.Equal(from, layer.Transform.Position.Y);
+
+        // The next frame's physics steps hear of the pass.
+        world.Frame(1f / 3f);
+        Assert.Equal(from - PlayerController.PlatformRecycleDrop, layer.Transform.Position.Y);
+        Assert.Equal(limits - PlayerController.LayerSpacing, p.limits.Transform.Position.Y);
     }
 
     [Fact]

@@ -1,0 +1,190 @@
+using System.Numerics;
+
+namespace Deepfall.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // Contacts are found at physics steps, but a character mover moves in the frame step, and one move
+    // can be longer than a volume is deep (a dive on a slow frame sinks further than a layer's volume
+    // is tall): no step would ever find the two overlapping. So each move sweeps the colliders the mover
+    // carries along its path and notes every volume they meet on the way. The next step tells a pair met
+    // on the way that neither it nor the step before found overlapping of its begin and, right after,
+    // of its end: the pass came and went between the two steps.
+
+    // The path is sampled at most this far apart, whatever a carried shape's size.
+    private const float MinPathSpacing = 0.01f;
+    private const int MaxPathSamples = 4096;
+
+    // Broadphase bounds may be a frame old; candidates are looked up this much wider.
+    private const float PathStaleMargin = 1f;
+
+    // The mover's colliders that report contacts (on its object and below it), their shapes at the start
+    // of the move, and the colliders near the move's path with their shapes now.
+    private Collider[] _carried = new Collider[4];
+    private WorldShape[] _carriedShapes = new WorldShape[4];
+    private int _carriedCount;
+    private Collider[] _nearby = new Collider[16];
+    private WorldShape[] _nearbyShapes = new WorldShape[16];
+    private int _nearbyCount;
+    private float _pathSpacing;
+
+    // Pairs met on the movers' paths since the last step, each once, and those of them the step tells.
+    private ContactPair[] _passed = new ContactPair[16];
+    private int _passedCount;
+    private ContactPair[] _passes = new ContactPair[16];
+    private int _passCount;
+
+    /// <summary>
+    /// Readies the sweep of a move of the mover by <paramref name="delta"/>, taken before it moves.
+    /// False when nothing near the path could be met.
+    /// </summary>
+    internal bool BeginPath(CharacterMover mover, Vector3 delta)
+    {
+        _carriedCount = 0;
+        _nearbyCount = 0;
+        var root = mover.Transform;
+        GatherCarried(root);
+        if (_carriedCount == 0) return false;
+
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var spacing = float.MaxValue;
+        for (var k = 0; k < _carriedCount; k++)
+        {
+            ref readonly var s = ref _carriedShapes[k];
+            min = Vector3.Min(min, Vector3.Min(s.Min, s.Min + delta));
+            max = Vector3.Max(max, Vector3.Max(s.Max, s.Max + delta));
+            spacing = MathF.Min(spacing, s.HalfThickness);
+        }
+        // Samples half a thickness apart leave no gap along the path for a volume to slip through.
+        _pathSpacing = MathF.Max(spacing, MinPathSpacing);
+        min -= new Vector3(PathStaleMargin);
+        max += new Vector3(PathStaleMargin);
+
+        if (!_fresh || _freshFrame != _world.Clock.FrameCount) Refresh();
+        var proxies = _proxies;
+        for (var i = FirstEndingAtOrAbove(min.Y); i < _proxyCount; i++)
+        {
+            ref var p = ref proxies[i];
+            if (p.MinY > max.Y) break;
+            if (!p.Contacts || p.MaxY < min.Y) continue;
+            if (p.MinX > max.X || p.MaxX < min.X || p.MinZ > max.Z || p.MaxZ < min.Z) continue;
+            var c = p.Collider;
+            if (!c.TakesPart || IsWithin(c.Transform, root)) continue;
+            if (_nearbyCount == _nearby.Length)
+            {
+                Array.Resize(ref _nearby, _nearby.Length * 2);
+                Array.Resize(ref _nearbyShapes, _nearby.Length);
+            }
+            _nearby[_nearbyCount] = c;
+            _nearbyShapes[_nearbyCount] = c.ComputeShape();
+            _nearbyCount++;
+        }
+        return _nearbyCount > 0;
+    }
+
+    /// <summary>
+    /// Sweeps the carried colliders along one straight piece of the move, from one offset from the
+    /// move's start to another (the start itself was sampled by the piece or the step before).
+    /// </summary>
+    internal void SweepPath(Vector3 from, Vector3 to)
+    {
+        var samples = (int)MathF.Ceiling((to - from).Length() / _pathSpacing);
+        samples = Math.Clamp(samples, 1, MaxPathSamples);
+        for (var s = 1; s <= samples; s++)
+        {
+            var offset = Vector3.Lerp(from, to, (float)s / samples);
+            for (var k = 0; k < _carriedCount; k++)
+            {
+                var moved = _carriedShapes[k].Moved(offset);
+                var self = _carried[k];
+                for (var n = 0; n < _nearbyCount; n++)
+                {
+                    var other = _nearby[n];
+                    if (!self.IsTrigger && !other.IsTrigger) continue;
+                    ref readonly var shape = ref _nearbyShapes[n];
+                    if (shape.Min.X > moved.Max.X || shape.Max.X < moved.Min.X || shape.Min.Y > moved.Max.Y
+                        || shape.Max.Y < moved.Min.Y || shape.Min.Z > moved.Max.Z || shape.Max.Z < moved.Min.Z) continue;
+                    if (Geometry.Overlaps(moved, shape)) NotePassed(self, other);
+                }
+            }
+        }
+    }
+
+    private void NotePassed(Collider a, Collider b)
+    {
+        var (lo, hi) = a.Id < b.Id ? (a, b) : (b, a);
+        var key = ContactPair.KeyOf(lo, hi);
+        for (var i = 0; i < _passedCount; i++)
+            if (_passed[i].Key == key) return;
+        if (_passedCount == _passed.Length) Array.Resize(ref _passed, _passed.Length * 2);
+        _passed[_passedCount++] = new ContactPair { Key = key, A = lo, B = hi };
+    }
+
+    /// <summary>The colliders that report contacts on the mover's object and on every shown object below it.</summary>
+    private void GatherCarried(Transform t)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveSelf) return;
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Collider c || !c.TakesPart || !c.ReportsContacts) continue;
+            if (_carriedCount == _carried.Length)
+            {
+                Array.Resize(ref _carried, _carried.Length * 2);
+                Array.Resize(ref _carriedShapes, _carried.Length);
+            }
+            _carried[_carriedCount] = c;
+            _carriedShapes[_carriedCount] = c.ComputeShape();
+            _carriedCount++;
+        }
+        for (var i = 0; i < t.ChildCount; i++) GatherCarried(t.GetChild(i));
+    }
+
+    /// <summary>
+    /// Takes the pairs met on a path since the last step that were apart at that step and are apart at
+    /// this one (this step's overlaps sorted, the last step's still current) as this step's passes, and
+    /// forgets the paths. Both sides must still take part.
+    /// </summary>
+    private void TakePassed()
+    {
+        _passCount = 0;
+        for (var i = 0; i < _passedCount; i++)
+        {
+            ref readonly var p = ref _passed[i];
+            if (!p.A.TakesPart || !p.A.ReportsContacts || !p.B.TakesPart || !p.B.ReportsContacts) continue;
+            if (Holds(_pairs, _pairCount, p.Key) || Holds(_found, _foundCount, p.Key)) continue;
+            if (_passCount == _passes.Length) Array.Resize(ref _passes, _passes.Length * 2);
+            _passes[_passCount++] = p;
+        }
+        Array.Clear(_passed, 0, _passedCount);
+        _passedCount = 0;
+    }
+
+    /// <summary>A begin and at once an end, to each side ready to hear of contacts.</summary>
+    private void TellPassed(in ContactPair p)
+    {
+        var a = IsReady(p.A);
+        var b = IsReady(p.B);
+        if (a) Tell(p.A, p.B, ContactKind.Begin);
+        if (b) Tell(p.B, p.A, ContactKind.Begin);
+        if (a) Tell(p.A, p.B, ContactKind.End);
+        if (b) Tell(p.B, p.A, ContactKind.End);
+    }
+
+    /// <summary>The pairs, sorted by key, hold one with this key.</summary>
+    private static bool Holds(ContactPair[] pairs, int count, long key)
+    {
+        int lo = 0, hi = count - 1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            var k = pairs[mid].Key;
+            if (k == key) return true;
+            if (k < key) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return false;
+    }
+}
