@@ -63,7 +63,7 @@ public static class GameScene
 
         var screens = ScreensBuilder.Build(world, new ScreenActions(
             gm.EnterGame, gm.EnterScoreMenu, gm.StepBackToMenu, gm.PauseGame, gm.ResumeGame, gm.TurnSound,
-            gm.BackToMenu, gm.PlayAgain, gm.QuitGame, Jump: player.Jump, SpeedOn: null, FearOn: null, DiveOn: null));
+            gm.BackToMenu, gm.PlayAgain, gm.QuitGame, Jump: player.Jump, SpeedOn: player.SpeedOn, FearOn: player.FearOn, DiveOn: player.DiveOn));
         var touchField = screens.Controls.SwipeArea.AddComponent<FixedTouchField>();
         // Holding the stick fades its handle out of the finger's way; letting go brings it back.
         var handle = screens.Controls.Handle.AddComponent<HandleTransparent>();

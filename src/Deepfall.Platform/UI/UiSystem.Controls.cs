@@ -82,7 +82,8 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// Shortcuts press the topmost shown, interactable, uncovered button that lists them, one button per
-    /// key; then the menu navigation moves the focus or presses the focused button.
+    /// key; then the menu navigation moves the focus or presses the focused button. A covered button
+    /// does not even look pressed: its key does nothing there, as a click on the cover does nothing.
     /// </summary>
     private void DispatchKeys(InputState input)
     {
@@ -91,11 +92,11 @@ public sealed partial class UiSystem
         for (var i = _elements.Count - 1; i >= 0; i--)
         {
             var b = _elements[i].Button;
-            if (b == null || !b.Interactable) continue;
+            if (b == null || !b.Interactable || IsCovered(i)) continue;
             var down = false;
             var pressed = false;
-            TryShortcuts(input, i, b.Keys, b.GamepadButtons, ref down, ref pressed);
-            for (var n = 0; n < b.Bindings.Count; n++) TryShortcuts(input, i, b.Bindings[n].Keys, b.Bindings[n].GamepadButtons, ref down, ref pressed);
+            TryShortcuts(input, b.Keys, b.GamepadButtons, ref down, ref pressed);
+            for (var n = 0; n < b.Bindings.Count; n++) TryShortcuts(input, b.Bindings[n].Keys, b.Bindings[n].GamepadButtons, ref down, ref pressed);
             if (down) b.State = UiButtonState.Pressed;
             if (pressed) QueueClick(b);
         }
@@ -103,14 +104,14 @@ public sealed partial class UiSystem
     }
 
     /// <summary>Whether one of the keys is held (the pressed look), and takes those newly pressed that no button above took.</summary>
-    private void TryShortcuts(InputState input, int index, List<Key> keys, List<GamepadButton> pads, ref bool down, ref bool pressed)
+    private void TryShortcuts(InputState input, List<Key> keys, List<GamepadButton> pads, ref bool down, ref bool pressed)
     {
         for (var k = 0; k < keys.Count; k++)
         {
             var key = keys[k];
             if (_keyUsed[(int)key]) continue;
             if (input.IsKeyDown(key)) down = true;
-            if (!input.IsKeyPressed(key) || IsCovered(index)) continue;
+            if (!input.IsKeyPressed(key)) continue;
             _keyUsed[(int)key] = true;
             pressed = true;
         }
@@ -119,7 +120,7 @@ public sealed partial class UiSystem
             var pad = pads[k];
             if (_padUsed[(int)pad]) continue;
             if (input.IsGamepadDown(pad)) down = true;
-            if (!input.IsGamepadPressed(pad) || IsCovered(index)) continue;
+            if (!input.IsGamepadPressed(pad)) continue;
             _padUsed[(int)pad] = true;
             pressed = true;
         }

@@ -46,6 +46,15 @@ public sealed partial class UiSystem
         return false;
     }
 
+    /// <summary>A blocking object drawn over it covers all of it: no part is left for a finger to press.</summary>
+    private bool IsCoveredWholly(int index)
+    {
+        var bounds = _elements[index].Rect.Bounds;
+        for (var j = index + 1; j < _elements.Count; j++)
+            if (_elements[j].Rect.BlocksPointer && _elements[j].Rect.Bounds.Contains(bounds)) return true;
+        return false;
+    }
+
     private int IndexOf(UiRect rect)
     {
         for (var i = 0; i < _elements.Count; i++)
@@ -134,9 +143,11 @@ public sealed partial class UiSystem
     }
 
     /// <summary>
-    /// The orbit keys and the right stick drag the topmost shown, uncovered orbit area steadily sideways,
-    /// through its own drag: no pointer presses it, so the touch list and the pointers' presses stay
-    /// what the devices made them. The drag starts still on its first frame, as a finger's would.
+    /// The orbit keys and the right stick drag the topmost shown orbit area steadily sideways, through
+    /// its own drag: no pointer presses it, so the touch list and the pointers' presses stay what the
+    /// devices made them. The drag starts still on its first frame, as a finger's would. A blocking
+    /// object over part of the area (a button's cover) leaves the rest to drag; only one over all of it
+    /// (a menu's veil) stops the drag.
     /// </summary>
     private void DispatchOrbitDrag(InputState input, UiLayout layout)
     {
@@ -151,7 +162,7 @@ public sealed partial class UiSystem
         for (var i = _elements.Count - 1; i >= 0; i--)
         {
             if (_elements[i].Area is not { ReceivesOrbitDrag: true } a) continue;
-            if (!IsCovered(i)) area = a;
+            if (!IsCoveredWholly(i)) area = a;
             break;
         }
         if (push == 0 || area == null)

@@ -65,6 +65,23 @@ public class OrbitDragTests
         Assert.Equal(-0.5f * h.World.Ui.Controls.OrbitDragSpeed * UiHarness.Dt, area.OrbitDrag.X, 3);
     }
 
+    [Theory]
+    [InlineData(false, true)]   // a button's cover over a corner of the area
+    [InlineData(true, false)]   // a menu's veil over the whole screen
+    public void A_cover_stops_the_drag_only_when_it_covers_the_whole_area(bool wholly, bool dragged)
+    {
+        var (h, area, _) = SwipeArea();
+        var cover = wholly
+            ? UiHarness.Rect(h.World, "veil", Vector2.Zero, new Vector2(1920, 1080))
+            : UiHarness.Rect(h.World, "dial", new Vector2(1500, 800), new Vector2(136, 136));
+        cover.BlocksPointer = true;
+        h.Next.SetKey(Key.E, true);
+        h.Frame();
+        h.Frame();
+        Assert.Equal(dragged, area.IsOrbitDragged);
+        Assert.Equal(dragged, area.OrbitDrag.X > 0);
+    }
+
     [Fact]
     public void A_hidden_swipe_area_is_not_dragged()
     {

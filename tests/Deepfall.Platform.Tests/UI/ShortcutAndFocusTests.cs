@@ -111,6 +111,39 @@ public class ShortcutAndFocusTests
     }
 
     [Fact]
+    public void A_cover_over_a_button_stops_its_keys_its_pad_button_and_clicks_and_its_pressed_look()
+    {
+        var h = new UiHarness();
+        var clicks = new List<string>();
+        UiButton dash = null!;
+        SceneObject cover = null!;
+        h.Build(w =>
+        {
+            dash = UiHarness.Button(w, "dash", new Vector2(100, 100), Size, clicks).Bind(TestControls.SpeedDash);
+            // A cooldown dial: a child over its button that blocks what reaches it.
+            var dial = UiHarness.Rect(w, "dial", Vector2.Zero, Vector2.Zero, dash.Transform);
+            dial.Stretch();
+            dial.BlocksPointer = true;
+            cover = dial.SceneObject;
+        });
+
+        h.Next.SetKey(Key.Digit1, true);
+        h.Frame();
+        Assert.NotEqual(UiButtonState.Pressed, dash.State);
+        h.Next.SetKey(Key.Digit1, false);
+        h.Frame();
+        h.Tap(GamepadButton.West);
+        h.Click(new Vector2(250, 150));
+        Assert.Empty(clicks);
+
+        cover.SetActive(false);
+        h.Tap(Key.Digit1);
+        h.Tap(GamepadButton.West);
+        h.Click(new Vector2(250, 150));
+        Assert.Equal(["dash", "dash", "dash"], clicks);
+    }
+
+    [Fact]
     public void The_first_button_of_a_menu_is_focused_and_enter_presses_it()
     {
         var clicks = new List<string>();

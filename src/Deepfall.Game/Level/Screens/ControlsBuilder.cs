@@ -26,22 +26,30 @@ internal static class ControlsBuilder
 
         var jump = kit.RoundButton(t, "jumpButton", new ScreenRect(ScreenAnchor.BottomRight, -Margin, -Margin, JumpSize, JumpSize), a.Jump, Shortcut.Jump, label: "Jump", labelSize: 46f);
 
-        var speed = Ability(kit, t, "speedButton", "ability1", -Margin - JumpSize - 40, -Margin - 10, GameIcons.Dash, "1", a.SpeedOn, Shortcut.Speed);
-        var fear = Ability(kit, t, "fearButton", "ability2", -Margin - JumpSize - 10, -Margin - JumpSize - 40, GameIcons.Shield, "2", a.FearOn, Shortcut.Fear);
-        var dive = Ability(kit, t, "diveButton", "ability3", -Margin - 20, -Margin - JumpSize - 60, GameIcons.Dive, "3", a.DiveOn, Shortcut.Dive);
+        var speed = Ability(kit, t, "speedButton", "ability1", -Margin - JumpSize - 40, -Margin - 10, GameIcons.Dash, a.SpeedOn, Shortcut.Speed);
+        var fear = Ability(kit, t, "fearButton", "ability2", -Margin - JumpSize - 10, -Margin - JumpSize - 40, GameIcons.Shield, a.FearOn, Shortcut.Fear);
+        var dive = Ability(kit, t, "diveButton", "ability3", -Margin - 20, -Margin - JumpSize - 60, GameIcons.Dive, a.DiveOn, Shortcut.Dive);
         return new ControlScreens(panel, swipe, stick, handle, jump, speed, fear, dive);
     }
 
-    private static AbilityButton Ability(UiKit kit, Transform parent, string name, string prefix, float x, float y, UiIcon icon, string key, Action? onClick, Shortcut shortcut)
+    /// <summary>
+    /// An ability's round button, labelled with the first key of its control. Its cooldown dial lies over
+    /// it as a cover that blocks presses: while the dial drains, neither a click nor the ability's keys
+    /// reach the button, as a player expects of a cooldown.
+    /// </summary>
+    private static AbilityButton Ability(UiKit kit, Transform parent, string name, string prefix, float x, float y, UiIcon icon, Action onClick, Shortcut shortcut)
     {
         var rect = new ScreenRect(ScreenAnchor.BottomRight, x, y, AbilitySize, AbilitySize);
-        var button = kit.RoundButton(parent, name, rect, onClick ?? NoAbility, shortcut, icon, key);
+        var binding = kit.Controls.For(shortcut)!;
+        var button = kit.RoundButton(parent, name, rect, onClick, shortcut, icon, KeyLabel.FirstOf(binding));
+        var label = button.AddComponent<ShortcutLabel>();
+        label.button = button.GetComponent<UiButton>()!;
+        label.binding = binding;
         var bt = button.Transform;
         // Over the button: the dark share that is still cooling down.
-        var dial = kit.Dial(bt, prefix + "Cooldown", ScreenRect.Fill(), Palette.PanelNavyDeep.WithAlpha(0.75f)).SceneObject;
+        var dial = kit.Dial(bt, prefix + "Cooldown", ScreenRect.Fill(), Palette.PanelNavyDeep.WithAlpha(0.75f));
+        dial.SceneObject.GetComponent<UiRect>()!.BlocksPointer = true;
         var glow = kit.Ring(bt, prefix + "ReadyGlow", ScreenRect.Centre(0, 0, AbilitySize + 26, AbilitySize + 26), Palette.Cyan, 8f).SceneObject;
-        return new AbilityButton(button, dial, glow);
+        return new AbilityButton(button, dial.SceneObject, glow);
     }
-
-    private static void NoAbility() { }
 }

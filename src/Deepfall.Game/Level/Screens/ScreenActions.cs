@@ -12,6 +12,6 @@ internal sealed record ScreenActions(
     Action PlayAgain,
     Action QuitGame,
     Action Jump,
-    Action? SpeedOn,
-    Action? FearOn,
-    Action? DiveOn);
+    Action SpeedOn,
+    Action FearOn,
+    Action DiveOn);
