@@ -19,6 +19,7 @@ public sealed class GameSceneSpots
     private readonly UiBounds _playAgain;
     private readonly UiBounds _instructions;
     private readonly UiBounds _suffocatedBanner;
+    private readonly Dictionary<string, UiBounds> _abilities = new();
 
     private GameSceneSpots()
     {
@@ -36,6 +37,7 @@ public sealed class GameSceneSpots
         _playAgain = Canvas(world.FindRequired("PlayAgain"));
         _instructions = Canvas(world.FindRequired("instructions"));
         _suffocatedBanner = Canvas(world.FindRequired("announceSuffocated"));
+        foreach (var name in new[] { "speedButton", "fearButton", "diveButton" }) _abilities[name] = Canvas(world.FindRequired(name));
     }
 
     public static GameSceneSpots Instance { get; } = new();
@@ -73,6 +75,9 @@ public sealed class GameSceneSpots
 
     /// <summary>The "Out of air!" banner, in window pixels.</summary>
     public UiBounds SuffocatedBanner(int windowWidth, int windowHeight) => UiLayout.For(windowWidth, windowHeight).CanvasToScreen(_suffocatedBanner);
+
+    /// <summary>An ability button ("speedButton", "fearButton" or "diveButton"), in window pixels.</summary>
+    public UiBounds AbilityButton(string name, int windowWidth, int windowHeight) => UiLayout.For(windowWidth, windowHeight).CanvasToScreen(_abilities[name]);
 
     private static UiBounds Canvas(SceneObject o) => o.GetComponent<UiRect>()!.ComputeCanvasBounds();
 }

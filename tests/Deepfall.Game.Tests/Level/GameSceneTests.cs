@@ -224,4 +224,29 @@ public class GameSceneTests
         Run(world, 300);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void The_dials_draining_with_the_dash_and_the_shield_on_allocate_nothing_per_frame()
+    {
+        var world = LoadGame();
+        Run(world, 3);
+        GameManager.instance!.EnterGame();
+        GameManager.instance!.PlayerStartedGame();
+        var p = PlayerController.instance!;
+        // The creature stays on the ledge with its air kept full.
+        for (var i = 0; i < 1200; i++)
+        {
+            p.resource1 = PlayerController.FullAir;
+            world.Frame(Frame);
+        }
+        // The presses start tasks (garbage of their own); the frames after them make none.
+        p.SpeedOn();
+        p.FearOn();
+        p.DiveOn();
+        Run(world, 5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(world, 90);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(p.speedOn && p.fearOn && p.isCooldown3Active);
+    }
 }

@@ -74,7 +74,8 @@ internal static class CreatureModel
         animation.rightFin = finR;
 
         var fx = root.Transform;
-        var trail = SceneKit.Particles(world, "trailingEffect", fx, new Vector3(0, BodyCentre, -2.2f), ParticleKind.Trail, Palette.CyanSoft.WithAlpha(0.8f), 40, 0.35f, 0.7f, 0.5f, 1f);
+        // The dash's wake: a dense stream of bright puffs left behind, so the burst of speed reads from above.
+        var trail = SceneKit.Particles(world, "trailingEffect", fx, new Vector3(0, BodyCentre, -2.2f), ParticleKind.Trail, Palette.Cyan.WithAlpha(0.9f), 85, 0.55f, 0.55f, 1.2f, 0.6f);
         // A killed creature bleeds a dark cloud that spreads well past its body, so the cause reads from
         // the camera's distance; the refill's bubbles rise thick and fast; a dazed creature has a ring
         // of stars circling over its head.
@@ -91,14 +92,21 @@ internal static class CreatureModel
         sparks.Rate = 24;
         sparks.Size = 0.18f;
 
-        var dive = SceneKit.Empty(world, "diveEffect", fx, new Vector3(0, BodyCentre + 1.5f, 0));
-        SceneKit.Model(world, "Streak", dive.Transform, meshes.Cone(10), m.DiveStreak, new Vector3(0, 1.5f, 0), new Vector3(1.8f, 4f, 1.8f));
-        var diveTrail = dive.AddComponent<ParticleEffect>();
-        diveTrail.Kind = ParticleKind.Trail;
-        diveTrail.Color = Palette.CyanSoft.WithAlpha(0.7f);
-        diveTrail.Rate = 50;
-        diveTrail.Size = 0.3f;
-        diveTrail.Radius = 0.8f;
+        // The dive, seen from above: rings of rushing water round the spinning fish, wider the higher
+        // they are, a funnel it drills down; sparks swirling with the spin; a wake left behind that the
+        // camera, following the fish down, rushes through.
+        var dive = SceneKit.Empty(world, "diveEffect", fx, new Vector3(0, BodyCentre, 0));
+        SceneKit.Model(world, "Rush Inner", dive.Transform, meshes.Torus(0.05f, 28, 6), m.DiveStreak, new Vector3(0, 0.4f, 0), new Vector3(5.6f, 5.6f, 5.6f));
+        SceneKit.Model(world, "Rush Outer", dive.Transform, meshes.Torus(0.035f, 32, 6), m.DiveStreak, new Vector3(0, 2.4f, 0), new Vector3(8.4f, 8.4f, 8.4f));
+        var swirl = dive.AddComponent<ParticleEffect>();
+        swirl.Kind = ParticleKind.Ring;
+        swirl.Color = Palette.CyanSoft;
+        swirl.Radius = 2.2f;
+        swirl.Rate = 60;
+        swirl.Size = 0.3f;
+        swirl.Lifetime = 0.5f;
+        swirl.Speed = 26f;
+        SceneKit.Particles(world, "Dive Wake", dive.Transform, Vector3.Zero, ParticleKind.Trail, Palette.CyanSoft.WithAlpha(0.85f), 90, 0.45f, 0.6f, 2.4f, 0.5f);
 
         // Where each pursuer aims: behind and above the creature.
         var shark = SceneKit.Empty(world, "targetOffset Shark", fx, new Vector3(0, 2.5f, -6f)).Transform;
