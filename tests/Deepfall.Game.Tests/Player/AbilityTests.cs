@@ -142,6 +142,23 @@ public class AbilityTests
         Assert.True(a.Glow.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(Ability.Speed)]
+    [InlineData(Ability.Fear)]
+    [InlineData(Ability.Dive)]
+    public void With_the_sound_off_an_ability_still_plays_its_sound_and_the_global_audio_pause_silences_it(Ability which)
+    {
+        var (scene, a) = Playing(which);
+        scene.Manager.TurnSound();
+        // The flow controller hands the choice to the sound carrier, which sets the pause on its next frame.
+        scene.Frames(2);
+        Assert.True(scene.World.Audio.Paused);
+        a.Press();
+        Assert.True(a.On);
+        var play = Assert.Single(scene.World.Audio.History, h => h.Clip == a.Sound);
+        Assert.True(play.Silenced);
+    }
+
     [Fact]
     public void A_pause_stops_the_dial_and_the_effect_s_wait_until_the_resume()
     {
