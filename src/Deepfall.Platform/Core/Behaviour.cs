@@ -53,5 +53,12 @@ public abstract class Behaviour : Component
     /// </summary>
     public DelayedTask StartTask(IEnumerator routine) => World.Tasks.Start(this, routine);
 
+    /// <summary>
+    /// Starts a kept one-wait task owned by this behaviour, allocating nothing: its wait begins now and
+    /// its action runs in the task step of the first frame the wait is over.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The action's last run is still waiting.</exception>
+    public void StartTask(TimedAction action) => World.Tasks.Start(this, action);
+
     protected override void OnAttached() => World.Schedule.Register(this);
 }

@@ -11,8 +11,10 @@ public sealed class DelayedTask
         Routine = routine;
     }
 
-    public Behaviour Owner { get; }
-    internal IEnumerator Routine { get; }
+    public Behaviour Owner { get; internal set; }
+    internal IEnumerator Routine { get; set; }
+    /// <summary>Started from a <see cref="TimedAction"/>: nobody holds this record, so the scheduler reuses it.</summary>
+    internal bool Recycled;
     internal double WaitStart;
     internal float WaitSeconds;
     internal long StageFrame;

@@ -7,14 +7,15 @@ namespace Deepfall.Platform;
 /// the frame's task step, never in the frame they were scheduled in, and not at all on a frame whose
 /// time scale is 0 (a paused frame moves no game time, so no wait of any kind counts it). Hiding the
 /// owner's object does not hold its tasks (a panel hidden by a task's own stage still gets its later
-/// stages); only the owner's removal or a scene reload ends them.
+/// stages); only the owner's removal or a scene reload ends them. The records of kept
+/// <see cref="TimedAction"/> runs, which no caller holds, are reused, so restarting one allocates nothing.
 /// </summary>
 public sealed class TaskScheduler
 {
     // Game time is summed from float frame times; this keeps 50 frames of 0.02 s a full second.
     private const double WaitTolerance = 1e-5;
-    private static readonly Predicate<DelayedTask> IsFinished = static t => t.IsFinished;
     private readonly List<DelayedTask> _tasks = new();
+    private readonly Stack<DelayedTask> _spare = new();
     private readonly World _world;
 
     internal TaskScheduler(World world) => _world = world;
@@ -48,10 +49,23 @@ public sealed class TaskScheduler
         return task;
     }
 
+    internal void Start(Behaviour owner, TimedAction action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (action.IsWaiting) throw new InvalidOperationException($"A timed action of \"{owner.SceneObject.Name}\" was started again while it was still waiting.");
+        if (!owner.IsAlive) return;
+        var task = _spare.Count > 0 ? _spare.Pop() : new DelayedTask(owner, action) { Recycled = true };
+        task.Owner = owner;
+        task.Routine = action;
+        task.IsFinished = false;
+        if (Advance(task)) _tasks.Add(task);
+        else _spare.Push(task);
+    }
+
     internal void ResumeDue()
     {
         var clock = _world.Clock;
-        if (clock.FrameTimeScale == 0) { _tasks.RemoveAll(IsFinished); return; }
+        if (clock.FrameTimeScale == 0) { RemoveFinished(); return; }
         var now = clock.TimeAsDouble;
         var frame = clock.FrameCount;
         // Tasks started by a resumed stage are appended and wait for a later frame.
@@ -60,26 +74,51 @@ public sealed class TaskScheduler
         {
             var task = _tasks[i];
             if (task.IsFinished) continue;
-            if (!task.Owner.IsAlive) { task.IsFinished = true; continue; }
+            if (!task.Owner.IsAlive) { EndEarly(task); continue; }
             if (task.StageFrame >= frame) continue;
             if (now - task.WaitStart + WaitTolerance < task.WaitSeconds) continue;
             Advance(task);
         }
-        _tasks.RemoveAll(IsFinished);
+        RemoveFinished();
     }
 
     /// <summary>Ends every task without running further stages (a scene reload).</summary>
     internal void EndAll()
     {
-        for (var i = 0; i < _tasks.Count; i++) _tasks[i].IsFinished = true;
-        _tasks.Clear();
+        for (var i = 0; i < _tasks.Count; i++) EndEarly(_tasks[i]);
+        RemoveFinished();
     }
 
     /// <summary>Ends the tasks of a removed behaviour without running further stages.</summary>
     internal void EndOwnedBy(Behaviour owner)
     {
         for (var i = 0; i < _tasks.Count; i++)
-            if (_tasks[i].Owner == owner) _tasks[i].IsFinished = true;
+            if (_tasks[i].Owner == owner) EndEarly(_tasks[i]);
+    }
+
+    /// <summary>Ends a task without its remaining stages; a timed action may then be started again.</summary>
+    private static void EndEarly(DelayedTask task)
+    {
+        if (task.IsFinished) return;
+        task.IsFinished = true;
+        if (task.Routine is TimedAction action) action.Abandon();
+    }
+
+    /// <summary>Drops the finished tasks in place, keeping the order, and keeps the reusable records.</summary>
+    private void RemoveFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < _tasks.Count; i++)
+        {
+            var task = _tasks[i];
+            if (!task.IsFinished)
+            {
+                _tasks[kept++] = task;
+                continue;
+            }
+            if (task.Recycled) _spare.Push(task);
+        }
+        _tasks.RemoveRange(kept, _tasks.Count - kept);
     }
 
     /// <summary>Runs one stage; false when the task is finished.</summary>
