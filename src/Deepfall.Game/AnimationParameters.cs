@@ -12,4 +12,9 @@ public static class AnimationParameters
     public const string IsWarming = "isWarming";
     public const string IsJumping = "isJumping";
     public const string Death = "Death";
+
+    // The pursuers' Booleans, set once the creature has been struck: the shark and the lesser pursuer
+    // attack, the orca eats.
+    public const string IsAttacking = "isAttacking";
+    public const string IsEating = "isEating";
 }

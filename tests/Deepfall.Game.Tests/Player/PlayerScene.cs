@@ -26,9 +26,9 @@ internal sealed class PlayerScene
     /// <summary>Fifteen distinct colours: colour i has red i / 16, so a colour's index reads back from it.</summary>
     public static readonly Rgba[] Palette = MakePalette();
 
-    public PlayerScene(Action<World>? extra = null, Action<PlayerController>? configure = null, bool floor = true, IStorage? storage = null)
+    public PlayerScene(Action<World>? extra = null, Action<PlayerController>? configure = null, bool floor = true, IStorage? storage = null, int seed = 1)
     {
-        World = new World(new WorldOptions { Log = Log, Storage = storage });
+        World = new World(new WorldOptions { Log = Log, Storage = storage, Seed = seed });
         World.Build(w => Build(w, extra, configure, floor));
         // Held here, not read from the class-wide slots: a later scene on this thread takes those over.
         Manager = GameManager.instance!;
