@@ -2,6 +2,7 @@ using System.Numerics;
 using Deepfall.Game.Creatures;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Level.Models;
+using Deepfall.Game.Level.Predators;
 using Deepfall.Game.Level.Screens;
 using Deepfall.Game.Level.Shaft;
 using Deepfall.Game.Level.Sounds;
@@ -60,6 +61,7 @@ public static class GameScene
         var shaft = ShaftBuilder.Build(world, materials);
         var creature = CreatureModel.Build(world, materials, new Vector3(0, ShaftLayout.LedgeTop, 0));
         var player = creature.Root.AddComponent<PlayerController>();
+        var predators = PredatorsBuilder.Build(world, shaft.Limits, creature);
 
         var screens = ScreensBuilder.Build(world, new ScreenActions(
             gm.EnterGame, gm.EnterScoreMenu, gm.StepBackToMenu, gm.PauseGame, gm.ResumeGame, gm.TurnSound,
@@ -71,8 +73,12 @@ public static class GameScene
         relay.Down = handle.toggleHandleTransparent;
         relay.Up = handle.toggleHandleNormal;
 
+        screens.PredatorMarks.predators = predators.All;
+        screens.PredatorMarks.warningSound = sounds.PredatorNear;
+
         ConfigureFlow(gm, screens);
         ConfigurePlayer(player, shaft, creature, screens, sounds, materials, touchField);
+        ConfigureBands(player, shaft, predators);
     }
 
     private static void ConfigureFlow(GameManager gm, GameScreens screens)
@@ -136,20 +142,6 @@ public static class GameScene
         p.ability3Cooldown = controls.Dive.Cooldown;
         p.ability3ReadyGlow = controls.Dive.ReadyGlow;
 
-        var bands = shaft.Bands;
-        p.level_1 = bands[0];
-        p.level_2 = bands[1];
-        p.level_3 = bands[2];
-        p.level_4 = bands[3];
-        p.level_5 = bands[4];
-        p.level_6 = bands[5];
-        p.level_7 = bands[6];
-        p.level_8 = bands[7];
-        p.level_9 = bands[8];
-        p.level_10 = bands[9];
-        p.level_11 = bands[10];
-        p.level_12 = bands[11];
-        p.level_13 = bands[12];
         p.groundFog = shaft.GroundFog;
         p.fogColorPool = shaft.FogPool;
         p.startFloor = shaft.StartLedge;
@@ -178,5 +170,27 @@ public static class GameScene
         p.playerSafeZone = false;
         p.creatureStartsAttack = false;
         p.fearOn = false;
+    }
+
+    /// <summary>
+    /// Each band switches on its group in every layer; the predators join the bands that bring them:
+    /// the shark the first, the lesser pursuer the third, the orca the fifth.
+    /// </summary>
+    private static void ConfigureBands(PlayerController p, ShaftParts shaft, ScenePredators predators)
+    {
+        var bands = shaft.Bands;
+        p.level_1 = [.. bands[0], predators.Shark.Root];
+        p.level_2 = bands[1];
+        p.level_3 = [.. bands[2], predators.Barracuda.Root];
+        p.level_4 = bands[3];
+        p.level_5 = [.. bands[4], predators.Orca.Root];
+        p.level_6 = bands[5];
+        p.level_7 = bands[6];
+        p.level_8 = bands[7];
+        p.level_9 = bands[8];
+        p.level_10 = bands[9];
+        p.level_11 = bands[10];
+        p.level_12 = bands[11];
+        p.level_13 = bands[12];
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Deepfall.Game.Creatures;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Level;
 using Deepfall.Game.Level.Models;
@@ -42,10 +43,15 @@ public class GameSceneTests
         LoadGame();
         var p = PlayerController.instance!;
         var bands = new[] { p.level_1, p.level_2, p.level_3, p.level_4, p.level_5, p.level_6, p.level_7, p.level_8, p.level_9, p.level_10, p.level_11, p.level_12, p.level_13 };
-        foreach (var band in bands)
+        // One group per layer, and the shark, the lesser pursuer and the orca after the groups of their bands.
+        var predators = new Dictionary<int, Type> { [1] = typeof(TurnToObject), [3] = typeof(TurnToObject1), [5] = typeof(TurnToObjectOrca) };
+        for (var b = 1; b <= bands.Length; b++)
         {
-            Assert.Equal(4, band.Length);
+            var band = bands[b - 1];
+            Assert.Equal(predators.ContainsKey(b) ? 5 : 4, band.Length);
             foreach (var group in band) Assert.False(group.ActiveInHierarchy);
+            if (predators.TryGetValue(b, out var rules))
+                Assert.Contains(band[4].Components, c => c.GetType() == rules);
         }
         Assert.True(p.fogColorPool.Length >= 15);
         Assert.Equal(4, p.newMaterials.Length);

@@ -8,4 +8,5 @@ internal sealed record GameScreens(
     ControlScreens Controls,
     Deepfall.Platform.SceneObject Instructions,
     AnnouncementScreens Announcements,
-    InterstitialCard Card);
+    InterstitialCard Card,
+    PredatorMarks PredatorMarks);

@@ -1,3 +1,4 @@
+using Deepfall.Game.Level.Predators;
 using Deepfall.Platform;
 using Deepfall.Platform.UI;
 
@@ -18,6 +19,7 @@ internal static class ScreensBuilder
         var controls = ControlsBuilder.Build(kit, t, actions);
         var instructions = InstructionsBuilder.Build(kit, t);
         var announcements = AnnouncementBuilder.Build(kit, t);
+        var marks = EdgeMarkBuilder.Build(kit, announcements.Layer.Transform, PredatorsBuilder.Names);
         var menus = MenuBuilder.Build(kit, t, actions);
         var hud = HudBuilder.Build(kit, t, actions);
         var card = InterstitialCardScreen.Build(world, t);
@@ -32,6 +34,6 @@ internal static class ScreensBuilder
         cause.announceKilled = announcements.Killed;
         cause.announceSuffocated = announcements.Suffocated;
         cause.causeText = menus.GameOverCause;
-        return new GameScreens(canvas, menus, hud, controls, instructions, announcements, card);
+        return new GameScreens(canvas, menus, hud, controls, instructions, announcements, card, marks);
     }
 }

@@ -48,6 +48,13 @@ internal sealed class SoundBank
             s.Tone(b, 0f, 0.3f, 1319f, 1319f, 0.6f, 0.003f);
             s.Tone(b, 0.06f, 0.28f, 1760f, 1760f, 0.4f, 0.003f);
         });
+        // Two low thumps, a heartbeat under a dark swell: a predator is coming for the creature.
+        PredatorNear = Make("predator near", s, 1.3f, b =>
+        {
+            s.Noise(b, 0f, 1.2f, 180f, 120f, 0.35f, 0.3f);
+            s.Tone(b, 0.02f, 0.42f, 92f, 70f, 1f, 0.008f, 0.7f);
+            s.Tone(b, 0.5f, 0.7f, 86f, 58f, 1f, 0.008f, 0.7f);
+        });
         GameOver = Make("game over", s, 1.6f, b =>
         {
             s.Tone(b, 0f, 0.5f, 392f, 392f, 0.6f, 0.01f, 0.5f);
@@ -64,8 +71,10 @@ internal sealed class SoundBank
     public SoundClip Dive { get; }
     public SoundClip AbilityReady { get; }
     public SoundClip GameOver { get; }
+    /// <summary>With the mark at the screen's edge when a hunting predator comes from out of view.</summary>
+    public SoundClip PredatorNear { get; }
 
-    public IReadOnlyList<SoundClip> All => [Announce, Electrified, Bite, Dash, Shield, Dive, AbilityReady, GameOver];
+    public IReadOnlyList<SoundClip> All => [Announce, Electrified, Bite, Dash, Shield, Dive, AbilityReady, GameOver, PredatorNear];
 
     private static SoundClip Make(string name, Synth s, float seconds, Action<float[]> write)
     {

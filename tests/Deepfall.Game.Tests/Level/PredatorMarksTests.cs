@@ -1,0 +1,50 @@
+using System.Numerics;
+using Deepfall.Game.Level.Screens;
+using Deepfall.Platform;
+using Deepfall.Platform.Media;
+
+namespace Deepfall.Game.Tests.Level;
+
+public class PredatorMarksTests
+{
+    /// <summary>A camera at the origin looking along +z (x right, y up), as the game's at 55°.</summary>
+    private static Camera Camera()
+    {
+        var world = new World();
+        var camera = world.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        return camera;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 40f, false, 0f, 0f)]      // ahead and near: seen
+    [InlineData(20f, 0f, 40f, false, 0f, 0f)]     // right of the middle, still in the frame
+    [InlineData(0f, 0f, 200f, true, 0f, 1f)]      // ahead but lost in the fog: marked (at the bottom)
+    [InlineData(80f, 0f, 40f, true, 1f, 0f)]      // out to the right
+    [InlineData(-80f, 5f, 40f, true, -1f, 0f)]    // out to the left
+    [InlineData(0f, 50f, 40f, true, 0f, -1f)]     // above the frame: the top edge (y down)
+    [InlineData(0f, -30f, -20f, true, 0f, 1f)]    // below and behind the camera: still the bottom
+    [InlineData(30f, 0f, -20f, true, 1f, 0f)]     // behind, to the right: the right edge
+    public void A_point_out_of_the_frame_or_the_fog_is_off_screen_on_its_side(float x, float y, float z, bool off, float sideX, float sideY)
+    {
+        var seen = !PredatorMarks.OffScreen(Camera(), new Vector3(x, y, z), out var direction);
+
+        Assert.Equal(off, !seen);
+        if (!off) return;
+        if (sideX != 0) Assert.Equal(MathF.Sign(sideX), MathF.Sign(direction.X));
+        if (sideY != 0) Assert.Equal(MathF.Sign(sideY), MathF.Sign(direction.Y));
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 850f, 0f)]
+    [InlineData(-1f, 0f, -850f, 0f)]
+    [InlineData(0f, -1f, 0f, -290f)]   // the top edge keeps clear of the status bar and the score board
+    [InlineData(0f, 1f, 0f, 390f)]     // the bottom leaves room for the name under the disc
+    [InlineData(1f, 1f, 390f, 390f)]
+    public void The_mark_sits_on_the_inset_edge_along_the_predator_s_direction(float dx, float dy, float x, float y)
+    {
+        var at = PredatorMarks.EdgePoint(new Vector2(dx, dy));
+        Assert.Equal(x, at.X, 2);
+        Assert.Equal(y, at.Y, 2);
+    }
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Deepfall.Game.Creatures;
+using Deepfall.Game.Level.Models;
+using Deepfall.Game.Level.Predators;
+using Deepfall.Game.Level.Screens;
+using Deepfall.Platform;
+using Deepfall.Platform.Media;
+using Deepfall.Platform.Physics;
+using Deepfall.Platform.Services;
+
+namespace Deepfall.Game.Tests.Level;
+
+/// <summary>The predators of the real "Game" scene, headless: they come with their bands, hunt, lurk, flee and strike.</summary>
+public class PredatorSceneTests
+{
+    /// <summary>The game scene with Play pressed and the player in control on the ledge.</summary>
+    private static LoadedGame Playing()
+    {
+        var run = new LoadedGame(settleFrames: 3);
+        run.Manager.EnterGame();
+        run.Manager.PlayerStartedGame();
+        run.Frames(1);
+        return run;
+    }
+
+    private static SceneObject Predator(LoadedGame run, string name) => run.World.FindRequired(name);
+
+    /// <summary>Shows the predator and sets the creature down on the first resource jellyfish, safe.</summary>
+    private static Transform OnAJellyfish(LoadedGame run, SceneObject predator)
+    {
+        predator.SetActive(true);
+        var spot = SceneSearch.Tagged(run.World, Tags.Resource1)[0].Transform;
+        run.Creature.Position = spot.Position + new Vector3(0, 5, 0);
+        run.Frames(30);
+        Assert.True(run.Player.playerSafeZone);
+        return spot;
+    }
+
+    /// <summary>Off the jellyfish into the open water beside it: the contact ends, and the hunt starts 0.4 s later.</summary>
+    private static void SwimOff(LoadedGame run, Transform spot) => run.Creature.Position = spot.Position + new Vector3(30, 8, 0);
+
+    [Fact]
+    public void Each_predator_joins_the_band_that_brings_it_and_comes_in_at_its_lurking_spot()
+    {
+        var run = Playing();
+        var p = run.Player;
+        Assert.Same(Predator(run, PredatorsBuilder.SharkName), p.level_1[^1]);
+        Assert.Same(Predator(run, PredatorsBuilder.BarracudaName), p.level_3[^1]);
+        Assert.Same(Predator(run, PredatorsBuilder.OrcaName), p.level_5[^1]);
+        Assert.NotNull(p.level_1[^1].GetComponent<TurnToObject>());
+        Assert.NotNull(p.level_3[^1].GetComponent<TurnToObject1>());
+        Assert.NotNull(p.level_5[^1].GetComponent<TurnToObjectOrca>());
+
+        // The walls (and the spots with them) have gone down the shaft since the scene was built.
+        var limits = p.limits.Transform;
+        limits.Position -= new Vector3(0, 700, 0);
+        foreach (var band in new[] { p.level_1, p.level_3, p.level_5 })
+        {
+            var predator = band[^1];
+            Assert.False(predator.ActiveSelf);
+            var spot = predator.GetComponent<SharkPursuer>()?.lurkingSpot ?? predator.GetComponent<TurnToObject1>()!.lurkingSpot;
+            Assert.Same(limits, spot.Parent);
+            predator.SetActive(true);
+            run.Frames(1);
+            Assert.Equal(spot.Position, predator.Transform.Position);
+        }
+    }
+
+    [Fact]
+    public void After_the_creature_leaves_a_jellyfish_the_shark_reaches_it_and_kills_it()
+    {
+        var run = Playing();
+        var p = run.Player;
+        var shark = Predator(run, PredatorsBuilder.SharkName);
+        var jaws = shark.GetComponent<BoxCollider>()!;
+        var spot = OnAJellyfish(run, shark);
+        Assert.False(jaws.Enabled);
+
+        SwimOff(run, spot);
+        var frames = 0;
+        while (!p.creatureAttack && frames < 600)
+        {
+            run.Frames(1);
+            frames++;
+        }
+
+        Assert.True(p.creatureAttack, "the shark never struck");
+        Assert.True(jaws.Enabled);
+        Assert.True(Vector3.Distance(shark.Transform.Position, run.Creature.Position) < 12f);
+        Assert.True(p.spilledBlood.ActiveInHierarchy && p.announceKilled.ActiveInHierarchy);
+        Assert.Equal(1, run.World.Audio.PlayCount(p.soundBiteFX.Name));
+        Assert.False(run.Manager.PlayerActive);
+        run.Frames(1);
+        Assert.True(shark.GetComponent<Animator>()!.GetBool(AnimationParameters.IsAttacking));
+        Assert.True(shark.GetComponent<TurnToObject>()!.slowSpeedOn);
+
+        run.Frames(160);
+        Assert.True(run.Manager.GameOver);
+        Assert.True(run.Manager.gameOverMenu.ActiveInHierarchy);
+        Assert.DoesNotContain(run.Log.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    /// <remarks>The fear shield's button comes with the abilities; here the shield's flag is raised directly.</remarks>
+    [Fact]
+    public void The_fear_shield_sends_the_hunting_shark_fleeing_and_the_creature_lives()
+    {
+        var run = Playing();
+        var p = run.Player;
+        var shark = Predator(run, PredatorsBuilder.SharkName);
+        var rules = shark.GetComponent<TurnToObject>()!;
+        var spot = OnAJellyfish(run, shark);
+        SwimOff(run, spot);
+        while (!(p.creatureStartsAttack && rules.distanceToPlayer < 60f)) run.Frames(1);
+        Assert.True(shark.GetComponent<BoxCollider>()!.Enabled);
+
+        p.fearOn = true;
+        for (var f = 0; f < 180; f++)
+        {
+            run.Frames(1);
+            Assert.False(p.creatureAttack, $"struck behind the shield, frame {f}");
+        }
+
+        Assert.True(rules.fearinEffect && rules.directionChosen);
+        Assert.False(shark.GetComponent<BoxCollider>()!.Enabled);
+        Assert.True(rules.distanceToPlayer > 100f);
+        Assert.True(run.Manager.PlayerActive);
+
+        p.fearOn = false;
+        run.Frames(2);
+        Assert.True(shark.GetComponent<BoxCollider>()!.Enabled);
+        Assert.False(rules.fearinEffect);
+    }
+
+    [Theory]
+    [InlineData(PredatorsBuilder.SharkName)]
+    [InlineData(PredatorsBuilder.OrcaName)]
+    [InlineData(PredatorsBuilder.BarracudaName)]
+    public void A_predator_on_its_chase_marker_facing_the_creature_bites_it(string name)
+    {
+        var run = Playing();
+        var p = run.Player;
+        var predator = Predator(run, name);
+        var marker = predator.GetComponent<SharkPursuer>()?.targetOffset ?? predator.GetComponent<TurnToObject1>()!.targetOffset;
+        predator.SetActive(true);
+        run.Frames(1);
+        Assert.False(p.creatureAttack);
+
+        // Holding (the creature may not be hunted yet), so only the pose below counts.
+        predator.Transform.Position = marker.Position;
+        predator.Transform.Rotation = Deepfall.Platform.Mathematics.MathEx.LookRotation(run.Creature.Position - marker.Position, Vector3.UnitY);
+        predator.GetComponent<BoxCollider>()!.Enabled = true;
+        run.Frames(2);
+
+        Assert.True(p.creatureAttack);
+        Assert.Equal(Tags.Obstacle, predator.Tag);
+    }
+
+    [Fact]
+    public void A_hunting_shark_out_of_view_is_marked_at_the_screen_s_edge_with_a_low_sound_until_it_is_seen()
+    {
+        var run = Playing();
+        var p = run.Player;
+        var shark = Predator(run, PredatorsBuilder.SharkName);
+        var marks = run.World.FindAll<PredatorMarks>()[0];
+        var mark = marks.marks[0];
+        var spot = OnAJellyfish(run, shark);
+        Assert.False(mark.ActiveSelf);
+
+        SwimOff(run, spot);
+        while (!shark.GetComponent<BoxCollider>()!.Enabled) run.Frames(1);
+        run.Frames(1);
+        Assert.True(mark.ActiveInHierarchy);
+        Assert.Equal(1, run.World.Audio.PlayCount(marks.warningSound.Name));
+        // On the edge of the inset canvas, on the shark's side.
+        PredatorMarks.OffScreen(run.World.Render.MainCamera!, shark.Transform.Position, out var side);
+        var offset = mark.GetComponent<Deepfall.Platform.UI.UiRect>()!.Offset;
+        Assert.Equal(PredatorMarks.EdgePoint(side), offset);
+
+        var seen = false;
+        for (var f = 0; f < 300 && !p.creatureAttack; f++)
+        {
+            run.Frames(1);
+            if (!PredatorMarks.OffScreen(run.World.Render.MainCamera!, shark.Transform.Position, out _))
+            {
+                Assert.False(mark.ActiveInHierarchy);
+                seen = true;
+            }
+        }
+        Assert.True(seen, "the shark never came into view");
+        Assert.Equal(1, run.World.Audio.PlayCount(marks.warningSound.Name));
+    }
+
+    [Fact]
+    public void A_lurking_predator_has_no_mark()
+    {
+        var run = Playing();
+        var shark = Predator(run, PredatorsBuilder.SharkName);
+        var marks = run.World.FindAll<PredatorMarks>()[0];
+        OnAJellyfish(run, shark);
+        run.Frames(120);
+        Assert.True(PredatorMarks.OffScreen(run.World.Render.MainCamera!, shark.Transform.Position, out _));
+        Assert.False(marks.marks[0].ActiveInHierarchy);
+        Assert.Equal(0, run.World.Audio.PlayCount(marks.warningSound.Name));
+    }
+}
