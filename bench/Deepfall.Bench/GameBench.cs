@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Deepfall.Game.Creatures;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Level;
 using Deepfall.Game.Player;
@@ -9,8 +10,9 @@ namespace Deepfall.Bench;
 
 /// <summary>
 /// The real "Game" scene built headless, Play pressed and a scripted creature swimming off the ledge
-/// and sinking, through the recycled layers and the fog bands, its air kept full. Each frame is timed and its allocations
-/// counted on its own, so a frame that saves or changes the shown depth is told apart from the rest.
+/// and sinking, through the recycled layers and the fog bands, its air kept full, with the three predators shown and
+/// drilled through lurking and hunting. Each frame is timed and its allocations counted on its own, so a
+/// frame that saves or changes the shown depth is told apart from the rest.
 /// </summary>
 public static class GameBench
 {
@@ -51,9 +53,11 @@ public static class GameBench
         for (var i = 0; i < 3; i++) world.Frame(FrameTime);
         manager.EnterGame();
         var diver = new ScriptedDiver(player) { CarriesAir = true };
+        var drill = new PredatorDrill(player);
         for (var i = 0; i < WarmUpFrames; i++)
         {
             diver.Steer();
+            drill.Step();
             world.Frame(FrameTime);
         }
         GC.Collect();
@@ -70,6 +74,7 @@ public static class GameBench
         for (var frame = 0; frame < frames; frame++)
         {
             diver.Steer();
+            drill.Step();
             var shown = player.scoreText.Text;
             var savesNow = storage.Saves;
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -117,6 +122,7 @@ public static class GameBench
         output.WriteLine("Deepfall game benchmark: the \"Game\" scene headless, Play pressed, a scripted creature swimming off the ledge and sinking");
         output.WriteLine($"frames measured:      {frames} at {FrameTime:0.#####} s (after {WarmUpFrames} frames of play)");
         output.WriteLine($"the run measured:     {startDepth:0} m to {endDepth:0} m, {recycles} layer recycles, {BandsEntered(player)} of {PlayerController.LevelBandCount} fog bands entered, still playing: {manager.PlayerActive && !manager.GameOver}");
+        output.WriteLine($"predators:            {drill.Count} shown, lurking {PredatorDrill.LurkFrames * FrameTime:0} s then hunting {PredatorDrill.HuntFrames * FrameTime:0} s by turns (every other hunt behind the fear shield)");
         output.WriteLine($"mean time per frame:  {Microseconds(totalTicks) / frames:0.0} µs (engine and game rules, no drawing)");
         output.WriteLine($"worst frame:          {Microseconds(worstTicks):0.0} µs (frame {worstFrame}); worst autosave frame {Microseconds(worstSaveTicks):0.0} µs; 99% of all frames within {Microseconds(p99):0.0} µs");
         output.WriteLine($"allocated per frame:  0 bytes on {quiet} of {frames} frames (steady state); {(double)(textBytes + saveBytes + otherBytes) / frames:0.##} on average over all, {collections} gen-0 collections");

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Deepfall.Desktop.Options;
+using Deepfall.Game.Creatures;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Level;
 using Deepfall.Game.Player;
@@ -11,7 +12,7 @@ namespace Deepfall.Desktop.App;
 
 /// <summary>
 /// The second half of <c>--bench</c>: the real "Game" scene in the window, Play pressed and a scripted
-/// creature sinking, its frame split into engine time and drawing, and the bytes each frame allocates
+/// creature sinking with the three predators shown and drilled through their modes, its frame split into engine time and drawing, and the bytes each frame allocates
 /// told apart from the rare frames that show a new depth or autosave. The run keeps its record in a
 /// temporary folder, never in the player's.
 /// </summary>
@@ -48,7 +49,8 @@ internal static class GameSceneBenchmark
         GameManager.instance!.EnterGame();
         var player = PlayerController.instance!;
         var diver = new ScriptedDiver(player) { CarriesAir = true };
-        for (var i = 0; i < PlayFramesBefore; i++) Step(world, diver);
+        var drill = new PredatorDrill(player);
+        for (var i = 0; i < PlayFramesBefore; i++) Step(world, diver, drill);
         var startDepth = player.Transform.Position.Y;
 
         long frameTicks = 0, drawTicks = 0, allocated = 0, otherBytes = 0, otherDrawBytes = 0;
@@ -60,7 +62,7 @@ internal static class GameSceneBenchmark
             var saveDue = GameManager.instance!.NextAutosaveTime;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            Step(world, diver);
+            Step(world, diver, drill);
             frameTicks += Stopwatch.GetTimestamp() - start;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             drawTicks += app.Drawer.LastDrawTicks;
@@ -83,7 +85,7 @@ internal static class GameSceneBenchmark
         var frameMs = Ms(frameTicks);
         var drawMs = Ms(drawTicks);
         var report = string.Create(CultureInfo.InvariantCulture, $"""
-            Deepfall desktop game benchmark: the "Game" scene at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, Play pressed, a scripted creature sinking from {startDepth:0} to {player.Transform.Position.Y:0} m; {MeasuredFrames} frames after {PlayFramesBefore} of play, vsync off
+            Deepfall desktop game benchmark: the "Game" scene at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, Play pressed, a scripted creature sinking from {startDepth:0} to {player.Transform.Position.Y:0} m with {drill.Count} predators hunting and lurking; {MeasuredFrames} frames after {PlayFramesBefore} of play, vsync off
               {drawnBy}
               engine (world frame without drawing)  {frameMs - drawMs,8:F3} ms/frame
               draw (scene + UI + present)           {drawMs,8:F3} ms/frame
@@ -97,12 +99,13 @@ internal static class GameSceneBenchmark
     }
 
     /// <summary>One frame at a fixed step, the stick held by the script rather than read from the devices.</summary>
-    private static void Step(World world, ScriptedDiver diver)
+    private static void Step(World world, ScriptedDiver diver, PredatorDrill drill)
     {
         var next = world.Input.Next;
         next.ScreenWidth = Raylib.GetScreenWidth();
         next.ScreenHeight = Raylib.GetScreenHeight();
         diver.Steer();
+        drill.Step();
         world.Frame(FrameTime);
     }
 

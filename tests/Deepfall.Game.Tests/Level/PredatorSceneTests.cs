@@ -202,4 +202,26 @@ public class PredatorSceneTests
         Assert.False(marks.marks[0].ActiveInHierarchy);
         Assert.Equal(0, run.World.Audio.PlayCount(marks.warningSound.Name));
     }
+
+    [Fact]
+    public void The_benchmarks_drill_shows_all_three_predators_lurking_and_hunting_without_a_bite()
+    {
+        var run = Playing();
+        var p = run.Player;
+        var diver = new Deepfall.Game.Player.ScriptedDiver(p) { CarriesAir = true };
+        var drill = new PredatorDrill(p);
+        Assert.Equal(3, drill.Count);
+        var hunted = new HashSet<string>();
+        for (var f = 0; f < 4 * (PredatorDrill.LurkFrames + PredatorDrill.HuntFrames); f++)
+        {
+            diver.Steer();
+            drill.Step();
+            run.Frames(1);
+            foreach (var name in PredatorsBuilder.Names)
+                if (Predator(run, name).GetComponent<BoxCollider>()!.Enabled) hunted.Add(name);
+            Assert.False(p.creatureAttack, $"bitten on frame {f}");
+        }
+        Assert.Equal(3, hunted.Count);
+        Assert.True(run.Manager.PlayerActive);
+    }
 }
