@@ -89,7 +89,7 @@ public sealed class PredatorMarks : Behaviour
     }
 
     /// <summary>
-    /// Where a point lies from the middle of the picture, as a direction on the canvas (y down), and
+    /// Where a point lies from the middle of the picture, as a direction in canvas pixels (y down), and
     /// whether the camera fails to show it: outside the frame, behind the camera, or lost in the fog.
     /// </summary>
     internal static bool OffScreen(Camera camera, Vector3 point, out Vector2 direction)
@@ -103,9 +103,12 @@ public sealed class PredatorMarks : Behaviour
         var tanX = tanY * CanvasAspect;
         // Behind the camera the projection turns over; the side is still the one the point lies on.
         var scale = depth > camera.Near ? depth : 1f;
-        direction = new Vector2(across / (scale * tanX), -up / (scale * tanY));
-        var framed = depth > camera.Near && MathF.Abs(direction.X) <= FrameShare && MathF.Abs(direction.Y) <= FrameShare;
-        if (direction.LengthSquared() < 1e-8f) direction = Vector2.UnitY;
+        var x = across / (scale * tanX);
+        var y = -up / (scale * tanY);
+        var framed = depth > camera.Near && MathF.Abs(x) <= FrameShare && MathF.Abs(y) <= FrameShare;
+        // In canvas pixels from the middle, so the mark sits where the line to the predator leaves the picture.
+        direction = new Vector2(x * UiLayout.CanvasWidth / 2, y * UiLayout.CanvasHeight / 2);
+        if (direction.LengthSquared() < 1e-6f) direction = Vector2.UnitY;
         return !framed || d.Length() > SeenWithin;
     }
 
