@@ -42,7 +42,7 @@ internal static class PredatorModel
         SceneKit.Model(world, "Dorsal", model, meshes.Fin, m.SharkFin, new Vector3(0, 1.1f, 0.6f), new Vector3(1, 3.6f, 3.2f));
         var (left, right) = SideFins(world, model, meshes.Fin, m.SharkFin, new Vector3(1.1f, -0.7f, 1.6f), new Vector3(1, 3f, 2.4f), 105f);
 
-        var tail = SceneKit.Empty(world, "TailPivot", model, new Vector3(0, 0.1f, -3.8f)).Transform;
+        var tail = SceneKit.Empty(world, "Tail Pivot", model, new Vector3(0, 0.1f, -3.8f)).Transform;
         SceneKit.Model(world, "Tail Stalk", tail, meshes.Cone(10), m.SharkBody, new Vector3(0, 0, -1.2f), new Vector3(1.4f, 3.2f, 1.6f), SceneKit.Euler(-90, 0, 0));
         SceneKit.Model(world, "Second Dorsal", tail, meshes.Fin, m.SharkFin, new Vector3(0, 0.6f, -0.8f), new Vector3(1, 1.2f, 1f));
         SceneKit.Model(world, "Tail Upper", tail, meshes.Fin, m.SharkFin, new Vector3(0, 0.2f, -2.6f), new Vector3(1, 4.2f, 2.6f));
@@ -70,12 +70,12 @@ internal static class PredatorModel
             SceneKit.Model(world, "Eye Patch", head, meshes.Sphere(6, 10), m.OrcaPatch, new Vector3(side * 1.55f, 0.75f, -0.1f), new Vector3(0.5f, 0.95f, 2.2f), SceneKit.Euler(-12, 0, 0));
         Eyes(world, m, head, new Vector3(1.62f, 0.2f, 1.2f), 0.34f);
 
-        var left = SceneKit.Empty(world, "FinPivot L", model, new Vector3(-1.8f, -1.3f, 2.2f)).Transform;
+        var left = SceneKit.Empty(world, "Side Fin L", model, new Vector3(-1.8f, -1.3f, 2.2f)).Transform;
         SceneKit.Model(world, "Flipper L", left, meshes.Sphere(6, 10), m.OrcaBody, new Vector3(-1f, -0.3f, -0.4f), new Vector3(2.6f, 0.4f, 1.6f), SceneKit.Euler(0, 20, 25));
-        var right = SceneKit.Empty(world, "FinPivot R", model, new Vector3(1.8f, -1.3f, 2.2f)).Transform;
+        var right = SceneKit.Empty(world, "Side Fin R", model, new Vector3(1.8f, -1.3f, 2.2f)).Transform;
         SceneKit.Model(world, "Flipper R", right, meshes.Sphere(6, 10), m.OrcaBody, new Vector3(1f, -0.3f, -0.4f), new Vector3(2.6f, 0.4f, 1.6f), SceneKit.Euler(0, -20, -25));
 
-        var tail = SceneKit.Empty(world, "TailPivot", model, new Vector3(0, 0.2f, -5.2f)).Transform;
+        var tail = SceneKit.Empty(world, "Tail Pivot", model, new Vector3(0, 0.2f, -5.2f)).Transform;
         SceneKit.Model(world, "Tail Stalk", tail, meshes.Cone(10), m.OrcaBody, new Vector3(0, 0, -1.6f), new Vector3(2.2f, 4.4f, 2f), SceneKit.Euler(-90, 0, 0));
         // Flukes lie flat and beat up and down.
         SceneKit.Model(world, "Fluke L", tail, meshes.Fin, m.OrcaFin, new Vector3(0, 0, -3.4f), new Vector3(1, 4.4f, 2.6f), SceneKit.Euler(0, 0, 90));
@@ -88,7 +88,7 @@ internal static class PredatorModel
         var meshes = world.Render.Meshes;
         var (root, jaws, model) = Root(world, name, BarracudaJawsCentre, BarracudaJawsSize);
         var body = SceneKit.Model(world, "Body", model, meshes.Sphere(8, 14), m.BarracudaBody, Vector3.Zero, new Vector3(1.2f, 1.5f, 7.4f)).Transform;
-        SceneKit.Model(world, "Back", model, meshes.Sphere(6, 12), m.BarracudaDark, new Vector3(0, 0.42f, -0.1f), new Vector3(0.95f, 0.75f, 6.8f));
+        SceneKit.Model(world, "Dark Back", model, meshes.Sphere(6, 12), m.BarracudaDark, new Vector3(0, 0.42f, -0.1f), new Vector3(0.95f, 0.75f, 6.8f));
         for (var i = 0; i < 6; i++)
             SceneKit.Model(world, "Bar", model, meshes.Cube, m.BarracudaDark, new Vector3(0, 0.25f, -2.3f + i * 0.85f), new Vector3(1.16f, 0.8f, 0.16f));
 
@@ -106,7 +106,7 @@ internal static class PredatorModel
         SceneKit.Model(world, "Dorsal Rear", model, meshes.Fin, m.BarracudaDark, new Vector3(0, 0.55f, -1.9f), new Vector3(1, 1.2f, 1f));
         var (left, right) = SideFins(world, model, meshes.Fin, m.BarracudaDark, new Vector3(0.5f, -0.35f, 2f), new Vector3(1, 1.2f, 1f), 110f);
 
-        var tail = SceneKit.Empty(world, "TailPivot", model, new Vector3(0, 0, -3.5f)).Transform;
+        var tail = SceneKit.Empty(world, "Tail Pivot", model, new Vector3(0, 0, -3.5f)).Transform;
         SceneKit.Model(world, "Tail Stalk", tail, meshes.Cone(8), m.BarracudaBody, new Vector3(0, 0, -0.6f), new Vector3(0.6f, 1.6f, 0.8f), SceneKit.Euler(-90, 0, 0));
         SceneKit.Model(world, "Tail Upper", tail, meshes.Fin, m.BarracudaDark, new Vector3(0, 0.05f, -1.4f), new Vector3(1, 2.2f, 1.4f));
         SceneKit.Model(world, "Tail Lower", tail, meshes.Fin, m.BarracudaDark, new Vector3(0, -0.05f, -1.4f), new Vector3(1, 2.2f, 1.4f), SceneKit.Euler(0, 0, 180));
@@ -155,9 +155,9 @@ internal static class PredatorModel
     /// <summary>Two fins out to the sides from pivots the animation paddles; a fin's mesh points up, so it is rolled out and a little down.</summary>
     private static (Transform Left, Transform Right) SideFins(World world, Transform model, Mesh fin, Material material, Vector3 right, Vector3 scale, float roll)
     {
-        var l = SceneKit.Empty(world, "FinPivot L", model, new Vector3(-right.X, right.Y, right.Z)).Transform;
+        var l = SceneKit.Empty(world, "Side Fin L", model, new Vector3(-right.X, right.Y, right.Z)).Transform;
         SceneKit.Model(world, "Fin L", l, fin, material, Vector3.Zero, scale, SceneKit.Euler(0, 0, roll));
-        var r = SceneKit.Empty(world, "FinPivot R", model, right).Transform;
+        var r = SceneKit.Empty(world, "Side Fin R", model, right).Transform;
         SceneKit.Model(world, "Fin R", r, fin, material, Vector3.Zero, scale, SceneKit.Euler(0, 0, -roll));
         return (l, r);
     }

@@ -24,7 +24,7 @@ internal static class EdgeMarkBuilder
             var disc = kit.Circle(t, "Disc", ScreenRect.Fill(), Palette.PanelNavyDeep);
             disc.OutlineColor = Palette.Danger;
             disc.Thickness = 5f;
-            kit.Icon(t, "Fin", ScreenRect.Centre(0, -4, 66, 66), EdgeMarkIcons.Fin, Palette.Danger);
+            kit.Icon(t, "Fin Icon", ScreenRect.Centre(0, -4, 66, 66), EdgeMarkIcons.Fin, Palette.Danger);
             kit.Text(t, "Name", ScreenRect.Centre(0, DiscSize * 0.5f + 22, 260, 36), names[i].ToUpperInvariant(), UiKit.SmallSize, Palette.Danger, bold: true);
             kit.Icon(t, ArrowName, ScreenRect.Centre(0, 0, 46, 46), EdgeMarkIcons.Arrows[0], Palette.Danger);
             marks[i] = mark;
