@@ -9,7 +9,7 @@ namespace Deepfall.Game.Level.Models;
 /// </summary>
 internal sealed class PredatorMaterials
 {
-    public static readonly Rgba SharkGrey = Rgba.FromHex("#71828F");
+    public static readonly Rgba SharkGrey = Rgba.FromHex("#56636E");
     public static readonly Rgba SharkBelly = Rgba.FromHex("#DCE2E6");
     public static readonly Rgba OrcaBlack = Rgba.FromHex("#14171D");
     public static readonly Rgba OrcaWhite = Rgba.FromHex("#F4F4F0");
@@ -20,7 +20,7 @@ internal sealed class PredatorMaterials
 
     public Material SharkBody { get; } = Lit("Shark Body", SharkGrey, "#1C2228");
     public Material SharkUnderside { get; } = Lit("Shark Belly", SharkBelly, "#2A2E32");
-    public Material SharkFin { get; } = Lit("Shark Fin", Rgba.FromHex("#5C6C78"), "#161C22", doubleSided: true);
+    public Material SharkFin { get; } = Lit("Shark Fin", Rgba.FromHex("#46525C"), "#161C22", doubleSided: true);
     public Material OrcaBody { get; } = Lit("Orca Body", OrcaBlack, "#0C0E14");
     public Material OrcaPatch { get; } = Lit("Orca White", OrcaWhite, "#3A3A38");
     public Material OrcaSaddle { get; } = Lit("Orca Saddle", Rgba.FromHex("#8E959C"), "#1A1C20");
