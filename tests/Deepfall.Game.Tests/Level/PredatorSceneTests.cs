@@ -100,7 +100,6 @@ public class PredatorSceneTests
         Assert.DoesNotContain(run.Log.Entries, e => e.Level != LogLevel.Info);
     }
 
-    /// <remarks>The fear shield's button comes with the abilities; here the shield's flag is raised directly.</remarks>
     [Fact]
     public void The_fear_shield_sends_the_hunting_shark_fleeing_and_the_creature_lives()
     {
@@ -108,26 +107,34 @@ public class PredatorSceneTests
         var p = run.Player;
         var shark = Predator(run, PredatorsBuilder.SharkName);
         var rules = shark.GetComponent<TurnToObject>()!;
+        var jaws = shark.GetComponent<BoxCollider>()!;
         var spot = OnAJellyfish(run, shark);
         SwimOff(run, spot);
         while (!(p.creatureStartsAttack && rules.distanceToPlayer < 60f)) run.Frames(1);
-        Assert.True(shark.GetComponent<BoxCollider>()!.Enabled);
+        Assert.True(jaws.Enabled);
 
-        p.fearOn = true;
-        for (var f = 0; f < 180; f++)
+        p.FearOn();
+        var fled = false;
+        var farthest = 0f;
+        for (var f = 0; p.fearOn && f < 600; f++)
         {
             run.Frames(1);
             Assert.False(p.creatureAttack, $"struck behind the shield, frame {f}");
+            if (rules.fearinEffect)
+            {
+                fled = true;
+                Assert.False(jaws.Enabled);
+            }
+            farthest = MathF.Max(farthest, rules.distanceToPlayer);
         }
 
-        Assert.True(rules.fearinEffect && rules.directionChosen);
-        Assert.False(shark.GetComponent<BoxCollider>()!.Enabled);
-        Assert.True(rules.distanceToPlayer > 100f);
+        Assert.False(p.fearOn);
+        Assert.True(fled, "the shark never fled");
+        Assert.True(farthest > 100f, $"it fled only {farthest} away");
         Assert.True(run.Manager.PlayerActive);
-
-        p.fearOn = false;
+        // The shield is over: the hunt goes on.
         run.Frames(2);
-        Assert.True(shark.GetComponent<BoxCollider>()!.Enabled);
+        Assert.True(jaws.Enabled);
         Assert.False(rules.fearinEffect);
     }
 
