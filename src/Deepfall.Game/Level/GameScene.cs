@@ -59,7 +59,9 @@ public static class GameScene
         var materials = new LevelMaterials();
         var sounds = new SoundBank();
         var shaft = ShaftBuilder.Build(world, materials);
-        var creature = CreatureModel.Build(world, materials, new Vector3(0, ShaftLayout.LedgeTop, 0));
+        var startDepth = MathF.Max(options.StartDepth, 0f);
+        if (startDepth > 0) DeepStart.Lower(shaft, startDepth);
+        var creature = CreatureModel.Build(world, materials, new Vector3(0, ShaftLayout.LedgeTop - startDepth, 0));
         var player = creature.Root.AddComponent<PlayerController>();
         var predators = PredatorsBuilder.Build(world, shaft.Limits, creature);
 

@@ -8,4 +8,10 @@ public sealed record GameSceneOptions
 
     /// <summary>The ad unit the interstitial is created for.</summary>
     public string InterstitialAdId { get; init; } = GameScene.DefaultInterstitialAdId;
+
+    /// <summary>
+    /// Metres below the surface the ledge is built at, for the tests, screenshots and benchmarks that
+    /// need the deepest bands at once; 0, the game's own start, puts it at the surface.
+    /// </summary>
+    public float StartDepth { get; init; }
 }

@@ -7,15 +7,47 @@ namespace Deepfall.Game.Level.Shaft;
 /// <summary>
 /// The obstacles of the thirteen level bands: for every band one group per layer, hidden until the
 /// creature sinks into the band. The layout is fixed (the same every run), so a player can learn it.
+/// Each band adds to what the bands above it left switched on, every layer a little more:
+/// <list type="table">
+/// <item>1: a green jellyfish.</item>
+/// <item>2: a purple jellyfish slowly orbiting the layer's centre.</item>
+/// <item>3: a yellow jellyfish.</item>
+/// <item>4: a cluster of sea urchins on one pad.</item>
+/// <item>5: a spinning ring of six green jellyfish.</item>
+/// <item>6: a purple jellyfish on a faster orbit, and a green one.</item>
+/// <item>7: urchins on a second pad, with a yellow jellyfish hovering over it as it drifts.</item>
+/// <item>8: a purple jellyfish on a faster orbit still, and a yellow one.</item>
+/// <item>9: urchins on a third pad (a second ring of them where a layer has only two), with a green jellyfish over it.</item>
+/// <item>10: a field of tumbling spiked mines.</item>
+/// <item>11: a second, wider ring of purple jellyfish, spinning the other way.</item>
+/// <item>12: more mines, and a yellow jellyfish.</item>
+/// <item>13: more mines, a green jellyfish and a purple one on the fastest orbit.</item>
+/// </list>
+/// Below the last band nothing new switches on: the deepest layers keep all of it.
 /// </summary>
 internal static class BandObstacles
 {
     public const int BandCount = 13;
 
-    /// <summary>Obstacles float between the pads and the next layer up.</summary>
-    private const float LowestFloat = 10f;
-    private const float HighestFloat = 60f;
+    /// <summary>
+    /// Obstacles float between the pads and the next layer up. The lowest keeps its sphere clear of a
+    /// creature resting on a resource jellyfish, which its conveyor must never carry into anything deadly.
+    /// </summary>
+    public const float LowestFloat = 16f;
+    public const float HighestFloat = 60f;
     private const float Spread = 75f;
+
+    /// <summary>
+    /// A jellyfish hovering over a drifting pad floats this high above its layer, whichever way the pad
+    /// drifts (backward pads ride lower): as low as anything floats, so it sweeps the layer close over
+    /// the urchins.
+    /// </summary>
+    public const float HoverHeight = LowestFloat + 2f;
+
+    /// <summary>Each band's urchin cluster sits on one pad of its layer, chosen so that the bands take different pads.</summary>
+    private static bool OnPad(int band) => band is 4 or 7 or 9;
+
+    private static int PadOf(int band, int layer, int padCount) => (band / 3 + layer) % padCount;
 
     /// <summary>Element b − 1 is band b's array: its group in each layer, layer by layer.</summary>
     public static SceneObject[][] Build(World world, LevelMaterials m, IReadOnlyList<PlatformLayer> layers)
@@ -28,11 +60,18 @@ internal static class BandObstacles
             for (var l = 0; l < layers.Count; l++)
             {
                 var layer = layers[l];
-                var onPad = b is 4 or 7 or 9;
-                var parent = onPad ? layer.Pads[(b / 3 + l) % layer.Pads.Count].Transform : layer.Root.Transform;
+                var parent = layer.Root.Transform;
+                var clustersBefore = 0;
+                if (OnPad(b))
+                {
+                    var pad = PadOf(b, l, layer.Pads.Count);
+                    parent = layer.Pads[pad].Transform;
+                    for (var earlier = 1; earlier < b; earlier++)
+                        if (OnPad(earlier) && PadOf(earlier, l, layer.Pads.Count) == pad) clustersBefore++;
+                }
                 var group = world.CreateObject($"Band {b}", parent, active: false);
                 var random = new Random(b * 97 + l * 13);
-                Fill(world, factory, group.Transform, b, l, random);
+                Fill(world, factory, group.Transform, b, l, random, clustersBefore);
                 groups[l] = group;
             }
             bands[b - 1] = groups;
@@ -40,45 +79,101 @@ internal static class BandObstacles
         return bands;
     }
 
-    private static void Fill(World world, ObstacleFactory f, Transform group, int band, int layer, Random random)
+    private static void Fill(World world, ObstacleFactory f, Transform group, int band, int layer, Random random, int clustersBefore)
     {
         switch (band)
         {
-            case 1: f.Jellyfish(group, ShockColor.Green, Floating(random)); break;
-            case 2: BandProps.Orbit(f.Jellyfish(group, ShockColor.Purple, Floating(random)), group, OrbitSpeed(band)); break;
-            case 3: f.Jellyfish(group, ShockColor.Yellow, Floating(random)); break;
-            case 4 or 7 or 9: UrchinCluster(f, group, random); break;
-            case 5: Ring(world, f, group, ShockColor.Green, 6, 35f, 28f, layer, 12f); break;
-            case 10 or 12 or 13: Mines(f, group, random, band == 10 ? 3 : 4); break;
-            // The second ring turns the other way.
-            case 11: Ring(world, f, group, ShockColor.Purple, 7, 55f, 42f, layer, -16f); break;
-        }
-        switch (band)
-        {
-            case 6: BandProps.Orbit(f.Jellyfish(group, ShockColor.Purple, Floating(random)), group, OrbitSpeed(band)); f.Jellyfish(group, ShockColor.Green, Floating(random)); break;
-            case 7 or 12: f.Jellyfish(group, ShockColor.Yellow, Floating(random)); break;
-            case 8: BandProps.Orbit(f.Jellyfish(group, ShockColor.Purple, Floating(random)), group, OrbitSpeed(band)); f.Jellyfish(group, ShockColor.Yellow, Floating(random)); break;
-            case 9: f.Jellyfish(group, ShockColor.Green, Floating(random)); break;
-            case 13: f.Jellyfish(group, ShockColor.Green, Floating(random)); f.Jellyfish(group, ShockColor.Purple, Floating(random)); break;
+            case 1:
+                f.Jellyfish(group, ShockColor.Green, Floating(random));
+                break;
+            case 2:
+                Orbiting(f, group, ShockColor.Purple, random, band);
+                break;
+            case 3:
+                f.Jellyfish(group, ShockColor.Yellow, Floating(random));
+                break;
+            case 4:
+                UrchinCluster(f, group, clustersBefore);
+                break;
+            case 5:
+                Ring(world, f, group, ShockColor.Green, 6, 35f, 28f, layer, 12f);
+                break;
+            case 6:
+                Orbiting(f, group, ShockColor.Purple, random, band);
+                f.Jellyfish(group, ShockColor.Green, Floating(random));
+                break;
+            case 7:
+                UrchinCluster(f, group, clustersBefore);
+                Hovering(f, group, ShockColor.Yellow);
+                break;
+            case 8:
+                Orbiting(f, group, ShockColor.Purple, random, band);
+                f.Jellyfish(group, ShockColor.Yellow, Floating(random));
+                break;
+            case 9:
+                UrchinCluster(f, group, clustersBefore);
+                Hovering(f, group, ShockColor.Green);
+                break;
+            case 10:
+                Mines(f, group, random, 5);
+                break;
+            case 11:
+                // The second ring, wider and higher, turns the other way.
+                Ring(world, f, group, ShockColor.Purple, 7, 55f, 42f, layer, -16f);
+                break;
+            case 12:
+                Mines(f, group, random, 5);
+                f.Jellyfish(group, ShockColor.Yellow, Floating(random));
+                break;
+            case 13:
+                Mines(f, group, random, 6);
+                f.Jellyfish(group, ShockColor.Green, Floating(random));
+                Orbiting(f, group, ShockColor.Purple, random, band);
+                break;
         }
     }
 
-    /// <summary>Purple jellyfish orbit the layer's centre, slowly at first and faster band by band, degrees per second.</summary>
-    private static float OrbitSpeed(int band) => 5f + 1.5f * band;
+    /// <summary>
+    /// Purple jellyfish orbit the layer's centre, slowly at first and faster band by band, degrees per
+    /// second: 8 in band 2, 14 in band 6, 20 in band 8 and 26 in band 13, some 25 units a second on the
+    /// widest orbit, still slower than the creature swims.
+    /// </summary>
+    public static float OrbitSpeed(int band) => band switch
+    {
+        2 => 8f,
+        6 => 14f,
+        8 => 20f,
+        _ => 26f,
+    };
+
+    private static void Orbiting(ObstacleFactory f, Transform group, ShockColor color, Random random, int band) =>
+        BandProps.Orbit(f.Jellyfish(group, color, Floating(random)), group, OrbitSpeed(band));
 
     private static Vector3 Floating(Random random) => new(
         (float)(random.NextDouble() * 2 - 1) * Spread,
         LowestFloat + (float)random.NextDouble() * (HighestFloat - LowestFloat),
         (float)(random.NextDouble() * 2 - 1) * Spread);
 
-    /// <summary>Sea urchins on a pad's top, moving with it.</summary>
-    private static void UrchinCluster(ObstacleFactory f, Transform pad, Random random)
+    /// <summary>A jellyfish riding above a pad's middle, so it crosses the shaft with the pad and guards its urchins.</summary>
+    private static void Hovering(ObstacleFactory f, Transform group, ShockColor color)
+    {
+        var padHeight = group.Parent!.LocalPosition.Y;
+        f.Jellyfish(group, color, new Vector3(0, HoverHeight - padHeight, 0));
+    }
+
+    /// <summary>
+    /// Sea urchins on a pad's top, moving with it: three round the middle, or, where a pad already has
+    /// a cluster, three more further out between them, so the two never overlap. The middle and the
+    /// corners stay free to land on, with care.
+    /// </summary>
+    private static void UrchinCluster(ObstacleFactory f, Transform pad, int clustersBefore)
     {
         var top = ShaftLayout.PadThickness / 2 + ObstacleFactory.UrchinRadius * 0.7f;
+        var radius = 6f + 2.5f * clustersBefore;
         for (var i = 0; i < 3; i++)
         {
-            var a = i * MathF.Tau / 3 + (float)random.NextDouble();
-            f.Urchin(pad, new Vector3(MathF.Cos(a) * 6f, top, MathF.Sin(a) * 6f));
+            var a = (i + 0.5f * clustersBefore) * MathF.Tau / 3 + 0.4f;
+            f.Urchin(pad, new Vector3(MathF.Cos(a) * radius, top, MathF.Sin(a) * radius));
         }
     }
 

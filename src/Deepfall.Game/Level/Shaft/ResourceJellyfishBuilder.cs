@@ -17,7 +17,7 @@ internal static class ResourceJellyfishBuilder
     public const float CapTop = BellHeight;
     private const float CapThickness = 1f;
     private const int FrillCount = 12;
-    private const float CapWidth = 6.6f;
+    public const float CapWidth = 6.6f;
 
     public static SceneObject Build(World world, Transform layer, LevelMaterials m, PadPlacement ride, float height)
     {
