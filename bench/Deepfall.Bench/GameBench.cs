@@ -13,6 +13,8 @@ namespace Deepfall.Bench;
 /// and sinking, through the recycled layers and the fog bands, its air kept full, with the three predators shown and
 /// drilled through lurking and hunting. Each frame is timed and its allocations counted on its own, so a
 /// frame that saves or changes the shown depth is told apart from the rest.
+/// The run is measured twice: from the surface, and from a ledge built below the last band, where
+/// every band's obstacles are on and moving.
 /// </summary>
 public static class GameBench
 {
@@ -23,14 +25,23 @@ public static class GameBench
     private const int LayerCount = 4;
     private const int OtherShown = 12;
 
+    /// <summary>Below the last band (13000 m), so all thirteen are on from the first frame.</summary>
+    public const float DeepStart = 13100f;
+
     public static void Run(int frames, TextWriter output)
+    {
+        Run(frames, 0f, output);
+        Run(frames, DeepStart, output);
+    }
+
+    private static void Run(int frames, float startDepth, TextWriter output)
     {
         var storage = new SaveCountingStorage(DiskStorage.InTemporaryFolder());
         var log = new MemoryLog();
         var world = new World(new WorldOptions { Storage = storage, Log = log, Seed = 5 });
         try
         {
-            Measure(world, storage, log, frames, output);
+            Measure(world, storage, log, frames, startDepth, output);
         }
         finally
         {
@@ -38,9 +49,9 @@ public static class GameBench
         }
     }
 
-    private static void Measure(World world, SaveCountingStorage storage, MemoryLog log, int frames, TextWriter output)
+    private static void Measure(World world, SaveCountingStorage storage, MemoryLog log, int frames, float ledgeDepth, TextWriter output)
     {
-        GameScene.Register(world, new GameSceneOptions { Mute = true });
+        GameScene.Register(world, new GameSceneOptions { Mute = true, StartDepth = ledgeDepth });
         world.LoadScene(GameScene.Name);
         var manager = GameManager.instance!;
         var player = PlayerController.instance!;
@@ -52,7 +63,7 @@ public static class GameBench
 
         for (var i = 0; i < 3; i++) world.Frame(FrameTime);
         manager.EnterGame();
-        var diver = new ScriptedDiver(player) { CarriesAir = true };
+        var diver = new ScriptedDiver(player) { CarriesAir = true, Dodges = true };
         var drill = new PredatorDrill(player);
         for (var i = 0; i < WarmUpFrames; i++)
         {
@@ -119,7 +130,8 @@ public static class GameBench
         var p99 = frameTicks[Math.Min(frames - 1, frames * 99 / 100)];
 
         output.WriteLine();
-        output.WriteLine("Deepfall game benchmark: the \"Game\" scene headless, Play pressed, a scripted creature swimming off the ledge and sinking");
+        var from = ledgeDepth > 0 ? $"a ledge {ledgeDepth:0} m down, below the last band" : "the ledge";
+        output.WriteLine($"Deepfall game benchmark: the \"Game\" scene headless, Play pressed, a scripted creature swimming off {from} and sinking");
         output.WriteLine($"frames measured:      {frames} at {FrameTime:0.#####} s (after {WarmUpFrames} frames of play)");
         output.WriteLine($"the run measured:     {startDepth:0} m to {endDepth:0} m, {recycles} layer recycles, {BandsEntered(player)} of {PlayerController.LevelBandCount} fog bands entered, still playing: {manager.PlayerActive && !manager.GameOver}");
         output.WriteLine($"predators:            {drill.Count} shown, lurking {PredatorDrill.LurkFrames * FrameTime:0} s then hunting {PredatorDrill.HuntFrames * FrameTime:0} s by turns (every other hunt behind the fear shield)");

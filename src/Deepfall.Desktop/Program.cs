@@ -14,7 +14,7 @@ public static class Program
     /// <summary>Every scene the executable can open; the first to start is named here.</summary>
     internal static SceneCatalog Scenes(DesktopOptions? options = null)
     {
-        var game = new GameSceneOptions { Mute = options?.Mute ?? false };
+        var game = new GameSceneOptions { Mute = options?.Mute ?? false, StartDepth = options?.TestStartDepth ?? 0f };
         return new SceneCatalog()
             .WithAds(static () => new InterstitialCardAds())
             .Add(GameScene.Name, w => GameScene.Build(w, game))

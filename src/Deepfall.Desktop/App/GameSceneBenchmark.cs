@@ -14,7 +14,8 @@ namespace Deepfall.Desktop.App;
 /// The second half of <c>--bench</c>: the real "Game" scene in the window, Play pressed and a scripted
 /// creature sinking with the three predators shown and drilled through their modes, its frame split into engine time and drawing, and the bytes each frame allocates
 /// told apart from the rare frames that show a new depth or autosave. The run keeps its record in a
-/// temporary folder, never in the player's.
+/// temporary folder, never in the player's. With <c>--test-start-depth</c> it starts that deep, among
+/// the deepest bands.
 /// </summary>
 internal static class GameSceneBenchmark
 {
@@ -29,7 +30,7 @@ internal static class GameSceneBenchmark
         try
         {
             var scenes = new SceneCatalog()
-                .Add(GameScene.Name, w => GameScene.Build(w, new GameSceneOptions { Mute = true }))
+                .Add(GameScene.Name, w => GameScene.Build(w, new GameSceneOptions { Mute = true, StartDepth = options.TestStartDepth ?? 0f }))
                 .StartWith(GameScene.Name);
             using var app = new DesktopApp(options with { Frames = null, ScreenshotPath = null, Showcase = false }, scenes, dataDir, openAudio: false);
             if (!app.Open()) return DesktopApp.ExitFailure;
@@ -48,7 +49,7 @@ internal static class GameSceneBenchmark
         for (var i = 0; i < 3; i++) app.RunFrame();
         GameManager.instance!.EnterGame();
         var player = PlayerController.instance!;
-        var diver = new ScriptedDiver(player) { CarriesAir = true };
+        var diver = new ScriptedDiver(player) { CarriesAir = true, Dodges = true };
         var drill = new PredatorDrill(player);
         for (var i = 0; i < PlayFramesBefore; i++) Step(world, diver, drill);
         var startDepth = player.Transform.Position.Y;

@@ -44,6 +44,12 @@ public sealed record DesktopOptions
     /// </summary>
     public float? TestFrameTime { get; init; }
 
+    /// <summary>
+    /// Metres below the surface the game's ledge is built at, so a run starts among the deepest bands
+    /// (end-to-end tests and screenshots); null starts at the surface as the game does.
+    /// </summary>
+    public float? TestStartDepth { get; init; }
+
     /// <summary>The frame the run stops at, or null to run until the window closes.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrames : null);
 }

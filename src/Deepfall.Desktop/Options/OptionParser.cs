@@ -14,6 +14,8 @@ public static class OptionParser
     /// <summary>Frames after a scripted press until its release: a press and release in one frame is lost.</summary>
     public const int ClickHoldFrames = 3;
 
+    public const float MaxStartDepth = 100_000f;
+
     public static OptionParseResult Parse(IReadOnlyList<string> args)
     {
         try
@@ -70,6 +72,7 @@ public static class OptionParser
                 case "--test-click": clicks.Add(ParseClick(arg, Value(args, ref i, arg, inlineValue))); break;
                 case "--test-key": keys.Add(ParseKey(arg, Value(args, ref i, arg, inlineValue))); break;
                 case "--test-frame-time": o = o with { TestFrameTime = ParseFrameTime(arg, Value(args, ref i, arg, inlineValue)) }; break;
+                case "--test-start-depth": o = o with { TestStartDepth = ParseStartDepth(arg, Value(args, ref i, arg, inlineValue)) }; break;
                 default:
                     throw new OptionError(arg, arg.StartsWith('-') ? $"Unknown option {arg}." : $"Unexpected argument \"{arg}\" (options start with --).");
             }
@@ -84,7 +87,7 @@ public static class OptionParser
 
     private static bool IsKnown(string arg) => arg is "--windowed" or "--fullscreen" or "--mute" or "--no-ads" or "--showcase"
         or "--show-record" or "--bench" or "--help" or "-h" or "--size" or "--data-dir" or "--seed" or "--frames" or "--screenshot"
-        or "--test-frame-time";
+        or "--test-frame-time" or "--test-start-depth";
 
     private static void NoValue(string option, string? inlineValue)
     {
@@ -190,6 +193,15 @@ public static class OptionParser
         // Enum.TryParse would also take a number; only names are keys.
         if (name.Length == 0 || char.IsDigit(name[0]) || name[0] is '-' or '+') return false;
         return Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key);
+    }
+
+    /// <summary>Up to a hundred kilometres, far below the last band and well within a float's whole metres.</summary>
+    private static float ParseStartDepth(string option, string value)
+    {
+        if (float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var metres)
+            && metres >= 0 && metres <= MaxStartDepth)
+            return metres;
+        throw new OptionError(option, $"{option} \"{value}\" is not a depth in metres (0 to {MaxStartDepth}).");
     }
 
     private static float ParseFrameTime(string option, string value)

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Deepfall.Platform;
 using Deepfall.Platform.Input;
+using Deepfall.Platform.Physics;
 
 namespace Deepfall.Game.Player;
 
@@ -7,20 +9,36 @@ namespace Deepfall.Game.Player;
 /// A scripted player on the keyboard stick, for the benchmarks: while the creature stands (on the
 /// ledge or a pad) it holds the stick towards the middle of the shaft along one axis, so the creature
 /// swims off what it stands on; in the water it lets go and the creature sinks. Call
-/// <see cref="Steer"/> before each frame; it allocates nothing.
+/// <see cref="Steer"/> before each frame; after its first call it allocates nothing.
 /// </summary>
 public sealed class ScriptedDiver(PlayerController player)
 {
+    /// <summary>How far below the creature a deadly thing is seen coming: some two thirds of a second of sinking.</summary>
+    public const float LookAhead = 20f;
+
+    /// <summary>Room the diver keeps between the creature and anything deadly.</summary>
+    public const float Clearance = 3f;
+
+    /// <summary>The diver never steers further out than this from the middle, clear of the walls.</summary>
+    private const float Reach = 95f;
+
     private bool _pushing;
     private int _right;
     private int _up;
     private float _standingAt;
+    private List<SphereCollider>? _deadly;
 
     /// <summary>
     /// Keeps the creature's air full before each frame, for the runs that measure a long sink rather
     /// than the breathing: without it the diver, which never looks for a jellyfish, runs out of air.
     /// </summary>
     public bool CarriesAir { get; init; }
+
+    /// <summary>
+    /// Steers away from the deadly things coming up under the creature or standing in its way, so a
+    /// run through the deepest bands goes on; without it the diver sinks blindly.
+    /// </summary>
+    public bool Dodges { get; init; }
 
     public void Steer()
     {
@@ -34,11 +52,13 @@ public sealed class ScriptedDiver(PlayerController player)
             _pushing = true;
             _standingAt = position.Y;
         }
+        var (right, up) = _pushing ? (_right, _up) : (0, 0);
+        if (Dodges && Threat(position) is { } away) (right, up) = Away(position, away);
         var next = player.World.Input.Next;
-        next.SetKey(Key.D, _pushing && _right > 0);
-        next.SetKey(Key.A, _pushing && _right < 0);
-        next.SetKey(Key.W, _pushing && _up > 0);
-        next.SetKey(Key.S, _pushing && _up < 0);
+        next.SetKey(Key.D, right > 0);
+        next.SetKey(Key.A, right < 0);
+        next.SetKey(Key.W, up > 0);
+        next.SetKey(Key.S, up < 0);
     }
 
     /// <summary>Camera yaw 0: stick right is +x, stick up is +z. On the ledge (at the middle) it swims ahead.</summary>
@@ -46,5 +66,59 @@ public sealed class ScriptedDiver(PlayerController player)
     {
         if (MathF.Abs(p.X) < 1f && MathF.Abs(p.Z) < 1f) return (0, 1);
         return MathF.Abs(p.X) > MathF.Abs(p.Z) ? (-MathF.Sign(p.X), 0) : (0, -MathF.Sign(p.Z));
+    }
+
+    /// <summary>
+    /// The flat direction from the nearest deadly thing that the creature would meet next, sinking
+    /// straight down from where it is, to the creature; null when its way is clear.
+    /// </summary>
+    private Vector2? Threat(Vector3 p)
+    {
+        _deadly ??= FindDeadly(player.World);
+        var mover = player.controller;
+        var top = p.Y + mover.Height + Clearance;
+        var bottom = p.Y - LookAhead;
+        Vector2? away = null;
+        var highest = float.MinValue;
+        foreach (var sphere in _deadly)
+        {
+            if (!sphere.SceneObject.ActiveInHierarchy) continue;
+            var c = sphere.Transform.TransformPoint(sphere.Center);
+            var r = sphere.Radius;
+            if (c.Y - r > top || c.Y + r < bottom || c.Y < highest) continue;
+            var flat = new Vector2(p.X - c.X, p.Z - c.Z);
+            var reach = r + mover.Radius + Clearance;
+            if (flat.LengthSquared() >= reach * reach) continue;
+            highest = c.Y;
+            away = flat;
+        }
+        return away;
+    }
+
+    /// <summary>
+    /// One axis of the stick, the one that leaves the threat fastest, never both (a diagonal slows the
+    /// game); towards the middle where that axis would take it into the wall.
+    /// </summary>
+    private static (int Right, int Up) Away(Vector3 p, Vector2 away)
+    {
+        if (away.LengthSquared() < 1e-4f) away = new Vector2(-p.X, -p.Z);
+        var alongX = MathF.Abs(away.X) >= MathF.Abs(away.Y);
+        if (alongX && MathF.Abs(p.X) > Reach && MathF.Sign(away.X) == MathF.Sign(p.X)) alongX = false;
+        else if (!alongX && MathF.Abs(p.Z) > Reach && MathF.Sign(away.Y) == MathF.Sign(p.Z)) alongX = true;
+        if (alongX) return (away.X >= 0 ? 1 : -1, 0);
+        return (0, away.Y >= 0 ? 1 : -1);
+    }
+
+    private static List<SphereCollider> FindDeadly(World world)
+    {
+        var found = new List<SphereCollider>();
+        void Walk(Transform t)
+        {
+            if (t.SceneObject.Tag.StartsWith(Tags.Obstacle, StringComparison.Ordinal) && t.SceneObject.GetComponent<SphereCollider>() is { } s)
+                found.Add(s);
+            for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
+        }
+        foreach (var root in world.Roots) Walk(root.Transform);
+        return found;
     }
 }

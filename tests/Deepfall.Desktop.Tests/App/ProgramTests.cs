@@ -35,4 +35,20 @@ public class ProgramTests
         Assert.True(scenes.Contains(scenes.StartScene(showcase: true)));
         Assert.True(scenes.Contains(scenes.StartScene(showcase: false)));
     }
+
+    [Fact]
+    public void The_unlisted_start_depth_builds_the_games_ledge_that_deep()
+    {
+        var options = Deepfall.Desktop.Options.OptionParser.Parse(["--test-start-depth", "13100"]).Options!;
+        var world = new Deepfall.Platform.World();
+        var scenes = Program.Scenes(options);
+        scenes.RegisterAll(world);
+        world.LoadScene(scenes.StartScene(showcase: false));
+        Assert.Equal(20f - 13100f, world.FindRequired("Creature").Transform.Position.Y, 0.01f);
+
+        // It is for tests and screenshots: the help leaves it out.
+        var output = new StringWriter();
+        Program.Run(["--help"], output, new StringWriter());
+        Assert.DoesNotContain("--test-", output.ToString());
+    }
 }

@@ -20,6 +20,7 @@ public class OptionParserTests
         Assert.Empty(o.TestClicks);
         Assert.Empty(o.TestKeys);
         Assert.Null(o.TestFrameTime);
+        Assert.Null(o.TestStartDepth);
     }
 
     public static TheoryData<string[], Func<DesktopOptions, bool>> GoodLines => new()
@@ -45,6 +46,8 @@ public class OptionParserTests
         { ["--test-key", "40:Up:150", "--test-key=90:space"], o => o.TestKeys.SequenceEqual([new ScriptedKey(40, Key.Up, 150), new ScriptedKey(90, Key.Space, OptionParser.ClickHoldFrames)]) },
         { ["--test-key", "5:Escape:1"], o => o.TestKeys[0].HeldOn(5) && !o.TestKeys[0].HeldOn(4) && !o.TestKeys[0].HeldOn(6) },
         { ["--test-frame-time", "0.0166667"], o => Math.Abs(o.TestFrameTime!.Value - 1 / 60f) < 1e-6 },
+        { ["--test-start-depth", "13100"], o => o.TestStartDepth == 13100f },
+        { ["--test-start-depth=0"], o => o.TestStartDepth == 0f },
     };
 
     [Theory]
@@ -93,6 +96,10 @@ public class OptionParserTests
     [InlineData(new[] { "--test-frame-time", "0" }, "--test-frame-time")]
     [InlineData(new[] { "--test-frame-time", "2" }, "--test-frame-time")]
     [InlineData(new[] { "--test-frame-time", "0.01", "--test-frame-time", "0.02" }, "--test-frame-time")]
+    [InlineData(new[] { "--test-start-depth", "-500" }, "--test-start-depth")]
+    [InlineData(new[] { "--test-start-depth", "deep" }, "--test-start-depth")]
+    [InlineData(new[] { "--test-start-depth", "1e9" }, "--test-start-depth")]
+    [InlineData(new[] { "--test-start-depth", "100", "--test-start-depth", "200" }, "--test-start-depth")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed")]
     [InlineData(new[] { "--mute", "--mute" }, "--mute")]
     [InlineData(new[] { "--windowed", "--fullscreen" }, "--fullscreen")]

@@ -71,7 +71,7 @@ public class DeepBandsTests
         var heights = layers.Select(l => l.Position.Y).ToArray();
         var recycles = 0;
         run.Manager.EnterGame();
-        var diver = new ScriptedDiver(p) { CarriesAir = true };
+        var diver = new ScriptedDiver(p) { CarriesAir = true, Dodges = true };
         var start = p.Transform.Position.Y;
         for (var frame = 0; frame < 1200; frame++)
         {

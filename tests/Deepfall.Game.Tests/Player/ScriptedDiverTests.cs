@@ -35,4 +35,28 @@ public class ScriptedDiverTests
         Assert.True(player.sharkAnnounced);
         Assert.True(manager.PlayerActive && !manager.GameOver);
     }
+
+    [Fact]
+    public void The_dodging_diver_sinks_through_every_band_for_two_minutes_without_touching_anything_deadly()
+    {
+        var world = new World();
+        GameScene.Register(world, new GameSceneOptions { Mute = true, StartDepth = 13100f });
+        world.LoadScene(GameScene.Name);
+        for (var i = 0; i < 3; i++) world.Frame(Frame);
+        var manager = GameManager.instance!;
+        var player = PlayerController.instance!;
+        manager.EnterGame();
+        var start = player.Transform.Position.Y;
+
+        var diver = new ScriptedDiver(player) { CarriesAir = true, Dodges = true };
+        for (var frame = 0; frame < 120 * 60; frame++)
+        {
+            diver.Steer();
+            world.Frame(Frame);
+            Assert.False(player.playerDiesByObstacle, $"struck at {player.Transform.Position} after {frame / 60f:F1} s");
+        }
+
+        Assert.True(start - player.Transform.Position.Y > 2000f, $"sank only from {start} to {player.Transform.Position.Y}");
+        Assert.True(manager.PlayerActive && !manager.GameOver);
+    }
 }
