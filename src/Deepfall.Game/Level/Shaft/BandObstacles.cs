@@ -135,8 +135,8 @@ internal static class BandObstacles
 
     /// <summary>
     /// Purple jellyfish orbit the layer's centre, slowly at first and faster band by band, degrees per
-    /// second: 8 in band 2, 14 in band 6, 20 in band 8 and 26 in band 13, some 25 units a second on the
-    /// widest orbit, still slower than the creature swims.
+    /// second: 8 in band 2, 14 in band 6, 20 in band 8 and 26 in band 13. On the widest orbit the last
+    /// sweeps some 36 units a second, still slower than the creature swims (40).
     /// </summary>
     public static float OrbitSpeed(int band) => band switch
     {
