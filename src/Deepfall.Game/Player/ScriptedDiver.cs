@@ -22,6 +22,12 @@ public sealed class ScriptedDiver(PlayerController player)
     /// <summary>The diver never steers further out than this from the middle, clear of the walls.</summary>
     private const float Reach = 95f;
 
+    /// <summary>How far ahead a way off a pad must be clear: from its middle past its edge.</summary>
+    private const float WalkOff = 16f;
+
+    /// <summary>Sinking with nothing to dodge, a dodging diver swims back within this of the middle.</summary>
+    private const float KeepWithin = 30f;
+
     private bool _pushing;
     private int _right;
     private int _up;
@@ -35,8 +41,9 @@ public sealed class ScriptedDiver(PlayerController player)
     public bool CarriesAir { get; init; }
 
     /// <summary>
-    /// Steers away from the deadly things coming up under the creature or standing in its way, so a
-    /// run through the deepest bands goes on; without it the diver sinks blindly.
+    /// Steers away from the deadly things coming up under the creature or standing in its way, and
+    /// back towards the middle when nothing is in the way, so a run through the deepest bands goes on;
+    /// without it the diver sinks blindly wherever it stepped off.
     /// </summary>
     public bool Dodges { get; init; }
 
@@ -48,12 +55,17 @@ public sealed class ScriptedDiver(PlayerController player)
         if (_pushing && position.Y < _standingAt - 3f) _pushing = false;
         if (player.controller.IsGrounded && !_pushing)
         {
-            (_right, _up) = Towards(position);
+            (_right, _up) = Dodges ? ClearWayOff(position) : Towards(position);
             _pushing = true;
             _standingAt = position.Y;
         }
         var (right, up) = _pushing ? (_right, _up) : (0, 0);
-        if (Dodges && Threat(position) is { } away) (right, up) = Away(position, away);
+        if (Dodges && !player.controller.IsGrounded)
+        {
+            if (Threat(position) is { } away) (right, up) = Away(position, away);
+            // Dodging may take it far out; it keeps away from the corners, where the predators lurk.
+            else if (!_pushing && MathF.Max(MathF.Abs(position.X), MathF.Abs(position.Z)) > KeepWithin) (right, up) = Towards(position);
+        }
         var next = player.World.Input.Next;
         next.SetKey(Key.D, right > 0);
         next.SetKey(Key.A, right < 0);
@@ -66,6 +78,40 @@ public sealed class ScriptedDiver(PlayerController player)
     {
         if (MathF.Abs(p.X) < 1f && MathF.Abs(p.Z) < 1f) return (0, 1);
         return MathF.Abs(p.X) > MathF.Abs(p.Z) ? (-MathF.Sign(p.X), 0) : (0, -MathF.Sign(p.Z));
+    }
+
+    /// <summary>
+    /// Off what the creature stands on, along one axis: towards the middle if nothing deadly stands in
+    /// the way (urchins on a pad), else the first other way that is clear, else towards the middle.
+    /// </summary>
+    private (int Right, int Up) ClearWayOff(Vector3 p)
+    {
+        var first = Towards(p);
+        var second = first.Right != 0 ? (0, p.Z > 0 ? -1 : 1) : (p.X > 0 ? -1 : 1, 0);
+        ReadOnlySpan<(int, int)> ways = [first, second, (-second.Item1, -second.Item2), (-first.Right, -first.Up)];
+        foreach (var way in ways)
+            if (WayIsClear(p, new Vector2(way.Item1, way.Item2))) return way;
+        return first;
+    }
+
+    /// <summary>Whether walking from the point along the direction, a pad's width and more, passes nothing deadly at body height.</summary>
+    private bool WayIsClear(Vector3 p, Vector2 direction)
+    {
+        _deadly ??= FindDeadly(player.World);
+        var mover = player.controller;
+        var from = new Vector2(p.X, p.Z);
+        foreach (var sphere in _deadly)
+        {
+            if (!sphere.SceneObject.ActiveInHierarchy) continue;
+            var c = sphere.Transform.TransformPoint(sphere.Center);
+            var r = sphere.Radius;
+            if (c.Y - r > p.Y + mover.Height || c.Y + r < p.Y - 1f) continue;
+            var along = Math.Clamp(Vector2.Dot(new Vector2(c.X, c.Z) - from, direction), 0f, WalkOff);
+            var closest = from + direction * along;
+            var reach = r + mover.Radius + 1f;
+            if (Vector2.DistanceSquared(closest, new Vector2(c.X, c.Z)) < reach * reach) return false;
+        }
+        return true;
     }
 
     /// <summary>

@@ -37,7 +37,7 @@ public class ScriptedDiverTests
     }
 
     [Fact]
-    public void The_dodging_diver_sinks_through_every_band_for_two_minutes_without_touching_anything_deadly()
+    public void The_dodging_diver_sinks_through_every_band_for_two_minutes_with_the_predators_drilled_without_touching_anything_deadly()
     {
         var world = new World();
         GameScene.Register(world, new GameSceneOptions { Mute = true, StartDepth = 13100f });
@@ -49,9 +49,12 @@ public class ScriptedDiverTests
         var start = player.Transform.Position.Y;
 
         var diver = new ScriptedDiver(player) { CarriesAir = true, Dodges = true };
+        // As the benchmarks run it: a hunt from the corners is too short to reach a diver near the middle.
+        var drill = new Deepfall.Game.Creatures.PredatorDrill(player);
         for (var frame = 0; frame < 120 * 60; frame++)
         {
             diver.Steer();
+            drill.Step();
             world.Frame(Frame);
             Assert.False(player.playerDiesByObstacle, $"struck at {player.Transform.Position} after {frame / 60f:F1} s");
         }
