@@ -50,8 +50,9 @@ public static class SaveSystem
     /// in mid-write, so the bytes go to a temporary file that is flushed to disk and then moved over
     /// the old one in one step. A failed write leaves the old file as it was. An old file that holds
     /// no record is moved aside first, not overwritten: it may be a record this build cannot read.
+    /// True when the file holds the record now.
     /// </summary>
-    public static void Write(IStorage storage, ILog log, PlayerData data)
+    public static bool Write(IStorage storage, ILog log, PlayerData data)
     {
         var path = SavePath(storage);
         var temporary = path + TemporarySuffix;
@@ -65,11 +66,13 @@ public static class SaveSystem
             }
             KeepAsideIfUnreadable(storage, log, path);
             storage.Replace(temporary, path);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             log.Warning("Could not save the record to " + path + ": " + ex.Message);
             TryDelete(storage, temporary);
+            return false;
         }
     }
 

@@ -16,7 +16,18 @@ public sealed class DiskStorage(string persistentDataPath) : IStorage
 
     public Stream OpenExisting(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
 
-    public void Replace(string sourcePath, string destinationPath) => File.Move(sourcePath, destinationPath, overwrite: true);
+    /// <summary>
+    /// One rename, then the folder synced, so that once this returns a power cut leaves the new file in
+    /// place and never the old one nor none. The caller flushes the source's bytes to disk before.
+    /// </summary>
+    public void Replace(string sourcePath, string destinationPath)
+    {
+        File.Move(sourcePath, destinationPath, overwrite: true);
+        var into = Path.GetDirectoryName(Path.GetFullPath(destinationPath));
+        var from = Path.GetDirectoryName(Path.GetFullPath(sourcePath));
+        FolderSync.Flush(into!);
+        if (from != into) FolderSync.Flush(from!);
+    }
 
     public void DeleteFile(string path) => File.Delete(path);
 

@@ -13,7 +13,7 @@ public interface IStorage
 
     Stream OpenExisting(string path);
 
-    /// <summary>Moves a file over another in one step (the destination may exist).</summary>
+    /// <summary>Moves a file over another in one step (the destination may exist); on disk the move is durable once this returns.</summary>
     void Replace(string sourcePath, string destinationPath);
 
     void DeleteFile(string path);

@@ -1,0 +1,33 @@
+using System.Globalization;
+
+namespace Deepfall.Harness.Kills;
+
+/// <summary>What a run of kills found: where each kill landed, the saves made, and every loss.</summary>
+public sealed class KillReport
+{
+    public int Kills { get; internal set; }
+    public long Saves { get; internal set; }
+    /// <summary>Kills that landed before the save loop's first save of its life.</summary>
+    public int BeforeFirstSave { get; internal set; }
+    /// <summary>Kills between the start of a save and its new file being in place.</summary>
+    public int WhileWriting { get; internal set; }
+    /// <summary>Kills after the replace, before the save returned.</summary>
+    public int AfterReplace { get; internal set; }
+    public int BetweenSaves { get; internal set; }
+    public int OldValueFound { get; internal set; }
+    public int NewValueFound { get; internal set; }
+    public int LeftoverFiles { get; internal set; }
+    public List<string> Failures { get; } = new();
+    public TimeSpan Elapsed { get; internal set; }
+
+    public void Print(TextWriter output)
+    {
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(c, $"kills:         {Kills:N0} (SIGKILL), {Saves:N0} saves made in all"));
+        output.WriteLine(string.Create(c, $"landed:        {WhileWriting:N0} while a save was writing its new file, {AfterReplace:N0} after its replace, {BetweenSaves:N0} between saves, {BeforeFirstSave:N0} before the first save of a process"));
+        output.WriteLine(string.Create(c, $"found after:   {OldValueFound:N0} the old value, {NewValueFound:N0} the new one; a leftover temporary file {LeftoverFiles:N0} times"));
+        output.WriteLine(string.Create(c, $"losses:        {Failures.Count:N0}"));
+        foreach (var f in Failures.Take(10)) output.WriteLine("  " + f);
+        output.WriteLine(string.Create(c, $"run time:      {Elapsed.TotalSeconds:0.0} s"));
+    }
+}

@@ -1,0 +1,35 @@
+using Deepfall.Game.Save;
+using Deepfall.Platform.Services;
+
+namespace Deepfall.Harness.Kills;
+
+/// <summary>
+/// A file the game saves, seen as a counter: save number k writes a value made from k, and a load
+/// gives back the k whose value the file holds (null when it holds none). The game's own save and
+/// load do the file work.
+/// </summary>
+public sealed class SaveTarget(string name, string fileName, Func<IStorage, ILog, long, bool> save, Func<IStorage, ILog, long?> load)
+{
+    /// <summary>Steps of the record depth: k / 1024 km is exact in a float for every k a run reaches.</summary>
+    private const float Step = 1024f;
+
+    public string Name { get; } = name;
+
+    /// <summary>The file's name in the data folder, as the game builds its path ("/game.data").</summary>
+    public string FileName { get; } = fileName;
+
+    /// <summary>Saves value number k; true when the game says the file holds it now.</summary>
+    public bool Save(IStorage storage, ILog log, long k) => save(storage, log, k);
+
+    public long? Load(IStorage storage, ILog log) => load(storage, log);
+
+    /// <summary>The record file: save k holds a record of k / 1024 km below the ledge.</summary>
+    public static SaveTarget Record { get; } = new("record", SaveSystem.FileName,
+        static (storage, log, k) => SaveSystem.Write(storage, log, new PlayerData(-k / Step, gamesPlayed: true)),
+        static (storage, log) => SaveSystem.LoadPlayer(storage, log) is { } data ? (long)MathF.Round(-data.recordScore * Step) : null);
+
+    /// <summary>Every file the harness can kill a save of; settings and stats plug in here with one line each.</summary>
+    public static IReadOnlyList<SaveTarget> All { get; } = [Record];
+
+    public static SaveTarget? Find(string name) => All.FirstOrDefault(t => t.Name == name);
+}
