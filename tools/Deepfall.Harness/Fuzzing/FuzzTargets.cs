@@ -11,6 +11,10 @@ namespace Deepfall.Harness.Fuzzing;
 /// </summary>
 public static class FuzzTargets
 {
+    public const string RecordName = "record";
+
+    private const int SeedLimit = 16 * 1024;
+
     public static IReadOnlyList<FuzzTarget> All(string? fixtures = null) =>
     [
         Record(fixtures),
@@ -35,10 +39,10 @@ public static class FuzzTargets
         }
         seeds.Add([.. real, .. real]);
         seeds.Add([.. real, 0x0B, 0x00, 0x01]);
-        if (fixtures != null && Directory.Exists(fixtures))
-            foreach (var file in Directory.GetFiles(fixtures, "record-*.bin").Order(StringComparer.Ordinal)) seeds.Add(File.ReadAllBytes(file));
+        // A large fixture's start is enough to mutate: the reader reads no more than a record's length of any file.
+        if (fixtures != null) seeds.AddRange(FuzzFixtures.Load(fixtures, RecordName).Select(f => f.Bytes.Length > SeedLimit ? f.Bytes[..SeedLimit] : f.Bytes));
 
-        return FuzzTarget.OfFile("record", SaveSystem.FileName, seeds,
+        return FuzzTarget.OfFile(RecordName, SaveSystem.FileName, seeds,
             static (storage, log) => SaveSystem.LoadPlayer(storage, log),
             static answer => answer is PlayerData data
                 ? float.IsFinite(data.recordScore) ? null : "a record depth of " + data.recordScore

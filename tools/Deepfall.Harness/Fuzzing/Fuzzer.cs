@@ -31,6 +31,7 @@ public sealed class Fuzzer
         var report = new FuzzReport();
         var disk = DiskStorage.InTemporaryFolder();
         disk.CreateDirectory(disk.PersistentDataPath);
+        Warm(targets);
         var started = Stopwatch.GetTimestamp();
         try
         {
@@ -55,6 +56,14 @@ public sealed class Fuzzer
     }
 
     /// <summary>One input, checked: null when the reader stood up to it, else what went wrong.</summary>
+    /// <summary>Runs every load once on each real file first, so the slowest input is not the first one compiled.</summary>
+    private static void Warm(IReadOnlyList<FuzzTarget> targets)
+    {
+        foreach (var target in targets)
+            foreach (var seed in target.Seeds)
+                Load(target, new InputStorage(InputStorage.Folder + target.FileName, seed));
+    }
+
     /// <param name="disk">A real folder to put the file in; null keeps it in memory.</param>
     public string? Check(FuzzInput input, DiskStorage? disk, FuzzReport report)
     {

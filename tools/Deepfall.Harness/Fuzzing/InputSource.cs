@@ -1,13 +1,26 @@
 namespace Deepfall.Harness.Fuzzing;
 
 /// <summary>
-/// The inputs, in a fixed order for a given seed: first every cut of every real file (truncations at
-/// every length) and every single bit flipped in each reader's first file, then random mutations:
-/// structured ones where the reader knows its layout, byte-level ones, both stacked, and plain noise.
+/// The inputs, in a fixed order for a given seed: every cut of every real file (truncations at every
+/// length) and every single bit flipped in each reader's first file, taking turns with random
+/// mutations (structured ones where the reader knows its layout, byte-level ones, both stacked, and
+/// plain noise), which go on alone once the others are done. Any first part of the order has both.
 /// </summary>
 public static class InputSource
 {
     public static IEnumerable<FuzzInput> Inputs(IReadOnlyList<FuzzTarget> targets, int seed)
+    {
+        using var systematic = Systematic(targets).GetEnumerator();
+        using var random = Random(targets, seed).GetEnumerator();
+        var more = true;
+        while (random.MoveNext())
+        {
+            yield return random.Current;
+            if (more && (more = systematic.MoveNext())) yield return systematic.Current;
+        }
+    }
+
+    private static IEnumerable<FuzzInput> Systematic(IReadOnlyList<FuzzTarget> targets)
     {
         foreach (var target in targets)
         {
@@ -25,8 +38,11 @@ public static class InputSource
                 yield return new(target, $"bit {bit} flipped", flipped);
             }
         }
+    }
 
-        var rng = new Random(seed);
+    private static IEnumerable<FuzzInput> Random(IReadOnlyList<FuzzTarget> targets, int seed)
+    {
+        var rng = new System.Random(seed);
         for (long n = 0; ; n++)
         {
             var target = targets[(int)(n % targets.Count)];
