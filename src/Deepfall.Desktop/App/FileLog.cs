@@ -5,7 +5,9 @@ namespace Deepfall.Desktop.App;
 
 /// <summary>
 /// The game's log: every line goes to <c>deepfall.log</c> in the data folder; warnings and errors
-/// also go to stderr. The previous run's log is kept as <c>deepfall.previous.log</c>.
+/// also go to stderr. The previous run's log is kept as <c>deepfall.previous.log</c>. A log that
+/// cannot be written (a read-only folder, or one that fills up while the game runs) never stops the
+/// game: from then on every line goes to stderr.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
@@ -33,6 +35,14 @@ public sealed class FileLog : ILog, IDisposable
         }
     }
 
+    /// <summary>A log over a file already open (the tests give it one that fails).</summary>
+    internal FileLog(string path, Stream file, TextWriter errors)
+    {
+        _errors = errors;
+        Path = path;
+        _writer = new StreamWriter(file) { AutoFlush = true };
+    }
+
     public string Path { get; }
 
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -44,8 +54,32 @@ public sealed class FileLog : ILog, IDisposable
         var tag = level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
         lock (_gate)
         {
-            _writer?.WriteLine($"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {tag}: {message}");
+            if (_writer != null && !TryWriteLine($"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {tag}: {message}"))
+                _errors.WriteLine($"warning: the log {Path} cannot be written any more; its lines go here.");
             if (level != LogLevel.Info || _writer == null) _errors.WriteLine($"{tag}: {message}");
+        }
+    }
+
+    private bool TryWriteLine(string line)
+    {
+        try
+        {
+            _writer!.WriteLine(line);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The bytes still in the writer would fail again on closing: they go with it.
+            var writer = _writer;
+            _writer = null;
+            try
+            {
+                writer!.Dispose();
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+            }
+            return false;
         }
     }
 

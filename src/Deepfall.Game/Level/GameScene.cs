@@ -7,6 +7,7 @@ using Deepfall.Game.Level.Screens;
 using Deepfall.Game.Level.Shaft;
 using Deepfall.Game.Level.Sounds;
 using Deepfall.Game.Player;
+using Deepfall.Game.Save;
 using Deepfall.Platform;
 
 namespace Deepfall.Game.Level;
@@ -46,6 +47,8 @@ public static class GameScene
     {
         var sound = world.CreateObject(SoundController.ObjectName).AddComponent<SoundController>();
         sound.sound = !options.Mute;
+        // Holds the record across reloads while the data folder will not take it.
+        world.CreateObject(RecordKeeper.ObjectName).AddComponent<RecordKeeper>();
 
         // Behaviours run in the order their objects were made. The flow controller's object comes
         // before the creature's, so on a frame with diagonal steering the player's frame step writes

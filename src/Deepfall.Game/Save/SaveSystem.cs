@@ -7,7 +7,8 @@ namespace Deepfall.Game.Save;
 
 /// <summary>
 /// The record file "game.data" in the persistent data folder. Keeps nothing in memory: every call
-/// opens and closes the file.
+/// opens and closes the file. A record the folder will not take (read-only, full) is held by the
+/// scene's <see cref="RecordKeeper"/>, which loads give it back from until a save goes through.
 /// </summary>
 public static class SaveSystem
 {
@@ -23,17 +24,26 @@ public static class SaveSystem
 
     public static void SavePlayer(PlayerController player) => SavePlayer(player.World, player);
 
-    public static void SavePlayer(World world, PlayerController player) =>
-        Write(world.Storage, world.Log, new PlayerData(player));
+    /// <summary>Saves the player's record; when the folder will not take it, the scene's keeper holds it until it does.</summary>
+    public static void SavePlayer(World world, PlayerController player) => Save(world, new PlayerData(player));
 
-    public static PlayerData? LoadPlayer(World world) => LoadPlayer(world.Storage, world.Log);
+    /// <summary>The record a kept, unsaved one if the folder would not take the last save, else the file's.</summary>
+    public static PlayerData? LoadPlayer(World world) => RecordKeeper.Kept(world) ?? LoadPlayer(world.Storage, world.Log);
 
     public static void CreateSaveFiles(PlayerController player) => CreateSaveFiles(player.World, player);
 
+    /// <summary>A first file for a missing one: the kept record if there is one (a folder that would not take it may take it now).</summary>
     public static void CreateSaveFiles(World world, PlayerController player)
     {
         if (world.Storage.FileExists(SavePath(world.Storage))) return;
-        Write(world.Storage, world.Log, new PlayerData(player));
+        Save(world, RecordKeeper.Kept(world) ?? new PlayerData(player));
+    }
+
+    private static void Save(World world, PlayerData data)
+    {
+        var keeper = RecordKeeper.Of(world);
+        if (keeper != null) keeper.Save(data);
+        else Write(world.Storage, world.Log, data);
     }
 
     /// <summary>Deletes the data folder with everything in it and creates it again, empty.</summary>
@@ -45,14 +55,23 @@ public static class SaveSystem
         storage.CreateDirectory(storage.PersistentDataPath);
     }
 
+    /// <summary>Writes the record (see <see cref="TryWrite"/>) and logs a warning when it could not. True when the file holds the record now.</summary>
+    public static bool Write(IStorage storage, ILog log, PlayerData data)
+    {
+        if (TryWrite(storage, log, data, out var failure)) return true;
+        log.Warning("Could not save the record to " + SavePath(storage) + ": " + failure!.Message);
+        return false;
+    }
+
     /// <summary>
     /// Writes the record. Truncating the file in place would lose the record to a crash or power cut
     /// in mid-write, so the bytes go to a temporary file that is flushed to disk and then moved over
     /// the old one in one step. A failed write leaves the old file as it was. An old file that holds
     /// no record is moved aside first, not overwritten: it may be a record this build cannot read.
-    /// True when the file holds the record now.
+    /// True when the file holds the record now; otherwise <paramref name="failure"/> says why, and
+    /// the caller decides what to tell.
     /// </summary>
-    public static bool Write(IStorage storage, ILog log, PlayerData data)
+    public static bool TryWrite(IStorage storage, ILog log, PlayerData data, out Exception? failure)
     {
         var path = SavePath(storage);
         var temporary = path + TemporarySuffix;
@@ -66,12 +85,13 @@ public static class SaveSystem
             }
             KeepAsideIfUnreadable(storage, log, path);
             storage.Replace(temporary, path);
+            failure = null;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.Warning("Could not save the record to " + path + ": " + ex.Message);
             TryDelete(storage, temporary);
+            failure = ex;
             return false;
         }
     }

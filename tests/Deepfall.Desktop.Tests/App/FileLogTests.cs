@@ -1,3 +1,4 @@
+using System.Text;
 using Deepfall.Desktop.App;
 
 namespace Deepfall.Desktop.Tests.App;
@@ -50,5 +51,46 @@ public sealed class FileLogTests : IDisposable
         using var log = new FileLog(missing, errors);
         log.Info("still heard");
         Assert.Contains("still heard", errors.ToString());
+    }
+
+    [Fact]
+    public void A_log_whose_disk_fills_up_keeps_the_game_running_and_goes_on_to_stderr()
+    {
+        var errors = new StringWriter();
+        var disk = new FillingStream(room: 100);
+        using var log = new FileLog(Path.Combine(_dir, FileLog.FileName), disk, errors);
+
+        log.Info("a line that fits");
+        log.Info("a line that no longer fits, since the disk has only a hundred bytes of room and it is long");
+        log.Info("and the next");
+        log.Warning("a warning");
+
+        Assert.Contains("a line that fits", Encoding.UTF8.GetString(disk.Written.ToArray()));
+        var heard = errors.ToString();
+        Assert.Single(heard.Split('\n'), l => l.Contains("cannot be written any more"));
+        Assert.Contains("a line that no longer fits", heard);
+        Assert.Contains("and the next", heard);
+        Assert.Contains("warning: a warning", heard);
+    }
+
+    /// <summary>A file on a disk with this much room left: a write past it fails as a full disk does.</summary>
+    private sealed class FillingStream(int room) : Stream
+    {
+        public MemoryStream Written { get; } = new();
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => Written.Length;
+        public override long Position { get => Written.Position; set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (Written.Length + count > room) throw new IOException("No space left on device", 28);
+            Written.Write(buffer, offset, count);
+        }
     }
 }

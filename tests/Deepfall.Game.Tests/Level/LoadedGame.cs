@@ -7,16 +7,16 @@ using Deepfall.Platform.Services;
 namespace Deepfall.Game.Tests.Level;
 
 /// <summary>
-/// The real "Game" scene loaded headless in a world of its own (a temporary data folder, a log kept in
-/// memory), stepped at 60 frames a second.
+/// The real "Game" scene loaded headless in a world of its own (its files in memory unless given a
+/// storage, a log kept in memory), stepped at 60 frames a second.
 /// </summary>
 internal sealed class LoadedGame
 {
     public const float FrameTime = 1f / 60f;
 
-    public LoadedGame(GameSceneOptions? options = null, int settleFrames = 0)
+    public LoadedGame(GameSceneOptions? options = null, int settleFrames = 0, IStorage? storage = null)
     {
-        World = new World(new WorldOptions { Log = Log });
+        World = new World(new WorldOptions { Log = Log, Storage = storage });
         GameScene.Register(World, options ?? new GameSceneOptions());
         World.LoadScene(GameScene.Name);
         Frames(settleFrames);

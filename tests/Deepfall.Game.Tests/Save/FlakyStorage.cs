@@ -49,7 +49,8 @@ internal sealed class FlakyStorage(DiskStorage inner) : IStorage
 
         public override void Write(byte[] buffer, int offset, int count)
         {
-            if (count > _room) throw new IOException("No space left on device");
+            // As .NET reports it on Linux: the errno in the HResult.
+            if (count > _room) throw new IOException("No space left on device", 28);
             _room -= count;
             inner.Write(buffer, offset, count);
         }

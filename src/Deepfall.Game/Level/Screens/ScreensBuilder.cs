@@ -7,7 +7,8 @@ namespace Deepfall.Game.Level.Screens;
 /// <summary>
 /// Builds the screens on the 1920 × 1080 canvas. Later objects draw over earlier ones and take a
 /// click first, so the order is: the run's displays and controls, the instructions and banners,
-/// then the menus, the buttons every screen shares, and the interstitial card over everything.
+/// then the menus, the buttons every screen shares, the notice that the record cannot be saved, and
+/// the interstitial card over everything.
 /// </summary>
 internal static class ScreensBuilder
 {
@@ -22,6 +23,7 @@ internal static class ScreensBuilder
         var marks = EdgeMarkBuilder.Build(kit, announcements.Layer.Transform, PredatorsBuilder.Names);
         var menus = MenuBuilder.Build(kit, t, actions);
         var hud = HudBuilder.Build(kit, t, actions);
+        var (saveNotice, saveDetail) = SaveNoticeBuilder.Build(kit, t);
         var card = InterstitialCardScreen.Build(world, t);
         var focus = hud.SoundButton.AddComponent<SoundButtonFocus>();
         focus.soundButton = hud.SoundButton.GetComponent<UiButton>()!;
@@ -34,6 +36,9 @@ internal static class ScreensBuilder
         cause.announceKilled = announcements.Killed;
         cause.announceSuffocated = announcements.Suffocated;
         cause.causeText = menus.GameOverCause;
+        var notice = canvas.AddComponent<SaveNotice>();
+        notice.notice = saveNotice;
+        notice.detailText = saveDetail;
         return new GameScreens(canvas, menus, hud, controls, instructions, announcements, card, marks);
     }
 }
