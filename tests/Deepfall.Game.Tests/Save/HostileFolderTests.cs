@@ -1,6 +1,7 @@
 using Deepfall.Game.Level;
 using Deepfall.Game.Save;
 using Deepfall.Game.Tests.Level;
+using Deepfall.Harness.Hostile;
 using Deepfall.Platform;
 using Deepfall.Platform.Input;
 using Deepfall.Platform.Services;

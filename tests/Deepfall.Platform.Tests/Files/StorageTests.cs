@@ -150,4 +150,27 @@ public sealed class StorageTests : IDisposable
         Assert.False(File.Exists(path));
         Assert.False(Directory.Exists(world.Storage.PersistentDataPath));
     }
+
+    [Theory]
+    [InlineData("with spaces in it")]
+    [InlineData("Données ünïcødé")]
+    [InlineData("深い 海")]
+    [InlineData("fish 🐟")]
+    public void A_replace_on_disk_is_synced_also_in_a_folder_named_with_spaces_and_other_letters(string name)
+    {
+        var folder = In(name);
+        var storage = new DiskStorage(folder);
+        Put(storage, Path.Combine(folder, "game.data.tmp"), 3, 4);
+
+        storage.Replace(Path.Combine(folder, "game.data.tmp"), Path.Combine(folder, "game.data"));
+
+        Assert.Equal([3, 4], Get(storage, Path.Combine(folder, "game.data")));
+        Assert.True(FolderSync.Flush(folder), "the folder could not be opened and synced");
+    }
+
+    [Fact]
+    public void Syncing_a_folder_that_is_not_there_reports_it_and_throws_nothing()
+    {
+        Assert.False(FolderSync.Flush(In("not there")));
+    }
 }

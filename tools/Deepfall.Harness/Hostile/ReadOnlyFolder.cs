@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Deepfall.Game.Tests.Save;
+namespace Deepfall.Harness.Hostile;
 
 /// <summary>
 /// Makes a real folder read-only for this process and back again. Taking the write bit away is what a
@@ -8,7 +8,7 @@ namespace Deepfall.Game.Tests.Save;
 /// the folder is made immutable (chattr +i), and failing that, mounted read-only onto itself. Each way
 /// is checked by trying to create a file; the way that held is undone on dispose.
 /// </summary>
-internal sealed class ReadOnlyFolder : IDisposable
+public sealed class ReadOnlyFolder : IDisposable
 {
     private readonly string _path;
     private string? _undo;
