@@ -15,6 +15,11 @@ public sealed unsafe class AudioOutput
     /// <summary>Copies of one clip that may sound at once; a further play restarts the oldest.</summary>
     public const int VoicesPerClip = 4;
 
+    /// <summary>The longest the game waits for the device to close as it exits.</summary>
+    public static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(2);
+
+    public const string CloseAbandoned = "The audio device did not close (it may have gone away while the game ran); the game exits without it.";
+
     private readonly ILog _log;
     // A scene reload makes its sounds anew: the same sound made again finds the raylib sounds made for
     // the first one by its content, and the old clip objects can still be collected.
@@ -85,9 +90,15 @@ public sealed unsafe class AudioOutput
         _all.Clear();
         _byContent.Clear();
         _byClip.Clear();
-        Raylib.CloseAudioDevice();
         IsAvailable = false;
-        _log.Info($"Audio device closed after {SoundsPlayed} sounds.");
+        // A device that went away while the game ran (a sound server that quit, a headset pulled out)
+        // can leave raylib's audio thread waiting on it for good, and closing the device waits for
+        // that thread. Plays only mark raylib's buffers, so the game runs on silently until then; the
+        // close gets a bounded wait on a thread of its own, which the exit does not wait for.
+        var closer = new Thread(static () => Raylib.CloseAudioDevice()) { IsBackground = true, Name = "Audio close" };
+        closer.Start();
+        if (closer.Join(CloseTimeout)) _log.Info($"Audio device closed after {SoundsPlayed} sounds.");
+        else _log.Warning(CloseAbandoned);
     }
 
     private ClipVoices VoiceOf(SoundClip clip)
