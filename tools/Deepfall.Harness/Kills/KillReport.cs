@@ -9,7 +9,7 @@ public sealed class KillReport
     public long Saves { get; internal set; }
     /// <summary>Kills that landed before the save loop's first save of its life.</summary>
     public int BeforeFirstSave { get; internal set; }
-    /// <summary>Kills between the start of a save and its new file being in place.</summary>
+    /// <summary>Kills inside a save before its replace had returned (writing, syncing, renaming, syncing the folder).</summary>
     public int WhileWriting { get; internal set; }
     /// <summary>Kills after the replace, before the save returned.</summary>
     public int AfterReplace { get; internal set; }
@@ -24,7 +24,7 @@ public sealed class KillReport
     {
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c, $"kills:         {Kills:N0} (SIGKILL), {Saves:N0} saves made in all"));
-        output.WriteLine(string.Create(c, $"landed:        {WhileWriting:N0} while a save was writing its new file, {AfterReplace:N0} after its replace, {BetweenSaves:N0} between saves, {BeforeFirstSave:N0} before the first save of a process"));
+        output.WriteLine(string.Create(c, $"landed:        {WhileWriting:N0} inside a save before its replace returned, {AfterReplace:N0} after it, {BetweenSaves:N0} between saves, {BeforeFirstSave:N0} before a process's first save"));
         output.WriteLine(string.Create(c, $"found after:   {OldValueFound:N0} the old value, {NewValueFound:N0} the new one; a leftover temporary file {LeftoverFiles:N0} times"));
         output.WriteLine(string.Create(c, $"losses:        {Failures.Count:N0}"));
         foreach (var f in Failures.Take(10)) output.WriteLine("  " + f);
