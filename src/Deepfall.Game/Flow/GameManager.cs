@@ -93,6 +93,7 @@ public partial class GameManager : Behaviour
         soundButton.SetActive(true);
         gameOverMenu.SetActive(false);
         scoreMenu.SetActive(false);
+        settingsMenu.SetActive(false);
         pauseMenu.SetActive(false);
         pauseButton.SetActive(false);
         JoyStick.SetActive(false);
@@ -102,6 +103,7 @@ public partial class GameManager : Behaviour
         LoadPlayer();
         LoadInterstitialAd();
         ShowSoundIcons();
+        LoadSettingsOnce();
         EnterRunIfAsked();
     }
 
@@ -118,6 +120,7 @@ public partial class GameManager : Behaviour
         Clock.TimeScale = pause ? 0f : 1f;
 
         Carrier().sound = sound;
+        KeepFullscreenChoice();
     }
 
     /// <summary>
@@ -139,6 +142,7 @@ public partial class GameManager : Behaviour
         pauseButton.SetActive(true);
         JoyStick.SetActive(true);
         gameStarted = true;
+        _runStartTime = Clock.Time;
         Player().LoadPlayer();
     }
 
@@ -147,6 +151,7 @@ public partial class GameManager : Behaviour
         scoreMenu.SetActive(true);
         mainMenu.SetActive(false);
         record_scoreText.Text = DepthText.Record(recordScore);
+        ShowStats();
     }
 
     public void StepBackToMenu()
@@ -181,6 +186,7 @@ public partial class GameManager : Behaviour
     /// <summary>Called on every frame of the dying creature.</summary>
     public void InactivateJoystick()
     {
+        RecordRunOnce();
         playerActive = false;
         JoyStick.SetActive(false);
     }
@@ -188,6 +194,7 @@ public partial class GameManager : Behaviour
     /// <summary>The end of the game-over sequence; several sequences may end in a row, with the same outcome.</summary>
     public void PlayerDies()
     {
+        RecordRunOnce();
         SaveAndMarkPlayer();
         playerActive = false;
         gameOver = true;

@@ -4,7 +4,8 @@ namespace Deepfall.Game.Flow;
 
 /// <summary>
 /// Carries the sound choice across scene reloads (it sits on the object "SoundBox", which survives
-/// them) and turns it into the global audio pause.
+/// them) and turns it into the global audio pause. It also remembers, for the launch, what else a
+/// reload must not do again: the next run asked for, the settings already read.
 /// </summary>
 public class SoundController : Behaviour
 {
@@ -18,6 +19,9 @@ public class SoundController : Behaviour
     /// controller, which enters the run at once: the carrier is the one object that outlives the reload.
     /// </summary>
     public bool enterRunAfterReload;
+
+    /// <summary>The settings file has been read in this launch; from then on the world holds the settings.</summary>
+    public bool settingsLoaded;
 
     /// <summary>The carrier in use; a removed one, or one of another world, counts as empty.</summary>
     [ThreadStatic] public static SoundController? instance;

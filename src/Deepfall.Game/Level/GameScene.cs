@@ -56,6 +56,7 @@ public static class GameScene
         // the next frame.
         var gm = world.CreateObject("GameManager").AddComponent<GameManager>();
         gm.interstitialAdID = options.InterstitialAdId;
+        gm.windowModeGiven = options.WindowModeGiven;
         // The channel between the creature, the swarms' volumes and the pursuers.
         world.CreateObject("GameEvents").AddComponent<GameEvents>();
 
@@ -69,7 +70,7 @@ public static class GameScene
         var predators = PredatorsBuilder.Build(world, shaft.Limits, creature);
 
         var screens = ScreensBuilder.Build(world, new ScreenActions(
-            gm.EnterGame, gm.EnterScoreMenu, gm.StepBackToMenu, gm.PauseGame, gm.ResumeGame, gm.TurnSound,
+            gm.EnterGame, gm.EnterScoreMenu, gm.StepBackToMenu, gm.EnterSettingsMenu, gm.StepBackFromSettings, gm.PauseGame, gm.ResumeGame, gm.TurnSound,
             gm.BackToMenu, gm.PlayAgain, gm.QuitGame, Jump: player.Jump, SpeedOn: player.SpeedOn, FearOn: player.FearOn, DiveOn: player.DiveOn));
         var touchField = screens.Controls.SwipeArea.AddComponent<FixedTouchField>();
         // Holding the stick fades its handle out of the finger's way; letting go brings it back.
@@ -102,6 +103,8 @@ public static class GameScene
         gm.healthBar = hud.HealthBar;
         gm.scorePerGameText = menus.DepthReachedText;
         gm.record_scoreText = menus.RecordText;
+        gm.statsBoard = menus.Stats;
+        gm.settingsMenu = menus.SettingsMenu;
     }
 
     private static void ConfigurePlayer(PlayerController p, ShaftParts shaft, CreatureParts creature, GameScreens screens,

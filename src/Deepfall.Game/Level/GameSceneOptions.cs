@@ -6,6 +6,9 @@ public sealed record GameSceneOptions
     /// <summary>The run starts with the sound off (<c>--mute</c>). Only the first load counts: the sound carrier survives reloads.</summary>
     public bool Mute { get; init; }
 
+    /// <summary>The window's mode was chosen for this launch (<c>--windowed</c>, <c>--fullscreen</c>): the settings' fullscreen gives way to it.</summary>
+    public bool WindowModeGiven { get; init; }
+
     /// <summary>The ad unit the interstitial is created for.</summary>
     public string InterstitialAdId { get; init; } = GameScene.DefaultInterstitialAdId;
 

@@ -105,7 +105,7 @@ public partial class PlayerController
                 break;
             case Tags.Obstacle:
                 // At any time, also before the first move: the next frame step of a run carries the death out.
-                Kill();
+                Kill(other);
                 break;
             case Tags.FishSwarm:
                 EnterSwarm();
@@ -152,6 +152,7 @@ public partial class PlayerController
     /// </summary>
     private void Electrify(Collider obstacle, int look)
     {
+        NoteDeath(DeathCause.Electrified);
         BodyRenderer.SharedMaterial = newMaterials[CreatureShockLook];
         ObstacleRenderer(obstacle).SharedMaterial = newMaterials[look];
         OutlineOf(obstacle).Enabled = true;
@@ -166,8 +167,9 @@ public partial class PlayerController
     }
 
     /// <summary>A creature already dead (electrified or out of air) bleeds and is attacked, but is not announced again.</summary>
-    private void Kill()
+    private void Kill(Collider killer)
     {
+        NoteDeath(Killer.Of(killer.Transform));
         var wasDead = playerIsAlreadyDead;
         spilledBlood.SetActive(true);
         playerDiesByObstacle = true;

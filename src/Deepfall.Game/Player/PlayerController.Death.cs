@@ -18,6 +18,9 @@ public partial class PlayerController
     internal bool playerIsAlreadyDead;
     internal bool playGameOverSoundFX;
 
+    /// <summary>What ended the run: its first death, or null while the creature lives.</summary>
+    public DeathCause? deathCause;
+
     // The death blocks run again on every frame step until game over, and so does the suffocation's
     // announcement step after them. What the player sees and hears of a death must not repeat with them.
     private bool _gameOverSoundPlayed;
@@ -56,6 +59,7 @@ public partial class PlayerController
     private void DieBySuffocation()
     {
         if (!(health <= 0f)) return;
+        NoteDeath(DeathCause.Suffocated);
         moveDirection = Vector3.Zero;
         CameraAngleSpeed = 0f;
         health = 0f;
@@ -69,6 +73,9 @@ public partial class PlayerController
         }
         ShutDownControls();
     }
+
+    /// <summary>The first death of a run is its cause; a dead creature struck again keeps it.</summary>
+    private void NoteDeath(DeathCause cause) => deathCause ??= cause;
 
     private void StopAnimations()
     {

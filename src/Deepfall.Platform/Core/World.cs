@@ -34,6 +34,7 @@ public sealed class World
         Ui = new UiSystem(this);
         Render = new RenderSettings(this);
         Audio = new AudioSystem(this);
+        Display = new DisplaySettings();
         Animation = new AnimationSystem();
     }
 
@@ -44,6 +45,7 @@ public sealed class World
     public UiSystem Ui { get; }
     public RenderSettings Render { get; }
     public AudioSystem Audio { get; }
+    public DisplaySettings Display { get; }
     public AnimationSystem Animation { get; }
     public GameRandom Random { get; }
     public ILog Log { get; }

@@ -20,8 +20,28 @@ public sealed class AudioSystem
 
     internal AudioSystem(World world) => _world = world;
 
-    /// <summary>Global pause: nothing is heard while it is set; sounds already playing hold until it clears.</summary>
+    private float _effectsVolume = 1f;
+    private float _musicVolume = 1f;
+
+    /// <summary>Global pause: nothing is heard while it is set, the music included; sounds already playing hold until it clears.</summary>
     public bool Paused { get; set; }
+
+    /// <summary>0..1, multiplied into every play of a clip (the player's effects volume).</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Volume(value, _effectsVolume);
+    }
+
+    /// <summary>0..1, the loudness of <see cref="Music"/> (the player's music volume).</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Volume(value, _musicVolume);
+    }
+
+    /// <summary>The soundtrack the backend streams while the audio is not paused, or null for none.</summary>
+    public ISampleSource? Music { get; set; }
 
     /// <summary>Plays not yet handed to the backend, oldest first.</summary>
     public IReadOnlyList<SoundPlay> Queue => _queue;
@@ -44,11 +64,13 @@ public sealed class AudioSystem
     internal void Play(SoundClip clip, string sourceName, float volume)
     {
         var clock = _world.Clock;
-        var play = new SoundPlay(clip, sourceName, volume, clock.FrameCount, clock.Time, Paused);
+        var play = new SoundPlay(clip, sourceName, volume * _effectsVolume, clock.FrameCount, clock.Time, Paused);
         _history.Add(play);
         if (Paused) return;
         _queue.Add(play);
     }
 
     internal World World => _world;
+
+    private static float Volume(float v, float old) => float.IsNaN(v) ? old : Math.Clamp(v, 0f, 1f);
 }

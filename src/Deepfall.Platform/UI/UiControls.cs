@@ -37,6 +37,13 @@ public sealed class UiControls
     public UiControlBinding FocusLeft { get; set; } = new("Focus left");
     public UiControlBinding FocusRight { get; set; } = new("Focus right");
 
+    /// <summary>
+    /// The window's own keys, which the backend reads before each frame (they change the window, not the
+    /// scene): fullscreen, and a screenshot of the frame.
+    /// </summary>
+    public UiControlBinding Fullscreen { get; set; } = new("Fullscreen");
+    public UiControlBinding Screenshot { get; set; } = new("Screenshot");
+
     /// <summary>Every control registered, in the order of registration (a settings screen lists them).</summary>
     public IReadOnlyList<UiControlBinding> Bindings => _bindings;
 

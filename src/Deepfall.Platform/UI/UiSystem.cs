@@ -97,12 +97,14 @@ public sealed partial class UiSystem
         var input = _world.Input.Current;
         var layout = CurrentLayout;
         ResetLooks();
+        var capturing = _capturing;
+        if (capturing) Capture(input);
         DispatchMouse(input, layout);
         DispatchTouches(input, layout);
         DispatchOrbitDrag(input, layout);
         UpdateJoysticks(input, layout);
         UpdateSliders(input, layout);
-        DispatchKeys(input);
+        if (!capturing) DispatchKeys(input);
         RunClicks();
     }
 }

@@ -66,6 +66,8 @@ internal sealed class FlowScene
         foreach (var name in ShownObjects) ui[name] = w.CreateObject(name, canvas.Transform);
         var scorePerGame = w.CreateObject("scorePerGameText", ui["gameOverMenu"].Transform).AddComponent<UiText>();
         var recordText = w.CreateObject("record_scoreText", ui["scoreMenu"].Transform).AddComponent<UiText>();
+        var stats = w.CreateObject("stats", ui["scoreMenu"].Transform).AddComponent<StatsBoard>();
+        var settingsMenu = w.CreateObject("settingsMenu", canvas.Transform);
 
         for (var i = 0; i < soundBoxes; i++)
             w.CreateObject(SoundController.ObjectName).AddComponent<SoundController>().sound = soundAtStart;
@@ -87,6 +89,8 @@ internal sealed class FlowScene
             gm.healthBar = ui["healthBar"];
             gm.scorePerGameText = scorePerGame;
             gm.record_scoreText = recordText;
+            gm.settingsMenu = settingsMenu;
+            gm.statsBoard = stats;
         }
 
         TestCreature.Add(w, canvas, ui["JoyStick"], Deepfall.Game.Tests.Player.PlayerScene.Palette);

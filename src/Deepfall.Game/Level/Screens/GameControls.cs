@@ -1,41 +1,43 @@
+using Deepfall.Game.Settings;
 using Deepfall.Platform.Input;
 using Deepfall.Platform.UI;
 
 namespace Deepfall.Game.Level.Screens;
 
 /// <summary>
-/// The game's controls on the keyboard and the gamepad, registered with the world's UI: the keys that
-/// push the stick, orbit the camera and walk the menus, and the controls that press the run's buttons.
-/// Registering again (every build of the scene does) finds the controls already there and keeps their
-/// keys, so a player's rebinding outlives a scene reload.
+/// The game's controls on the keyboard and the gamepad, registered with the world's UI from the
+/// table of rebindable controls: the keys that push the stick, orbit the camera, walk the menus and
+/// work the window, and the controls that press the run's buttons. Registering again (every build of
+/// the scene does) finds the controls already there and keeps their keys, so a player's rebinding
+/// outlives a scene reload.
 /// </summary>
 internal sealed class GameControls
 {
     private GameControls(UiControls c)
     {
-        c.JoystickUp = c.Register("Steer forward", [Key.W, Key.Up]);
-        c.JoystickDown = c.Register("Steer back", [Key.S, Key.Down]);
-        c.JoystickLeft = c.Register("Steer left", [Key.A, Key.Left]);
-        c.JoystickRight = c.Register("Steer right", [Key.D, Key.Right]);
-        c.OrbitLeft = c.Register("Orbit left", [Key.Q]);
-        c.OrbitRight = c.Register("Orbit right", [Key.E]);
+        c.JoystickUp = Register(c, ControlTable.SteerForward);
+        c.JoystickDown = Register(c, ControlTable.SteerBack);
+        c.JoystickLeft = Register(c, ControlTable.SteerLeft);
+        c.JoystickRight = Register(c, ControlTable.SteerRight);
+        c.OrbitLeft = Register(c, ControlTable.OrbitLeft);
+        c.OrbitRight = Register(c, ControlTable.OrbitRight);
 
-        c.Submit = c.Register("Press the focused button", [Key.Enter], [GamepadButton.South]);
-        c.FocusUp = c.Register("Focus up", [Key.Up], [GamepadButton.DPadUp]);
-        c.FocusDown = c.Register("Focus down", [Key.Down, Key.Tab], [GamepadButton.DPadDown]);
-        c.FocusLeft = c.Register("Focus left", [Key.Left], [GamepadButton.DPadLeft]);
-        c.FocusRight = c.Register("Focus right", [Key.Right], [GamepadButton.DPadRight]);
+        Jump = Register(c, ControlTable.Jump);
+        SpeedDash = Register(c, ControlTable.SpeedDash);
+        FearShield = Register(c, ControlTable.FearShield);
+        Dive = Register(c, ControlTable.Dive);
+        Pause = Register(c, ControlTable.Pause);
 
-        Jump = c.Register("Jump", [Key.Space], [GamepadButton.South]);
-        SpeedDash = c.Register("Speed dash", [Key.Digit1, Key.LeftShift], [GamepadButton.West]);
-        FearShield = c.Register("Fear shield", [Key.Digit2], [GamepadButton.North]);
-        Dive = c.Register("Dive", [Key.Digit3, Key.LeftCtrl], [GamepadButton.East]);
-        Pause = c.Register("Pause", [Key.Escape, Key.P], [GamepadButton.Start]);
-        // Esc leaves a sub-menu (the pause button, also on Esc, is hidden in menus).
-        Back = c.Register("Back", [Key.Escape], [GamepadButton.East]);
-        // Enter and the gamepad's A press "Play again" as the game-over menu's first, focused button;
-        // R presses it wherever the focus rests.
-        NextRun = c.Register("Play again", [Key.R]);
+        c.Submit = Register(c, ControlTable.Submit);
+        c.FocusUp = Register(c, ControlTable.FocusUp);
+        c.FocusDown = Register(c, ControlTable.FocusDown);
+        c.FocusLeft = Register(c, ControlTable.FocusLeft);
+        c.FocusRight = Register(c, ControlTable.FocusRight);
+        Back = Register(c, ControlTable.Back);
+        NextRun = Register(c, ControlTable.PlayAgain);
+
+        c.Fullscreen = Register(c, ControlTable.Fullscreen);
+        c.Screenshot = Register(c, ControlTable.Screenshot);
     }
 
     public UiControlBinding Jump { get; }
@@ -61,4 +63,14 @@ internal sealed class GameControls
         Shortcut.NextRun => NextRun,
         _ => null,
     };
+
+    private static UiControlBinding Register(UiControls c, string id)
+    {
+        var def = ControlTable.Get(id);
+        var d = def.Defaults;
+        var keys = new List<Key>(2);
+        if (d.FirstKey is { } first) keys.Add(first);
+        if (d.SecondKey is { } second) keys.Add(second);
+        return c.Register(def.Name, keys, d.Pad is { } pad ? [pad] : null);
+    }
 }

@@ -37,6 +37,25 @@ public static class GameIcons
         .Stroke(new(0.5f, 0.68f), new(0.76f, 0.44f), 0.1f)
         .Stroke(new(0.2f, 0.88f), new(0.8f, 0.88f), 0.1f);
 
+    /// <summary>The settings: a cog of eight teeth round a hole.</summary>
+    public static readonly UiIcon Settings = Cog();
+
+    private static UiIcon Cog()
+    {
+        const int teeth = 8;
+        var centre = new Vector2(0.5f, 0.5f);
+        var icon = new UiIcon("Settings").Arc(centre, 0.15f, 0.33f, 0f, 360f);
+        for (var i = 0; i < teeth; i++)
+        {
+            var a = i * MathF.Tau / teeth;
+            // A tooth narrows a little outwards, as a cog's does.
+            icon.Polygon(At(centre, a - 0.2f, 0.3f), At(centre, a - 0.14f, 0.45f), At(centre, a + 0.14f, 0.45f), At(centre, a + 0.2f, 0.3f));
+        }
+        return icon;
+    }
+
+    private static Vector2 At(Vector2 centre, float angle, float radius) => centre + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+
     private static UiIcon Speaker(string name) => new UiIcon(name)
         .Polygon(new(0.12f, 0.37f), new(0.28f, 0.37f), new(0.52f, 0.16f), new(0.52f, 0.84f), new(0.28f, 0.63f), new(0.12f, 0.63f));
 

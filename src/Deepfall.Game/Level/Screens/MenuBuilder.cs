@@ -1,3 +1,4 @@
+using Deepfall.Game.Stats;
 using Deepfall.Platform;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.UI;
@@ -23,10 +24,11 @@ internal static class MenuBuilder
     public static MenuScreens Build(UiKit kit, Transform canvas, ScreenActions actions)
     {
         var main = BuildMain(kit, canvas, actions);
-        var (score, recordText) = BuildRecord(kit, canvas, actions);
+        var (score, recordText, stats) = BuildRecord(kit, canvas, actions);
+        var settings = SettingsMenuBuilder.Build(kit, canvas, actions);
         var pause = BuildPause(kit, canvas, actions);
         var (gameOver, reached, cause) = BuildGameOver(kit, canvas, actions);
-        return new MenuScreens(main, score, recordText, pause, gameOver, reached, cause);
+        return new MenuScreens(main, score, recordText, stats, settings, pause, gameOver, reached, cause);
     }
 
     private static SceneObject BuildMain(UiKit kit, Transform canvas, ScreenActions a)
@@ -43,15 +45,48 @@ internal static class MenuBuilder
         kit.Button(panel, "Quit", ScreenRect.Centre(0, ButtonGap, WideButton, TallButton), "Quit", a.QuitGame);
 
         kit.Text(t, "Hint", new ScreenRect(ScreenAnchor.Bottom, 0, -36, 1400, 40), MenuHint, UiKit.SmallSize, Palette.TextMuted);
+        SettingsButton(kit, t, "settingsButton", a);
         return menu;
     }
 
-    private static (SceneObject, UiText) BuildRecord(UiKit kit, Transform canvas, ScreenActions a)
+    /// <summary>
+    /// The cog to the settings, in the top right corner where a run has its pause button (hidden in the
+    /// menus), beside the sound button.
+    /// </summary>
+    private static void SettingsButton(UiKit kit, Transform menu, string name, ScreenActions a)
     {
-        var (menu, panel) = HeadedPanel(kit, canvas, "scoreMenu", 1000, 520, 900, "Record", Palette.Cyan);
-        var record = kit.Text(panel, "record_scoreText", ScreenRect.Centre(0, -10, 920, 80), "Depth record: 0.00 kilometers", 50f, Palette.TextWhite);
+        var rect = new ScreenRect(ScreenAnchor.TopRight, -HudBuilder.CornerMargin, HudBuilder.CornerMargin, HudBuilder.RoundButtonSize, HudBuilder.RoundButtonSize);
+        kit.RoundButton(menu, name, rect, a.EnterSettingsMenu, icon: GameIcons.Settings).GetComponent<UiButton>()!.Focusable = true;
+    }
+
+    private static (SceneObject, UiText, StatsBoard) BuildRecord(UiKit kit, Transform canvas, ScreenActions a)
+    {
+        var (menu, panel) = HeadedPanel(kit, canvas, "scoreMenu", RecordWidth, 880, 900, "Record", Palette.Cyan);
+        var record = kit.Text(panel, "record_scoreText", new ScreenRect(ScreenAnchor.Top, 0, 168, 1200, 80), "Depth record: 0.00 kilometers", 50f, Palette.TextWhite);
+        var board = panel.SceneObject.AddComponent<StatsBoard>();
+        board.totals = StatsColumn(kit, panel, "Totals", "Lifetime", StatsText.Totals(new LifetimeStats()), 70f);
+        board.deaths = StatsColumn(kit, panel, "Deaths", "Deaths", StatsText.Deaths(new LifetimeStats()), RecordWidth / 2 + 20f);
         kit.Button(panel, "Back", new ScreenRect(ScreenAnchor.Bottom, 0, -50, 440, TallButton), "Back", a.StepBackToMenu, Shortcut.Back, primary: true);
-        return (menu, record);
+        return (menu, record, board);
+    }
+
+    private const float RecordWidth = 1320f;
+
+    /// <summary>A titled column of stats: each label on the left, its value right-aligned beside it; gives the value texts.</summary>
+    private static UiText[] StatsColumn(UiKit kit, Transform panel, string name, string title, (string Label, string Value)[] lines, float x)
+    {
+        const float top = 276f;
+        const float row = 62f;
+        const float width = RecordWidth / 2 - 90f;
+        kit.Text(panel, name + " Title", new ScreenRect(ScreenAnchor.TopLeft, x, top, width, 50), title, 36f, Palette.Cyan, TextAlign.Left, bold: true);
+        var values = new UiText[lines.Length];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var y = top + 64 + i * row;
+            kit.Text(panel, name + " Label", new ScreenRect(ScreenAnchor.TopLeft, x, y, width - 170, 50), lines[i].Label, UiKit.BodySize, Palette.TextMuted, TextAlign.Left);
+            values[i] = kit.Text(panel, name + " Value", new ScreenRect(ScreenAnchor.TopLeft, x + width - 240, y, 240, 50), lines[i].Value, UiKit.BodySize, Palette.TextWhite, TextAlign.Right);
+        }
+        return values;
     }
 
     private static SceneObject BuildPause(UiKit kit, Transform canvas, ScreenActions a)
@@ -59,6 +94,7 @@ internal static class MenuBuilder
         var (menu, panel) = HeadedPanel(kit, canvas, "pauseMenu", 720, 560, 640, "Paused", Palette.TextWhite);
         kit.Button(panel, "Resume", ScreenRect.Centre(0, 20, WideButton, TallButton + 12), "Resume", a.ResumeGame, Shortcut.Pause, primary: true);
         kit.Button(panel, "BackToMenu", ScreenRect.Centre(0, 20 + ButtonGap + 6, WideButton, TallButton), "Back to menu", a.BackToMenu);
+        SettingsButton(kit, menu.Transform, "pauseSettingsButton", a);
         return menu;
     }
 

@@ -3,11 +3,13 @@ using Deepfall.Platform.UI;
 
 namespace Deepfall.Game.Level.Screens;
 
-/// <summary>The four menus: main, record, pause and game over.</summary>
+/// <summary>The five menus: main, record (with the lifetime stats), settings, pause and game over.</summary>
 internal sealed record MenuScreens(
     SceneObject MainMenu,
     SceneObject ScoreMenu,
     UiText RecordText,
+    StatsBoard Stats,
+    SceneObject SettingsMenu,
     SceneObject PauseMenu,
     SceneObject GameOverMenu,
     UiText DepthReachedText,

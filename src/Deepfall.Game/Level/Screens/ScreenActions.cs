@@ -5,6 +5,8 @@ internal sealed record ScreenActions(
     Action EnterGame,
     Action EnterScoreMenu,
     Action StepBackToMenu,
+    Action EnterSettingsMenu,
+    Action StepBackFromSettings,
     Action PauseGame,
     Action ResumeGame,
     Action TurnSound,

@@ -30,7 +30,7 @@ internal static class ScreensBuilder
         focus.menus = [menus.MainMenu, menus.PauseMenu];
         var cover = canvas.AddComponent<BannerCover>();
         cover.banners = announcements.Layer;
-        cover.covers = [menus.MainMenu, menus.ScoreMenu, menus.PauseMenu, menus.GameOverMenu, card.layer];
+        cover.covers = [menus.MainMenu, menus.ScoreMenu, menus.SettingsMenu, menus.PauseMenu, menus.GameOverMenu, card.layer];
         var cause = canvas.AddComponent<GameOverCause>();
         cause.announceElectrified = announcements.Electrified;
         cause.announceKilled = announcements.Killed;

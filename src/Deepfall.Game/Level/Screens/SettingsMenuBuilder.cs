@@ -1,0 +1,101 @@
+using Deepfall.Game.Settings;
+using Deepfall.Platform;
+using Deepfall.Platform.UI;
+
+namespace Deepfall.Game.Level.Screens;
+
+/// <summary>
+/// The settings menu: the music and effects volumes, fullscreen, and every control's two keys and pad
+/// button in two columns (the run's controls; the menus' and the window's), each a button that waits
+/// for the key to bind. A line at the bottom says what a rebinding did.
+/// </summary>
+internal static class SettingsMenuBuilder
+{
+    public const string Heading = "Settings";
+    public const string ResetLabel = "Reset controls";
+
+    private const float PanelWidth = 1800f;
+    private const float PanelHeight = 1010f;
+    private const float RowTop = 300f;
+    private const float RowHeight = 50f;
+    private const float SlotWidth = 150f;
+    private const float SlotHeight = 44f;
+    private const float ColumnWidth = PanelWidth / 2;
+    private const float LabelSize = 28f;
+
+    public static SceneObject Build(UiKit kit, Transform canvas, ScreenActions a)
+    {
+        var menu = kit.Group(canvas, "settingsMenu", ScreenRect.Fill());
+        kit.Veil(menu.Transform);
+        var panel = kit.Panel(menu.Transform, "Panel", ScreenRect.Centre(0, 0, PanelWidth, PanelHeight), Palette.PanelNavy).Transform;
+        kit.Text(panel, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 22, 900, 90), Heading, 76f, Palette.TextWhite, bold: true);
+        var m = menu.AddComponent<SettingsMenu>();
+
+        (m.musicSlider, m.musicValue) = Volume(kit, panel, "Music", 0f, m.MusicDown, m.MusicUp);
+        (m.effectsSlider, m.effectsValue) = Volume(kit, panel, "Effects", ColumnWidth, m.EffectsDown, m.EffectsUp);
+
+        kit.Text(panel, "Fullscreen Label", new ScreenRect(ScreenAnchor.TopLeft, 60, 214, 200, 64), "Fullscreen", 34f, Palette.TextWhite, TextAlign.Left);
+        m.fullscreenButton = SmallButton(kit, panel, "fullscreenToggle", new ScreenRect(ScreenAnchor.TopLeft, 270, 214, 200, 64), "Off", m.ToggleFullscreen);
+        SmallButton(kit, panel, "resetControls", new ScreenRect(ScreenAnchor.TopLeft, ColumnWidth + 270, 214, 360, 64), ResetLabel, m.ResetControls);
+
+        var slots = new UiButton[ControlTable.All.Count * SettingsMenu.SlotsPerControl];
+        var rows = new int[2];
+        for (var i = 0; i < ControlTable.All.Count; i++)
+        {
+            var def = ControlTable.All[i];
+            var column = def.Group == ControlGroup.Run ? 0 : 1;
+            if (rows[column] == 0 || (i > 0 && ControlTable.All[i - 1].Group != def.Group))
+                GroupTitle(kit, panel, def.Group, column, rows[column]++);
+            var y = RowTop + rows[column]++ * RowHeight;
+            var x = 60f + column * ColumnWidth;
+            kit.Text(panel, def.Name + " Label", new ScreenRect(ScreenAnchor.TopLeft, x, y, 330, SlotHeight), def.Name, LabelSize, Palette.TextWhite, TextAlign.Left);
+            for (var s = 0; s < SettingsMenu.SlotsPerControl; s++)
+            {
+                var index = i * SettingsMenu.SlotsPerControl + s;
+                var rect = new ScreenRect(ScreenAnchor.TopLeft, x + 340 + s * (SlotWidth + 12), y, SlotWidth, SlotHeight);
+                slots[index] = SmallButton(kit, panel, def.Id + " " + (ControlSlot)s, rect, "", () => m.StartRebind(index));
+            }
+        }
+        m.slots = slots;
+
+        m.status = kit.Text(panel, "status", new ScreenRect(ScreenAnchor.BottomLeft, 60, -34, 1260, 56), "", 30f, Palette.Warning, TextAlign.Left);
+        kit.Button(panel, "Back", new ScreenRect(ScreenAnchor.BottomRight, -60, -28, 340, 72), "Back", a.StepBackFromSettings, Shortcut.Back, primary: true);
+        return menu;
+    }
+
+    private static (UiSlider, UiText) Volume(UiKit kit, Transform panel, string name, float x, Action down, Action up)
+    {
+        const float y = 130f;
+        kit.Text(panel, name + " Label", new ScreenRect(ScreenAnchor.TopLeft, x + 60, y, 200, 64), name, 34f, Palette.TextWhite, TextAlign.Left);
+        SmallButton(kit, panel, name + " Down", new ScreenRect(ScreenAnchor.TopLeft, x + 270, y, 64, 64), "-", down);
+        var slider = kit.Slider(panel, name + " Volume", new ScreenRect(ScreenAnchor.TopLeft, x + 354, y + 20, 360, 24), 0f, GameSettings.MaxVolume, 0f);
+        slider.Interactable = true;
+        slider.ShowHandle = true;
+        SmallButton(kit, panel, name + " Up", new ScreenRect(ScreenAnchor.TopLeft, x + 734, y, 64, 64), "+", up);
+        var value = kit.Text(panel, name + " Value", new ScreenRect(ScreenAnchor.TopLeft, x + 810, y, 90, 64), "", 30f, Palette.CyanSoft, TextAlign.Left);
+        return (slider, value);
+    }
+
+    private static void GroupTitle(UiKit kit, Transform panel, ControlGroup group, int column, int row)
+    {
+        var title = group switch
+        {
+            ControlGroup.Run => "In a run",
+            ControlGroup.Menu => "In the menus",
+            _ => "The window",
+        };
+        var x = 60f + column * ColumnWidth;
+        var y = RowTop + row * RowHeight;
+        kit.Text(panel, title, new ScreenRect(ScreenAnchor.TopLeft, x, y + 4, 330, SlotHeight), title, 30f, Palette.Cyan, TextAlign.Left, bold: true);
+        string[] heads = ["Key", "Key", "Pad"];
+        for (var s = 0; s < heads.Length; s++)
+            kit.Text(panel, title + " " + heads[s], new ScreenRect(ScreenAnchor.TopLeft, x + 340 + s * (SlotWidth + 12), y + 4, SlotWidth, SlotHeight), heads[s], 24f, Palette.TextMuted);
+    }
+
+    private static UiButton SmallButton(UiKit kit, Transform parent, string name, ScreenRect rect, string label, Action onClick)
+    {
+        var button = kit.Button(parent, name, rect, label, onClick).GetComponent<UiButton>()!;
+        button.LabelSize = LabelSize;
+        return button;
+    }
+}
