@@ -14,7 +14,12 @@ public static class Program
     /// <summary>Every scene the executable can open; the first to start is named here.</summary>
     internal static SceneCatalog Scenes(DesktopOptions? options = null)
     {
-        var game = new GameSceneOptions { Mute = options?.Mute ?? false, StartDepth = options?.TestStartDepth ?? 0f };
+        var game = new GameSceneOptions
+        {
+            Mute = options?.Mute ?? false,
+            StartDepth = options?.TestStartDepth ?? 0f,
+            WindowModeGiven = options?.WindowModeGiven ?? false,
+        };
         return new SceneCatalog()
             .WithAds(static () => new InterstitialCardAds())
             .Add(GameScene.Name, w => GameScene.Build(w, game))
@@ -39,8 +44,8 @@ public static class Program
         string dataDir;
         try
         {
-            // Reading the record leaves the disk as it was: no folder is made for it.
-            dataDir = options.ShowRecord ? DataFolder.Resolve(options) : DataFolder.ResolveAndCreate(options);
+            // Reading the record or the stats leaves the disk as it was: no folder is made for it.
+            dataDir = options.ShowRecord || options.ShowStats ? DataFolder.Resolve(options) : DataFolder.ResolveAndCreate(options);
         }
         catch (OptionError e)
         {
@@ -50,6 +55,10 @@ public static class Program
         if (options.ShowRecord)
         {
             return RecordCommand.Run(options, new DiskStorage(dataDir), new ErrorStreamLog(errors), output);
+        }
+        if (options.ShowStats)
+        {
+            return StatsCommand.Run(new DiskStorage(dataDir), new ErrorStreamLog(errors), output);
         }
         if (options.Bench) return DesktopBenchmark.Run(options, dataDir, output);
 

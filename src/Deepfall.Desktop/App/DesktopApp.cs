@@ -78,6 +78,7 @@ internal sealed class DesktopApp : IDisposable
             return false;
         }
         _windowOpen = true;
+        World.Display.Fullscreen = _window.IsFullscreen;
         _log.Info(_input.ListenToMouseButtons()
             ? "Mouse buttons heard press by press from the X server."
             : "Mouse buttons read once a frame: a click shorter than a frame may be missed.");
@@ -149,12 +150,9 @@ internal sealed class DesktopApp : IDisposable
         _input.Read(World);
         if (!_script.IsEmpty) _script.Apply(World.Input.Next, FrameNumber);
 
-        _shortcuts.Update(World.Input.Next);
-        if (_shortcuts.FullscreenPressed)
-        {
-            _window.ToggleFullscreen();
-            _log.Info(_window.IsFullscreen ? "Fullscreen on." : "Fullscreen off.");
-        }
+        _shortcuts.Update(World.Input.Next, World.Ui.Controls, World.Ui.IsCapturing);
+        if (_shortcuts.FullscreenPressed) World.Display.Fullscreen = !World.Display.Fullscreen;
+        FollowDisplay();
         if (_shortcuts.ScreenshotPressed)
         {
             Drawer.CaptureNextFrame(FrameCapture.NextScreenshotPath(_dataDir, DateTime.Now));
@@ -170,6 +168,16 @@ internal sealed class DesktopApp : IDisposable
         World.Frame(_options.TestFrameTime ?? Raylib.GetFrameTime());
         _audio.Update(World);
         NoteGameTime();
+    }
+
+    /// <summary>The window takes the mode the game wants: its key flipped it, or the settings did.</summary>
+    private void FollowDisplay()
+    {
+        if (World.Display.Fullscreen == _window.IsFullscreen) return;
+        _window.ToggleFullscreen();
+        _log.Info(_window.IsFullscreen ? "Fullscreen on." : "Fullscreen off.");
+        // A window manager may refuse; the game's settings then show what the window is.
+        World.Display.Fullscreen = _window.IsFullscreen;
     }
 
     /// <summary>Logs when the game stops its clock (a pause) and starts it again.</summary>

@@ -26,6 +26,7 @@ public sealed unsafe class AudioOutput
     private readonly ConditionalWeakTable<SoundClip, ClipVoices> _byClip = new();
     private readonly Dictionary<ClipKey, ClipVoices> _byContent = new();
     private readonly List<ClipVoices> _all = new();
+    private readonly MusicStream _music = new();
     private bool _pausedNow;
 
     public AudioOutput(ILog log) => _log = log;
@@ -68,6 +69,7 @@ public sealed unsafe class AudioOutput
             _pausedNow = audio.Paused;
             for (var i = 0; i < _all.Count; i++) _all[i].SetPaused(_pausedNow);
         }
+        _music.Update(audio);
         var queue = audio.Queue;
         if (!_pausedNow)
         {
@@ -86,6 +88,7 @@ public sealed unsafe class AudioOutput
     public void Close()
     {
         if (!IsAvailable) return;
+        _music.Close();
         for (var i = 0; i < _all.Count; i++) _all[i].Unload();
         _all.Clear();
         _byContent.Clear();
@@ -97,7 +100,9 @@ public sealed unsafe class AudioOutput
         // close gets a bounded wait on a thread of its own, which the exit does not wait for.
         var closer = new Thread(static () => Raylib.CloseAudioDevice()) { IsBackground = true, Name = "Audio close" };
         closer.Start();
-        if (closer.Join(CloseTimeout)) _log.Info($"Audio device closed after {SoundsPlayed} sounds.");
+        if (closer.Join(CloseTimeout))
+            _log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Audio device closed after {SoundsPlayed} sounds and {_music.SecondsStreamed:F1} s of music."));
         else _log.Warning(CloseAbandoned);
     }
 

@@ -14,6 +14,9 @@ public sealed record DesktopOptions
     public const int DefaultScreenshotFrames = 60;
 
     public WindowMode WindowMode { get; init; } = WindowMode.Windowed;
+
+    /// <summary>--windowed or --fullscreen was given: it wins over the settings for this launch.</summary>
+    public bool WindowModeGiven { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool Mute { get; init; }
@@ -29,6 +32,7 @@ public sealed record DesktopOptions
 
     public bool Showcase { get; init; }
     public bool ShowRecord { get; init; }
+    public bool ShowStats { get; init; }
     public bool Bench { get; init; }
     public bool Help { get; init; }
 

@@ -51,12 +51,13 @@ public static class OptionParser
 
             switch (arg)
             {
-                case "--windowed": NoValue(arg, inlineValue); o = o with { WindowMode = WindowMode.Windowed }; break;
-                case "--fullscreen": NoValue(arg, inlineValue); o = o with { WindowMode = WindowMode.Fullscreen }; break;
+                case "--windowed": NoValue(arg, inlineValue); o = o with { WindowMode = WindowMode.Windowed, WindowModeGiven = true }; break;
+                case "--fullscreen": NoValue(arg, inlineValue); o = o with { WindowMode = WindowMode.Fullscreen, WindowModeGiven = true }; break;
                 case "--mute": NoValue(arg, inlineValue); o = o with { Mute = true }; break;
                 case "--no-ads": NoValue(arg, inlineValue); o = o with { NoAds = true }; break;
                 case "--showcase": NoValue(arg, inlineValue); o = o with { Showcase = true }; break;
                 case "--show-record": NoValue(arg, inlineValue); o = o with { ShowRecord = true }; break;
+                case "--show-stats": NoValue(arg, inlineValue); o = o with { ShowStats = true }; break;
                 case "--bench": NoValue(arg, inlineValue); o = o with { Bench = true }; break;
                 case "--help" or "-h": NoValue(arg, inlineValue); o = o with { Help = true }; break;
                 case "--size":
@@ -82,11 +83,13 @@ public static class OptionParser
             throw new OptionError("--fullscreen", "--windowed and --fullscreen cannot both be given.");
         if (o.Bench && o.ShowRecord)
             throw new OptionError("--show-record", "--show-record and --bench cannot both be given.");
+        if (o.ShowStats && (o.Bench || o.ShowRecord))
+            throw new OptionError("--show-stats", $"--show-stats and {(o.Bench ? "--bench" : "--show-record")} cannot both be given.");
         return o with { TestClicks = clicks, TestKeys = keys };
     }
 
     private static bool IsKnown(string arg) => arg is "--windowed" or "--fullscreen" or "--mute" or "--no-ads" or "--showcase"
-        or "--show-record" or "--bench" or "--help" or "-h" or "--size" or "--data-dir" or "--seed" or "--frames" or "--screenshot"
+        or "--show-record" or "--show-stats" or "--bench" or "--help" or "-h" or "--size" or "--data-dir" or "--seed" or "--frames" or "--screenshot"
         or "--test-frame-time" or "--test-start-depth";
 
     private static void NoValue(string option, string? inlineValue)

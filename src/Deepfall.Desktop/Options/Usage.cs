@@ -10,7 +10,7 @@ public static class Usage
           --size WxH          window size in pixels, e.g. 1280x720 (the default)
           --mute              start with the sound off
           --no-ads            never show an advertisement
-          --data-dir DIR      keep the record, the log and screenshots in DIR
+          --data-dir DIR      keep the record, settings, stats, log and screenshots in DIR
                               (else $DEEPFALL_DATA_DIR, else the per-user data folder)
           --seed N            seed the random numbers (an integer)
           --frames N          run N frames, then exit
@@ -18,6 +18,7 @@ public static class Usage
                               (after --frames N, or 60 frames)
           --showcase          show the example scene instead of the game
           --show-record       print the stored record and exit
+          --show-stats        print the lifetime stats (runs, kilometres, deaths) and exit
           --bench             measure frame times and allocations, print them and exit
           --help              show this text
         """;

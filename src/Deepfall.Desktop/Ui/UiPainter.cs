@@ -52,6 +52,9 @@ public sealed class UiPainter
         _bold = BoldFontPath == RegularFontPath ? _regular : new FontFace(Read(BoldFontPath), _glyphs);
     }
 
+    /// <summary>Widgets drawn between two flushes of raylib's batch; each makes a few draws at most.</summary>
+    private const int ElementsPerBatch = 32;
+
     public void Draw(World world, int screenWidth, int screenHeight)
     {
         if (_regular == null || _bold == null) return;
@@ -70,7 +73,14 @@ public sealed class UiPainter
         var ui = world.Ui;
         var layout = UiSystem.Layout(screenWidth, screenHeight);
         var elements = ui.Elements;
-        for (var i = 0; i < elements.Count; i++) DrawElement(elements[i], layout, ui.FocusVisible, request);
+        for (var i = 0; i < elements.Count; i++)
+        {
+            DrawElement(elements[i], layout, ui.FocusVisible, request);
+            // raylib's batch holds 256 draws (one for each change between the shapes' texture and a font's);
+            // near that limit it loses a glyph's texture and draws it as a white block. A full menu passes it:
+            // drawing the batch every few widgets keeps well below.
+            if (i % ElementsPerBatch == ElementsPerBatch - 1) Rlgl.DrawRenderBatchActive();
+        }
         // raylib batches 2D shapes until the frame ends; a screenshot of the back buffer taken before that must see them.
         Rlgl.DrawRenderBatchActive();
     }

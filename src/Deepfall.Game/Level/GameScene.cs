@@ -62,6 +62,10 @@ public static class GameScene
 
         var materials = new LevelMaterials();
         var sounds = new SoundBank();
+        // One soundtrack for the launch: a reload goes on with the music where it was.
+        var music = world.Audio.Music as AmbientMusic ?? new AmbientMusic();
+        world.Audio.Music = music;
+        world.CreateObject("Music").AddComponent<MusicDepth>().music = music;
         var shaft = ShaftBuilder.Build(world, materials);
         var startDepth = MathF.Max(options.StartDepth, 0f);
         if (startDepth > 0) DeepStart.Lower(shaft, startDepth);

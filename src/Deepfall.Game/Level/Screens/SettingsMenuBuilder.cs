@@ -15,11 +15,14 @@ internal static class SettingsMenuBuilder
     public const string ResetLabel = "Reset controls";
 
     private const float PanelWidth = 1800f;
-    private const float PanelHeight = 1010f;
-    private const float RowTop = 300f;
-    private const float RowHeight = 50f;
+    private const float PanelHeight = 880f;
+
+    /// <summary>The panel sits low enough to leave the sound button in the corner clear.</summary>
+    private const float PanelDrop = 85f;
+    private const float RowTop = 236f;
+    private const float RowHeight = 44f;
     private const float SlotWidth = 150f;
-    private const float SlotHeight = 44f;
+    private const float SlotHeight = 40f;
     private const float ColumnWidth = PanelWidth / 2;
     private const float LabelSize = 28f;
 
@@ -27,16 +30,16 @@ internal static class SettingsMenuBuilder
     {
         var menu = kit.Group(canvas, "settingsMenu", ScreenRect.Fill());
         kit.Veil(menu.Transform);
-        var panel = kit.Panel(menu.Transform, "Panel", ScreenRect.Centre(0, 0, PanelWidth, PanelHeight), Palette.PanelNavy).Transform;
-        kit.Text(panel, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 22, 900, 90), Heading, 76f, Palette.TextWhite, bold: true);
+        var panel = kit.Panel(menu.Transform, "Panel", ScreenRect.Centre(0, PanelDrop, PanelWidth, PanelHeight), Palette.PanelNavy).Transform;
+        kit.Text(panel, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 12, 900, 80), Heading, 64f, Palette.TextWhite, bold: true);
         var m = menu.AddComponent<SettingsMenu>();
 
         (m.musicSlider, m.musicValue) = Volume(kit, panel, "Music", 0f, m.MusicDown, m.MusicUp);
         (m.effectsSlider, m.effectsValue) = Volume(kit, panel, "Effects", ColumnWidth, m.EffectsDown, m.EffectsUp);
 
-        kit.Text(panel, "Fullscreen Label", new ScreenRect(ScreenAnchor.TopLeft, 60, 214, 200, 64), "Fullscreen", 34f, Palette.TextWhite, TextAlign.Left);
-        m.fullscreenButton = SmallButton(kit, panel, "fullscreenToggle", new ScreenRect(ScreenAnchor.TopLeft, 270, 214, 200, 64), "Off", m.ToggleFullscreen);
-        SmallButton(kit, panel, "resetControls", new ScreenRect(ScreenAnchor.TopLeft, ColumnWidth + 270, 214, 360, 64), ResetLabel, m.ResetControls);
+        kit.Text(panel, "Fullscreen Label", new ScreenRect(ScreenAnchor.TopLeft, 60, 166, 200, 56), "Fullscreen", 34f, Palette.TextWhite, TextAlign.Left);
+        m.fullscreenButton = SmallButton(kit, panel, "fullscreenToggle", new ScreenRect(ScreenAnchor.TopLeft, 270, 166, 200, 56), "Off", m.ToggleFullscreen);
+        SmallButton(kit, panel, "resetControls", new ScreenRect(ScreenAnchor.TopLeft, ColumnWidth + 270, 166, 360, 56), ResetLabel, m.ResetControls);
 
         var slots = new UiButton[ControlTable.All.Count * SettingsMenu.SlotsPerControl];
         var rows = new int[2];
@@ -58,21 +61,21 @@ internal static class SettingsMenuBuilder
         }
         m.slots = slots;
 
-        m.status = kit.Text(panel, "status", new ScreenRect(ScreenAnchor.BottomLeft, 60, -34, 1260, 56), "", 30f, Palette.Warning, TextAlign.Left);
-        kit.Button(panel, "Back", new ScreenRect(ScreenAnchor.BottomRight, -60, -28, 340, 72), "Back", a.StepBackFromSettings, Shortcut.Back, primary: true);
+        m.status = kit.Text(panel, "status", new ScreenRect(ScreenAnchor.BottomLeft, 60, -24, 1260, 56), "", 30f, Palette.Warning, TextAlign.Left);
+        kit.Button(panel, "Back", new ScreenRect(ScreenAnchor.BottomRight, -60, -18, 340, 68), "Back", a.StepBackFromSettings, Shortcut.Back, primary: true);
         return menu;
     }
 
     private static (UiSlider, UiText) Volume(UiKit kit, Transform panel, string name, float x, Action down, Action up)
     {
-        const float y = 130f;
-        kit.Text(panel, name + " Label", new ScreenRect(ScreenAnchor.TopLeft, x + 60, y, 200, 64), name, 34f, Palette.TextWhite, TextAlign.Left);
-        SmallButton(kit, panel, name + " Down", new ScreenRect(ScreenAnchor.TopLeft, x + 270, y, 64, 64), "-", down);
-        var slider = kit.Slider(panel, name + " Volume", new ScreenRect(ScreenAnchor.TopLeft, x + 354, y + 20, 360, 24), 0f, GameSettings.MaxVolume, 0f);
+        const float y = 100f;
+        kit.Text(panel, name + " Label", new ScreenRect(ScreenAnchor.TopLeft, x + 60, y, 200, 56), name, 34f, Palette.TextWhite, TextAlign.Left);
+        SmallButton(kit, panel, name + " Down", new ScreenRect(ScreenAnchor.TopLeft, x + 270, y, 56, 56), "-", down);
+        var slider = kit.Slider(panel, name + " Volume", new ScreenRect(ScreenAnchor.TopLeft, x + 350, y + 16, 350, 24), 0f, GameSettings.MaxVolume, 0f);
         slider.Interactable = true;
         slider.ShowHandle = true;
-        SmallButton(kit, panel, name + " Up", new ScreenRect(ScreenAnchor.TopLeft, x + 734, y, 64, 64), "+", up);
-        var value = kit.Text(panel, name + " Value", new ScreenRect(ScreenAnchor.TopLeft, x + 810, y, 90, 64), "", 30f, Palette.CyanSoft, TextAlign.Left);
+        SmallButton(kit, panel, name + " Up", new ScreenRect(ScreenAnchor.TopLeft, x + 734, y, 56, 56), "+", up);
+        var value = kit.Text(panel, name + " Value", new ScreenRect(ScreenAnchor.TopLeft, x + 806, y, 90, 56), "", 30f, Palette.CyanSoft, TextAlign.Left);
         return (slider, value);
     }
 
@@ -86,10 +89,10 @@ internal static class SettingsMenuBuilder
         };
         var x = 60f + column * ColumnWidth;
         var y = RowTop + row * RowHeight;
-        kit.Text(panel, title, new ScreenRect(ScreenAnchor.TopLeft, x, y + 4, 330, SlotHeight), title, 30f, Palette.Cyan, TextAlign.Left, bold: true);
+        kit.Text(panel, title, new ScreenRect(ScreenAnchor.TopLeft, x, y + 2, 330, SlotHeight), title, 30f, Palette.Cyan, TextAlign.Left, bold: true);
         string[] heads = ["Key", "Key", "Pad"];
         for (var s = 0; s < heads.Length; s++)
-            kit.Text(panel, title + " " + heads[s], new ScreenRect(ScreenAnchor.TopLeft, x + 340 + s * (SlotWidth + 12), y + 4, SlotWidth, SlotHeight), heads[s], 24f, Palette.TextMuted);
+            kit.Text(panel, title + " " + heads[s], new ScreenRect(ScreenAnchor.TopLeft, x + 340 + s * (SlotWidth + 12), y + 2, SlotWidth, SlotHeight), heads[s], 24f, Palette.TextMuted);
     }
 
     private static UiButton SmallButton(UiKit kit, Transform parent, string name, ScreenRect rect, string label, Action onClick)

@@ -5,7 +5,7 @@ using Deepfall.Platform.Media;
 
 namespace Deepfall.Game.Level.Shaft;
 
-/// <summary>The endless shaft: ledge, sides, ground fog, the four recycling layers and their band obstacles, the camera.</summary>
+/// <summary>The endless shaft: ledge, sides, ground fog, the record's ring, the four recycling layers and their band obstacles, the camera.</summary>
 internal static class ShaftBuilder
 {
     /// <summary>Thick enough that the next layer down (100 away) shows dimly and the one after is gone.</summary>
@@ -25,6 +25,7 @@ internal static class ShaftBuilder
         var ledge = StartLedgeBuilder.Build(world, m);
         var limits = LimitsBuilder.Build(world, m);
         var groundFog = GroundFogBuilder.Build(world, m);
+        RecordRingBuilder.Build(world, m);
         MarineSnow.Build(world, m.MarineSnow, SnowSpecks);
 
         var layers = new List<PlatformLayer>(PlayerController.LayerCount);
