@@ -36,8 +36,9 @@ internal sealed unsafe class MusicStream
         }
         Raylib.SetAudioStreamVolume(_stream, audio.MusicVolume);
         if (_paused) return;
-        // Both buffers are empty at the start: fill them before it plays.
-        while (Raylib.IsAudioStreamProcessed(_stream)) Feed();
+        // Both buffers are empty at the start: fill them before it plays. A device that takes sound
+        // faster than it plays (a null one) would ask for ever: two blocks a frame at most.
+        for (var i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++) Feed();
         if (_playing) return;
         Raylib.PlayAudioStream(_stream);
         _playing = true;

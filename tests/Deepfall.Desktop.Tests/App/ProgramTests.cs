@@ -23,7 +23,7 @@ public class ProgramTests
         var output = new StringWriter();
         var errors = new StringWriter();
         Assert.Equal(0, Program.Run(["--help"], output, errors));
-        foreach (var option in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--no-ads", "--data-dir", "--seed", "--frames", "--screenshot", "--showcase", "--show-record", "--bench", "--help" })
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--no-ads", "--data-dir", "--seed", "--frames", "--screenshot", "--showcase", "--show-record", "--show-stats", "--bench", "--help" })
             Assert.Contains(option, output.ToString());
         Assert.Equal("", errors.ToString());
     }

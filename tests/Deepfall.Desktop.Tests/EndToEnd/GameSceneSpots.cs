@@ -20,6 +20,10 @@ public sealed class GameSceneSpots
     private readonly UiBounds _instructions;
     private readonly UiBounds _suffocatedBanner;
     private readonly Dictionary<string, UiBounds> _abilities = new();
+    private readonly Dictionary<string, UiBounds> _byName = new();
+
+    /// <summary>Objects found by name through <see cref="Centre"/>: the settings menu's cog and buttons.</summary>
+    private static readonly string[] Named = ["settingsButton", "jump FirstKey", "fullscreenToggle", "settingsBack"];
 
     private GameSceneSpots()
     {
@@ -38,7 +42,11 @@ public sealed class GameSceneSpots
         _instructions = Canvas(world.FindRequired("instructions"));
         _suffocatedBanner = Canvas(world.FindRequired("announceSuffocated"));
         foreach (var name in new[] { "speedButton", "fearButton", "diveButton" }) _abilities[name] = Canvas(world.FindRequired(name));
+        foreach (var name in Named) _byName[name] = Canvas(world.FindRequired(name));
     }
+
+    /// <summary>The centre of a named object of the screens (one of a few), in window pixels.</summary>
+    public Vector2 Centre(string name, int windowWidth, int windowHeight) => UiLayout.For(windowWidth, windowHeight).CanvasToScreen(_byName[name].Center);
 
     public static GameSceneSpots Instance { get; } = new();
 

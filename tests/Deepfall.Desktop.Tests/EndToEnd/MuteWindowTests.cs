@@ -57,6 +57,9 @@ public sealed partial class MuteWindowTests : IDisposable
         Assert.True(played.Success, log);
         var count = int.Parse(played.Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.True(heard ? count > 0 : count == 0, $"{count} sounds reached the device\n{log}");
+        // The soundtrack streams whenever the sound is on, and not at all while it is off.
+        var music = double.Parse(played.Groups[2].Value, CultureInfo.InvariantCulture);
+        Assert.True(heard ? music > 1 : music == 0, $"{music} s of music reached the device\n{log}");
     }
 
     private static string Click(int frame, System.Numerics.Vector2 at) =>
@@ -65,7 +68,7 @@ public sealed partial class MuteWindowTests : IDisposable
     private static string Key(int frame, string key, int frames) =>
         string.Create(CultureInfo.InvariantCulture, $"{frame}:{key}:{frames}");
 
-    [GeneratedRegex("Audio device closed after (\\d+) sounds")]
+    [GeneratedRegex("Audio device closed after (\\d+) sounds and ([0-9.]+) s of music")]
     private static partial Regex SoundsPlayed();
 
     public void Dispose()

@@ -14,6 +14,7 @@ public class OptionParserTests
         Assert.Equal(WindowMode.Windowed, o.WindowMode);
         Assert.Equal((1280, 720), (o.Width, o.Height));
         Assert.False(o.Mute || o.NoAds || o.Showcase || o.ShowRecord || o.Bench || o.Help);
+        Assert.False(o.ShowStats || o.WindowModeGiven);
         Assert.Null(o.DataDir);
         Assert.Null(o.Seed);
         Assert.Null(o.FrameLimit);
@@ -25,8 +26,8 @@ public class OptionParserTests
 
     public static TheoryData<string[], Func<DesktopOptions, bool>> GoodLines => new()
     {
-        { ["--fullscreen"], o => o.WindowMode == WindowMode.Fullscreen },
-        { ["--windowed"], o => o.WindowMode == WindowMode.Windowed },
+        { ["--fullscreen"], o => o.WindowMode == WindowMode.Fullscreen && o.WindowModeGiven },
+        { ["--windowed"], o => o.WindowMode == WindowMode.Windowed && o.WindowModeGiven },
         { ["--size", "1920x1080"], o => o.Width == 1920 && o.Height == 1080 },
         { ["--size=800X600"], o => o.Width == 800 && o.Height == 600 },
         { ["--mute", "--no-ads"], o => o.Mute && o.NoAds },
@@ -37,6 +38,7 @@ public class OptionParserTests
         { ["--screenshot", "/tmp/x.png", "--frames", "5"], o => o.FrameLimit == 5 },
         { ["--showcase"], o => o.Showcase },
         { ["--show-record"], o => o.ShowRecord },
+        { ["--show-stats"], o => o.ShowStats && !o.ShowRecord },
         { ["--bench", "--showcase"], o => o.Bench && o.Showcase },
         { ["--help"], o => o.Help },
         { ["-h"], o => o.Help },
@@ -104,6 +106,10 @@ public class OptionParserTests
     [InlineData(new[] { "--mute", "--mute" }, "--mute")]
     [InlineData(new[] { "--windowed", "--fullscreen" }, "--fullscreen")]
     [InlineData(new[] { "--bench", "--show-record" }, "--show-record")]
+    [InlineData(new[] { "--show-stats", "--show-record" }, "--show-stats")]
+    [InlineData(new[] { "--bench", "--show-stats" }, "--show-stats")]
+    [InlineData(new[] { "--show-stats", "--show-stats" }, "--show-stats")]
+    [InlineData(new[] { "--show-stats=yes" }, "--show-stats")]
     [InlineData(new[] { "--test-click", "10:640" }, "--test-click")]
     [InlineData(new[] { "--test-click", "0:1,2" }, "--test-click")]
     public void Bad_command_lines_name_the_option(string[] args, string option)

@@ -61,6 +61,24 @@ public class AudioTests
         Assert.Equal(AudioSystem.QueueLimit, world.Audio.Queue.Count);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.8f, 0.4f)]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(1.7f, 0.5f, 0.5f)]
+    [InlineData(float.NaN, 1f, 1f)]
+    public void The_effects_volume_scales_every_play_and_stays_within_0_to_1(float effects, float source, float heard)
+    {
+        var (world, s) = WorldWithSource();
+        s.Volume = source;
+        world.Audio.EffectsVolume = effects;
+        s.PlayOneShot(Bite);
+
+        Assert.Equal(heard, Assert.Single(world.Audio.Queue).Volume, 4);
+        Assert.InRange(world.Audio.EffectsVolume, 0f, 1f);
+        world.Audio.MusicVolume = effects;
+        Assert.InRange(world.Audio.MusicVolume, 0f, 1f);
+    }
+
     [Fact]
     public void Pcm_conversion_clips_to_the_16_bit_range()
     {

@@ -62,7 +62,7 @@ internal static class SettingsMenuBuilder
         m.slots = slots;
 
         m.status = kit.Text(panel, "status", new ScreenRect(ScreenAnchor.BottomLeft, 60, -24, 1260, 56), "", 30f, Palette.Warning, TextAlign.Left);
-        kit.Button(panel, "Back", new ScreenRect(ScreenAnchor.BottomRight, -60, -18, 340, 68), "Back", a.StepBackFromSettings, Shortcut.Back, primary: true);
+        kit.Button(panel, "settingsBack", new ScreenRect(ScreenAnchor.BottomRight, -60, -18, 340, 68), "Back", a.StepBackFromSettings, Shortcut.Back, primary: true);
         return menu;
     }
 

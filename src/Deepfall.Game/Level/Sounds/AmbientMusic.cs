@@ -23,7 +23,7 @@ public sealed class AmbientMusic : ISampleSource
     private const int Bells = 4;
     private const float GlideSeconds = 2.5f;
     private const float SurfaceCutoff = 2600f;
-    private const float AbyssCutoff = 320f;
+    private const float AbyssCutoff = 260f;
     private const float SinkSemitones = 5f;
 
     // Chords as MIDI notes, four voices each, one set a mood: open and warm, minor, bare and uneasy.
@@ -59,6 +59,7 @@ public sealed class AmbientMusic : ISampleSource
     private float _target;
     private float _low;
     private float _band;
+    private float _current;
     private float _rumble;
     private uint _noise = 0x2545F491u;
 
@@ -101,6 +102,8 @@ public sealed class AmbientMusic : ISampleSource
         var d = _darkness;
         var sink = MathF.Pow(2f, -SinkSemitones * d / 12f);
 
+        // The voices lose their overtones as they sink, the filter aside: rounder, duller.
+        var overtones = 1f - 0.8f * d;
         var pad = 0f;
         for (var v = 0; v < Voices; v++)
         {
@@ -110,7 +113,7 @@ public sealed class AmbientMusic : ISampleSource
             _phaseA[v] = Wrap(_phaseA[v] + Math.Tau * hz * 1.0023 * dt);
             _phaseB[v] = Wrap(_phaseB[v] + Math.Tau * hz * 0.9977 * dt);
             var breath = 0.65f + 0.35f * MathF.Sin((float)(Math.Tau * _breath[v] * _time) + v);
-            pad += (Soft(_phaseA[v]) + Soft(_phaseB[v])) * breath;
+            pad += (Soft(_phaseA[v], overtones) + Soft(_phaseB[v], overtones)) * breath;
         }
         pad *= 0.18f;
 
@@ -131,13 +134,14 @@ public sealed class AmbientMusic : ISampleSource
             if (_bellAmp[b] < 1e-4f) continue;
             _bellPhase[b] = Wrap(_bellPhase[b] + Math.Tau * _bellHz[b] * sink * dt);
             var p = _bellPhase[b];
-            music += (MathF.Sin((float)p) + 0.35f * MathF.Sin((float)(2.76 * p))) * _bellAmp[b];
+            music += (MathF.Sin((float)p) + 0.35f * overtones * MathF.Sin((float)(2.76 * p))) * _bellAmp[b];
             _bellAmp[b] *= 1f - dt / (1.2f + 1.2f * d);
         }
 
-        // The current of the deep: noise low-passed to a rumble, heard only well below the surface.
-        _rumble += (NextNoise() - _rumble) * 0.02f;
-        music += _rumble * 0.9f * d * d;
+        // The current of the deep: noise low-passed twice to a rumble, heard only well below the surface.
+        _current += (NextNoise() - _current) * 0.03f;
+        _rumble += (_current - _rumble) * 0.03f;
+        music += _rumble * 2.5f * d * d;
         return music;
     }
 
@@ -166,11 +170,11 @@ public sealed class AmbientMusic : ISampleSource
         _nextBell = _time + (2.0 + 7.0 * d) * (0.6 + 0.8 * Random01());
     }
 
-    /// <summary>A sine with a little of its second and third harmonics: round, not hollow.</summary>
-    private static float Soft(double phase)
+    /// <summary>A sine with some of its second and third harmonics: round, not hollow.</summary>
+    private static float Soft(double phase, float overtones)
     {
         var p = (float)phase;
-        return MathF.Sin(p) + 0.3f * MathF.Sin(2 * p) + 0.12f * MathF.Sin(3 * p);
+        return MathF.Sin(p) + overtones * (0.3f * MathF.Sin(2 * p) + 0.12f * MathF.Sin(3 * p));
     }
 
     private static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
