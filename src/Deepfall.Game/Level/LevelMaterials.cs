@@ -62,9 +62,9 @@ internal sealed class LevelMaterials
         MineLight = new Material("Mine Light", Palette.MineLight) { Unlit = true, Emission = Palette.MineLight };
         SwarmFish = Lit("Swarm Fish", Palette.SwarmFish, Rgba.FromHex("#1C2C38"));
 
-        // Its glow carries through the fog, so the record shows from a layer away.
-        RecordRing = new Material("Record Ring", Palette.RecordRing) { Emission = Rgba.Lerp(Rgba.Black, Palette.RecordRing, 0.4f), Unlit = true };
-        RecordHalo = new Material("Record Halo", Palette.RecordRing.WithAlpha(0.3f)) { Emission = Rgba.Lerp(Rgba.Black, Palette.RecordRing, 0.3f), Unlit = true, Transparent = true, DoubleSided = true };
+        // Unlit, so it shows its own colour; a touch of glow carries it through the fog from a layer away.
+        RecordRing = new Material("Record Ring", Palette.RecordRing) { Emission = Rgba.Lerp(Rgba.Black, Palette.RecordRing, 0.1f), Unlit = true };
+        RecordHalo = new Material("Record Halo", Palette.RecordRing.WithAlpha(0.3f)) { Emission = Rgba.Lerp(Rgba.Black, Palette.RecordRing, 0.1f), Unlit = true, Transparent = true, DoubleSided = true };
 
         Shield = new Material("Shield", Palette.Cyan.WithAlpha(0.22f)) { Transparent = true, Unlit = true, DoubleSided = true };
         DiveStreak = new Material("Dive Streak", Palette.CyanSoft.WithAlpha(0.5f)) { Transparent = true, Unlit = true };

@@ -63,8 +63,8 @@ internal static class Palette
     public static readonly Rgba MineBody = Rgba.FromHex("#30343A");
     public static readonly Rgba MineLight = Rgba.FromHex("#FF3B30");
     public static readonly Rgba SwarmFish = Rgba.FromHex("#BFE6FF");
-    /// <summary>The record's ring on the walls: a warm gold that no hazard wears.</summary>
-    public static readonly Rgba RecordRing = Rgba.FromHex("#E89B1A");
+    /// <summary>The record's ring of light: a warm orange that no hazard and no banner wears.</summary>
+    public static readonly Rgba RecordRing = Rgba.FromHex("#FF8A1E");
 
     // Screens: dark translucent navy panels with cyan and white.
     public static readonly Rgba PanelNavy = Rgba.FromHex("#0A1C30").WithAlpha(0.82f);

@@ -9,7 +9,6 @@ namespace Deepfall.Game.Settings;
 public static class KeyNames
 {
     private static readonly string[] KeyLabels = MakeKeyLabels();
-    private static readonly string[] KeyShortLabels = MakeShortLabels();
     private static readonly Dictionary<string, Key> KeysByName = ByName<Key>();
     private static readonly Dictionary<string, GamepadButton> PadsByName = ByName<GamepadButton>();
 
@@ -25,11 +24,8 @@ public static class KeyNames
 
     public static bool TryParse(string name, out GamepadButton button) => PadsByName.TryGetValue(name, out button);
 
-    /// <summary>The key as the settings menu shows it, e.g. "1", "Left Shift", "Esc".</summary>
+    /// <summary>The key as the settings menu shows it, e.g. "1", "Left Shift", "Esc", "↑".</summary>
     public static string Label(Key key) => KeyLabels[(int)key];
-
-    /// <summary>The key in a few letters, for the small label of a round button, e.g. "1", "LShift".</summary>
-    public static string ShortLabel(Key key) => KeyShortLabels[(int)key];
 
     /// <summary>The pad button as most pads print it: "A" for the south button, "B" east, "X" west, "Y" north.</summary>
     public static string Label(GamepadButton button) => PadLabels[(int)button];
@@ -41,58 +37,19 @@ public static class KeyNames
         return labels;
     }
 
-    private static string[] MakeShortLabels()
+    /// <summary>As the buttons name a key, but with its side for the keys a keyboard has twice: a rebinding may take one and not the other.</summary>
+    private static string KeyLabel(Key key) => key switch
     {
-        var labels = new string[InputState.KeyCount];
-        foreach (var key in Enum.GetValues<Key>())
-            labels[(int)key] = KeyLabel(key).Replace("Left ", "L", StringComparison.Ordinal).Replace("Right ", "R", StringComparison.Ordinal)
-                .Replace("Page ", "Pg", StringComparison.Ordinal);
-        return labels;
-    }
-
-    private static string KeyLabel(Key key)
-    {
-        var name = key.ToString();
-        if (key is >= Key.Digit0 and <= Key.Digit9) return name["Digit".Length..];
-        if (key is >= Key.Keypad0 and <= Key.Keypad9) return "Num " + name["Keypad".Length..];
-        return key switch
-        {
-            Key.Escape => "Esc",
-            Key.PageUp => "Page Up",
-            Key.PageDown => "Page Down",
-            Key.CapsLock => "Caps Lock",
-            Key.ScrollLock => "Scroll Lock",
-            Key.NumLock => "Num Lock",
-            Key.PrintScreen => "Print Screen",
-            Key.LeftShift => "Left Shift",
-            Key.RightShift => "Right Shift",
-            Key.LeftCtrl => "Left Ctrl",
-            Key.RightCtrl => "Right Ctrl",
-            Key.LeftAlt => "Left Alt",
-            Key.RightAlt => "Right Alt",
-            Key.LeftSuper => "Left Super",
-            Key.RightSuper => "Right Super",
-            Key.Apostrophe => "'",
-            Key.Comma => ",",
-            Key.Minus => "-",
-            Key.Period => ".",
-            Key.Slash => "/",
-            Key.Semicolon => ";",
-            Key.Equal => "=",
-            Key.LeftBracket => "[",
-            Key.Backslash => "\\",
-            Key.RightBracket => "]",
-            Key.Grave => "`",
-            Key.KeypadDecimal => "Num .",
-            Key.KeypadDivide => "Num /",
-            Key.KeypadMultiply => "Num *",
-            Key.KeypadSubtract => "Num -",
-            Key.KeypadAdd => "Num +",
-            Key.KeypadEnter => "Num Enter",
-            Key.KeypadEqual => "Num =",
-            _ => name,
-        };
-    }
+        Key.LeftShift => "Left Shift",
+        Key.RightShift => "Right Shift",
+        Key.LeftCtrl => "Left Ctrl",
+        Key.RightCtrl => "Right Ctrl",
+        Key.LeftAlt => "Left Alt",
+        Key.RightAlt => "Right Alt",
+        Key.LeftSuper => "Left Super",
+        Key.RightSuper => "Right Super",
+        _ => Level.Screens.KeyLabel.Of(key),
+    };
 
     private static string[] MakePadLabels()
     {

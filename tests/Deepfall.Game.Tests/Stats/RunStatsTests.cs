@@ -83,6 +83,26 @@ public class RunStatsTests
         Assert.Equal(0.75, stats.DeepestRun, 2);
     }
 
+    [Theory]
+    [InlineData("Shark", DeathCause.EatenByShark)]
+    [InlineData("Orca", DeathCause.EatenByOrca)]
+    [InlineData("Barracuda", DeathCause.EatenByLesserPursuer)]
+    public void The_scene_s_predators_name_the_runs_they_end(string predator, DeathCause cause)
+    {
+        var game = new LoadedGame(settleFrames: 3);
+        game.Manager.EnterGame();
+        game.Manager.PlayerStartedGame();
+        game.Frames(2);
+
+        var jaws = game.World.FindRequired(predator).GetComponent<Deepfall.Platform.Physics.BoxCollider>()!;
+        Assert.Equal(Tags.Obstacle, jaws.Tag);
+        game.Player.OnContactBegin(jaws);
+        while (!game.Manager.GameOver) game.Frames(1);
+
+        Assert.Equal(cause, game.Player.deathCause);
+        Assert.Equal(1, StatsStore.Load(game.World.Storage, game.Log).Deaths(cause));
+    }
+
     [Fact]
     public void Each_run_of_the_real_scene_counts_once_with_its_depth_and_its_game_time_without_the_pauses()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepfall.Game.Creatures;
 using Deepfall.Game.Level.Models;
+using Deepfall.Game.Player;
 using Deepfall.Platform;
 
 namespace Deepfall.Game.Level.Predators;
@@ -33,10 +34,12 @@ internal static class PredatorsBuilder
         var target = creature.Root.Transform;
 
         var shark = PredatorModel.Shark(world, m, SharkName);
+        Kills(shark, DeathCause.EatenByShark);
         Big<TurnToObject>(world, shark, limits, target, creature.SharkTarget, SharkLurk);
         Animate(shark, AnimationParameters.IsAttacking, gulps: false, upAndDown: false);
 
         var barracuda = PredatorModel.Barracuda(world, m, BarracudaName);
+        Kills(barracuda, DeathCause.EatenByLesserPursuer);
         var spot = LurkingSpot(world, limits, BarracudaName, BarracudaLurk);
         Enter(barracuda, spot);
         var lesser = barracuda.Root.AddComponent<TurnToObject1>();
@@ -46,6 +49,7 @@ internal static class PredatorsBuilder
         Animate(barracuda, AnimationParameters.IsAttacking, gulps: false, upAndDown: false);
 
         var orca = PredatorModel.Orca(world, m, OrcaName);
+        Kills(orca, DeathCause.EatenByOrca);
         Big<TurnToObjectOrca>(world, orca, limits, target, creature.OrcaTarget, OrcaLurk);
         Animate(orca, AnimationParameters.IsEating, gulps: true, upAndDown: true);
 
@@ -63,6 +67,9 @@ internal static class PredatorsBuilder
         rules.targetOffset = chaseMarker;
         rules.lurkingSpot = spot;
     }
+
+    /// <summary>The jaws' box sits on the predator's own object: a run it ends counts as eaten by this one.</summary>
+    private static void Kills(PredatorParts parts, DeathCause cause) => parts.Root.AddComponent<Killer>().cause = cause;
 
     private static Transform LurkingSpot(World world, SceneObject limits, string name, Vector3 local) =>
         SceneKit.Empty(world, "lurkingSpot " + name, limits.Transform, local).Transform;

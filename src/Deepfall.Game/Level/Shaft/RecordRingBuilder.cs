@@ -34,7 +34,7 @@ internal static class RecordRingBuilder
             SceneKit.Model(world, "Record Core", ring.Transform, cube, m.RecordRing, o * d, along * 2 * d + Vector3.UnitY * CoreHeight + across * 0.6f);
             // A bright line along each step's inner rim, the lines the eye follows.
             foreach (var (inner, _) in Steps)
-                SceneKit.Model(world, "Record Edge", ring.Transform, cube, m.RecordRing, o * inner, along * 2 * inner + new Vector3(0.7f, 0.5f, 0.7f) * (Vector3.One - along));
+                SceneKit.Model(world, "Record Edge", ring.Transform, cube, m.RecordRing, o * inner, along * 2 * inner + new Vector3(1.2f, 0.8f, 1.2f) * (Vector3.One - along));
         }
 
         var halos = new List<MeshRenderer>();
