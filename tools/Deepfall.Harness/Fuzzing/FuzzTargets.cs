@@ -1,5 +1,8 @@
 using System.Text;
+using Deepfall.Game.Player;
 using Deepfall.Game.Save;
+using Deepfall.Game.Settings;
+using Deepfall.Game.Stats;
 using Deepfall.Platform.Services;
 
 namespace Deepfall.Harness.Fuzzing;
@@ -18,6 +21,8 @@ public static class FuzzTargets
     public static IReadOnlyList<FuzzTarget> All(string? fixtures = null) =>
     [
         Record(fixtures),
+        Settings(),
+        Stats(),
     ];
 
     /// <summary>
@@ -48,6 +53,45 @@ public static class FuzzTargets
                 ? float.IsFinite(data.recordScore) ? null : "a record depth of " + data.recordScore
                 : "an answer of type " + answer.GetType().Name,
             RecordMutations.Mutate);
+    }
+
+    /// <summary>The settings file, from the defaults and from a player's changed settings as the game writes them.</summary>
+    public static FuzzTarget Settings()
+    {
+        var changed = GameSettings.Defaults();
+        changed.MusicVolume = 15;
+        changed.EffectsVolume = 80;
+        changed.Fullscreen = true;
+        var seeds = new List<byte[]> { SettingsFile.Write(GameSettings.Defaults()), SettingsFile.Write(changed) };
+        return FuzzTarget.OfBytes("settings", "/" + SettingsStore.FileName, seeds,
+            static bytes => SettingsFile.Read(bytes).Value,
+            static answer => answer is GameSettings s
+                ? s.MusicVolume is < 0 or > GameSettings.MaxVolume ? "a music volume of " + s.MusicVolume
+                : s.EffectsVolume is < 0 or > GameSettings.MaxVolume ? "an effects volume of " + s.EffectsVolume
+                : s.Controls == null ? "no controls" : null
+                : "an answer of type " + answer.GetType().Name);
+    }
+
+    /// <summary>The lifetime stats file, empty and after a few runs of every cause.</summary>
+    public static FuzzTarget Stats()
+    {
+        var played = new LifetimeStats();
+        foreach (var cause in LifetimeStats.Causes) played.AddRun(2.5, 95.0, cause);
+        played.AddRun(0.4, 12.0, null);
+        var seeds = new List<byte[]> { StatsFile.Write(new LifetimeStats()), StatsFile.Write(played) };
+        return FuzzTarget.OfBytes("stats", "/" + StatsStore.FileName, seeds,
+            static bytes => StatsFile.Read(bytes).Value,
+            static answer => answer is LifetimeStats s ? StatsProblem(s) : "an answer of type " + answer.GetType().Name);
+    }
+
+    private static string? StatsProblem(LifetimeStats s)
+    {
+        if (s.RunsPlayed < 0) return "a run count of " + s.RunsPlayed;
+        foreach (var value in new[] { s.KilometresSunk, s.DeepestRun, s.SecondsPlayed })
+            if (!double.IsFinite(value) || value < 0) return "a total of " + value;
+        foreach (var cause in LifetimeStats.Causes)
+            if (s.Deaths(cause) < 0) return "a death count of " + s.Deaths(cause);
+        return null;
     }
 
     /// <summary>The bytes the game's save writes for this record, taken from a real file.</summary>

@@ -70,8 +70,21 @@ public sealed class Fuzzer
         var onDisk = disk != null;
         IStorage storage = disk ?? (IStorage)new InputStorage(InputStorage.Folder + input.Target.FileName, input.Bytes);
         var path = storage.PersistentDataPath + input.Target.FileName;
-        if (onDisk) File.WriteAllBytes(path, input.Bytes);
+        if (!onDisk) return CheckLoaded(input, storage, path, onDisk, report);
+        // Each real file stands alone in the folder: the next input may be another reader's file.
+        File.WriteAllBytes(path, input.Bytes);
+        try
+        {
+            return CheckLoaded(input, storage, path, onDisk, report);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 
+    private string? CheckLoaded(FuzzInput input, IStorage storage, string path, bool onDisk, FuzzReport report)
+    {
         var (answer, problem, micros, allocated) = Load(input.Target, storage);
         if (problem != null) return problem;
         for (var i = 0; i < SlowRetries && TimeLimit.HasValue && micros > TimeLimit.Value.TotalMicroseconds; i++)
