@@ -1,4 +1,5 @@
 using Deepfall.Game.Save;
+using Deepfall.Game.Stats;
 using Deepfall.Platform.Services;
 
 namespace Deepfall.Harness.Kills;
@@ -28,8 +29,13 @@ public sealed class SaveTarget(string name, string fileName, Func<IStorage, ILog
         static (storage, log, k) => SaveSystem.Write(storage, log, new PlayerData(-k / Step, gamesPlayed: true)),
         static (storage, log) => SaveSystem.LoadPlayer(storage, log) is { } data ? (long)MathF.Round(-data.recordScore * Step) : null);
 
-    /// <summary>Every file the harness can kill a save of; settings and stats plug in here with one line each.</summary>
-    public static IReadOnlyList<SaveTarget> All { get; } = [Record];
+    /// <summary>The lifetime stats file: save k holds k runs played.</summary>
+    public static SaveTarget Stats { get; } = new("stats", "/" + StatsStore.FileName,
+        static (storage, log, k) => StatsStore.Save(storage, log, new LifetimeStats { RunsPlayed = (int)k }),
+        static (storage, log) => StatsStore.Load(storage, log).RunsPlayed);
+
+    /// <summary>Every file the harness can kill a save of.</summary>
+    public static IReadOnlyList<SaveTarget> All { get; } = [Record, Stats];
 
     public static SaveTarget? Find(string name) => All.FirstOrDefault(t => t.Name == name);
 }
