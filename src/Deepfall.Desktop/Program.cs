@@ -35,6 +35,12 @@ public static class Program
         var parsed = OptionParser.Parse(args);
         if (!parsed.Ok) return UsageError(parsed.Error!, errors);
         var options = parsed.Options!;
+        // The start benchmark's yardstick touches nothing else of the program.
+        return options.BenchBareWindow ? BareWindow.Run(options, output) : Run(options, output, errors);
+    }
+
+    private static int Run(DesktopOptions options, TextWriter output, TextWriter errors)
+    {
         if (options.Help)
         {
             output.WriteLine(Usage.Text);

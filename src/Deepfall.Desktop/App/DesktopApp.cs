@@ -31,6 +31,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly ScriptedInput _script;
     private readonly WindowShortcuts _shortcuts = new();
     private readonly DateTime _startedAt = DateTime.UtcNow;
+    private SceneTarget? _target;
     private FrameDrawer? _drawer;
     private bool _windowOpen;
     private bool _mediaLoaded;
@@ -66,6 +67,8 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>Frames run so far.</summary>
     public int FrameNumber { get; private set; }
 
+    internal SceneTarget Target => _target!;
+    internal SceneRenderer Renderer => _renderer;
     internal FrameDrawer Drawer => _drawer ?? throw new InvalidOperationException("The app is not open.");
 
     /// <summary>Opens the window, loads the renderer, the UI painter and the sound, and loads the first scene.</summary>
@@ -82,13 +85,17 @@ internal sealed class DesktopApp : IDisposable
         _log.Info(_input.ListenToMouseButtons()
             ? "Mouse buttons heard press by press from the X server."
             : "Mouse buttons read once a frame: a click shorter than a frame may be missed.");
-        _renderer.Load();
+        _renderer.Load(_log);
+        var gl = GlRenderer.Name();
+        _target = new SceneTarget(RenderPlan.For(_options.RenderQuality, gl), _log);
+        _target.Load();
+        _log.Info($"3D picture {_target.Plan} on {gl ?? "an OpenGL renderer that does not give its name"}.");
         _painter.Load();
         _log.Info("UI text drawn with " + _painter.FontDescription);
         _mediaLoaded = true;
         if (_openAudio) _audio.Open();
 
-        _drawer = new FrameDrawer(_renderer, _painter, _log);
+        _drawer = new FrameDrawer(_renderer, _target, _painter, _log);
         World.Drawer = _drawer;
         _scenes.RegisterAll(World);
         try
@@ -123,7 +130,11 @@ internal sealed class DesktopApp : IDisposable
             var last = limit.HasValue && FrameNumber + 1 >= limit.Value;
             if (last && _options.ScreenshotPath != null) Drawer.CaptureNextFrame(_options.ScreenshotPath);
             RunFrame();
-            if (FrameNumber == 1) _log.Info($"First frame shown {(DateTime.UtcNow - _startedAt).TotalMilliseconds:F0} ms after start.");
+            if (FrameNumber == 1)
+            {
+                _log.Info($"First frame shown {(DateTime.UtcNow - _startedAt).TotalMilliseconds:F0} ms after start.");
+                if (_options.BenchReportFirstFrame) StartBenchmark.ReportFirstFrame(Console.Out);
+            }
             if (last)
             {
                 if (_options.ScreenshotPath != null && !Drawer.LastCaptureSaved) return ExitFailure;
@@ -195,6 +206,7 @@ internal sealed class DesktopApp : IDisposable
         if (_mediaLoaded)
         {
             _painter.Unload();
+            _target?.Unload();
             _renderer.Unload();
         }
         _mediaLoaded = false;

@@ -8,21 +8,27 @@ namespace Deepfall.Desktop.App;
 
 /// <summary>
 /// <c>--bench</c>: the showcase filled up to a thousand renderers, its frame split into engine time
-/// and drawing, against the same meshes drawn by a bare raylib loop in the same window; and the
-/// bytes a steady-state frame allocates; then the real game scene during a scripted sink
-/// (<see cref="GameSceneBenchmark"/>).
+/// and drawing, against the same meshes drawn by a bare raylib loop in the same window, the two in
+/// alternating blocks so that both meet the same load on the machine; and the bytes a steady-state
+/// frame allocates; then the real game scene during a scripted sink (<see cref="GameSceneBenchmark"/>)
+/// and the start against a bare window's (<see cref="StartBenchmark"/>).
 /// </summary>
 internal static class DesktopBenchmark
 {
     public const int Renderers = 1000;
     private const int WarmUpFrames = 120;
-    private const int MeasuredFrames = 600;
+    private const int Pairs = 10;
+    private const int BlockFrames = 60;
+    private const int MeasuredFrames = Pairs * BlockFrames;
     private const string SceneName = "Benchmark";
 
     public static int Run(DesktopOptions options, string dataDir, TextWriter output)
     {
+        if (Environment.GetEnvironmentVariable("XSTART") == "1") return StartBenchmark.Run(options, output);
         var showcase = RunShowcase(options, dataDir, output);
-        return showcase != DesktopApp.ExitOk ? showcase : GameSceneBenchmark.Run(options, output);
+        if (showcase != DesktopApp.ExitOk) return showcase;
+        var game = GameSceneBenchmark.Run(options, output);
+        return game != DesktopApp.ExitOk ? game : StartBenchmark.Run(options, output);
     }
 
     private static int RunShowcase(DesktopOptions options, string dataDir, TextWriter output)
@@ -36,42 +42,48 @@ internal static class DesktopBenchmark
         // Vsync would cap both loops at the display's rate and hide the difference.
         Raylib.ClearWindowState(ConfigFlags.VSyncHint);
 
-        for (var i = 0; i < WarmUpFrames; i++) app.RunFrame();
+        using var bare = new BareRaylibLoop(app.World);
+        var settled = RuntimeWarmth.Settle(() =>
+        {
+            app.RunFrame();
+            bare.Frame();
+        }, quietFrames: WarmUpFrames, maxFrames: 10 * WarmUpFrames);
 
-        long frameTicks = 0, drawTicks = 0, drawAllocated = 0;
+        long frameTicks = 0, drawTicks = 0, drawAllocated = 0, bareTicks = 0;
+        var ratios = new double[Pairs];
         var gen0 = GC.CollectionCount(0);
         var allocated = GC.GetTotalAllocatedBytes(precise: true);
-        for (var i = 0; i < MeasuredFrames; i++)
+        for (var pair = 0; pair < Pairs; pair++)
         {
-            var start = Stopwatch.GetTimestamp();
-            app.RunFrame();
-            frameTicks += Stopwatch.GetTimestamp() - start;
-            drawTicks += app.Drawer.LastDrawTicks;
-            drawAllocated += app.Drawer.LastDrawAllocated;
+            long ours = 0, theirs = 0;
+            for (var i = 0; i < BlockFrames; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                app.RunFrame();
+                ours += Stopwatch.GetTimestamp() - start;
+                drawTicks += app.Drawer.LastDrawTicks;
+                drawAllocated += app.Drawer.LastDrawAllocated;
+            }
+            for (var i = 0; i < BlockFrames; i++) theirs += bare.Frame();
+            frameTicks += ours;
+            bareTicks += theirs;
+            ratios[pair] = (double)ours / theirs;
         }
+        // The bare loop's frames allocate nothing either, so the count is ours.
         var allocatedPerFrame = (double)(GC.GetTotalAllocatedBytes(precise: true) - allocated) / MeasuredFrames;
         var collections = GC.CollectionCount(0) - gen0;
         var renderers = app.World.Render.Renderers.Count;
-
-        long bareTicks = 0;
-        int bareDraws;
-        using (var bare = new BareRaylibLoop(app.World))
-        {
-            bareDraws = bare.DrawCount;
-            for (var i = 0; i < WarmUpFrames; i++) bare.Frame();
-            for (var i = 0; i < MeasuredFrames; i++) bareTicks += bare.Frame();
-        }
 
         var frameMs = Ms(frameTicks);
         var drawMs = Ms(drawTicks);
         var bareMs = Ms(bareTicks);
         var report = string.Create(CultureInfo.InvariantCulture, $"""
-            Deepfall desktop benchmark: {renderers} renderers ({bareDraws} visible) at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {MeasuredFrames} frames after {WarmUpFrames} warm-up frames, vsync off
+            Deepfall desktop benchmark: {renderers} renderers ({bare.DrawCount} visible) at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {Pairs} pairs of {BlockFrames}-frame blocks, ours and the bare loop's in turn, after {settled} warm-up frames of each, vsync off; 3D picture {app.Target.Plan}
               engine (world frame without drawing)  {frameMs - drawMs,8:F3} ms/frame
               draw (scene + UI + present)           {drawMs,8:F3} ms/frame
               whole frame                           {frameMs,8:F3} ms/frame ({1000 / frameMs:F0} fps)
               bare raylib loop, same meshes         {bareMs,8:F3} ms/frame ({1000 / bareMs:F0} fps)
-              ratio whole frame / bare loop         {frameMs / bareMs,8:F2}x  (goal <= 1.2x)
+              ratio whole frame / bare loop         {Spread.Of(ratios).Describe("F2", "x", "pairs")}  (goal <= 1.2x)
               allocated per frame                   {allocatedPerFrame,8:F1} bytes (goal 0), of which drawing {(double)drawAllocated / MeasuredFrames:F1}; {collections} gen-0 collections
             """);
         output.WriteLine(report);

@@ -8,15 +8,20 @@ using Raylib_cs;
 namespace Deepfall.Desktop.App;
 
 /// <summary>
-/// Draws the world at its drawing step: the 3D scene, then the UI over it, then presents. A capture
-/// asked for before the frame is saved from the finished picture, before it is presented.
+/// Draws the world at its drawing step: the 3D scene into its picture (<see cref="SceneTarget"/>), the
+/// picture onto the window, then the UI over it, then presents. A capture asked for before the frame
+/// is saved from the finished picture, before it is presented.
 /// </summary>
-internal sealed class FrameDrawer(SceneRenderer renderer, UiPainter painter, ILog log) : IFrameDrawer
+internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, UiPainter painter, ILog log) : IFrameDrawer
 {
     private string? _capturePath;
 
     /// <summary>Ticks spent in the last <see cref="Draw"/> (the benchmark's draw time).</summary>
     public long LastDrawTicks { get; private set; }
+
+    /// <summary>Of those, the 3D picture's (drawn and put on the window) and the UI's; the rest is presenting.</summary>
+    public long LastSceneTicks { get; private set; }
+    public long LastUiTicks { get; private set; }
 
     /// <summary>Bytes this thread allocated in the last <see cref="Draw"/> (the benchmark's check).</summary>
     public long LastDrawAllocated { get; private set; }
@@ -33,8 +38,12 @@ internal sealed class FrameDrawer(SceneRenderer renderer, UiPainter painter, ILo
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        renderer.Draw(world, width, height);
+        var (sceneWidth, sceneHeight) = target.Begin(width, height);
+        renderer.Draw(world, sceneWidth, sceneHeight);
+        target.End();
+        var sceneDone = Stopwatch.GetTimestamp();
         painter.Draw(world, width, height);
+        var uiDone = Stopwatch.GetTimestamp();
         if (_capturePath != null)
         {
             LastCaptureSaved = FrameCapture.SaveBackBuffer(_capturePath);
@@ -44,6 +53,8 @@ internal sealed class FrameDrawer(SceneRenderer renderer, UiPainter painter, ILo
         }
         Raylib.EndDrawing();
         LastDrawTicks = Stopwatch.GetTimestamp() - start;
+        LastSceneTicks = sceneDone - start;
+        LastUiTicks = uiDone - sceneDone;
         LastDrawAllocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Deepfall.Desktop.Options;
+using Deepfall.Desktop.Rendering;
 using Deepfall.Game.Creatures;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Level;
@@ -12,16 +13,27 @@ namespace Deepfall.Desktop.App;
 
 /// <summary>
 /// The second half of <c>--bench</c>: the real "Game" scene in the window, Play pressed and a scripted
-/// creature sinking with the three predators shown and drilled through their modes, its frame split into engine time and drawing, and the bytes each frame allocates
-/// told apart from the rare frames that show a new depth or autosave. The run keeps its record in a
-/// temporary folder, never in the player's. With <c>--test-start-depth</c> it starts that deep, among
-/// the deepest bands.
+/// creature sinking with the three predators shown and drilled through their modes. Every frame is timed on its own, autosaves included, for the percentiles of the
+/// frame time and their range over blocks of the run; the bytes each frame allocates are told apart
+/// from the rare frames that show a new depth or autosave; then the two render qualities are compared
+/// in alternating blocks. The run keeps its record in a temporary folder, never in the player's. With
+/// <c>--test-start-depth</c> it starts that deep, among the deepest bands.
 /// </summary>
 internal static class GameSceneBenchmark
 {
+    public const double BudgetMs = 1000.0 / 60;
+    public const double GoalP99Ms = 12;
+
     private const int PlayFramesBefore = 600;
     private const int MeasuredFrames = 1200;
+    private const int Blocks = 10;
+    private const int CompareRounds = 8;
+    private const int CompareBlockFrames = 60;
     private const float FrameTime = 1f / 60f;
+    private const int Seed = 7;
+
+    /// <summary>With <c>--screenshot</c>, the frame of play saved, the same in every run of the same build.</summary>
+    public const int ScreenshotPlayFrame = 1301;
 
     public static int Run(DesktopOptions options, TextWriter output)
     {
@@ -32,10 +44,11 @@ internal static class GameSceneBenchmark
             var scenes = new SceneCatalog()
                 .Add(GameScene.Name, w => GameScene.Build(w, new GameSceneOptions { Mute = true, StartDepth = options.TestStartDepth ?? 0f }))
                 .StartWith(GameScene.Name);
-            using var app = new DesktopApp(options with { Frames = null, ScreenshotPath = null, Showcase = false }, scenes, dataDir, openAudio: false);
+            var appOptions = options with { Frames = null, ScreenshotPath = null, Showcase = false, Seed = options.Seed ?? Seed };
+            using var app = new DesktopApp(appOptions, scenes, dataDir, openAudio: false);
             if (!app.Open()) return DesktopApp.ExitFailure;
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            return Measure(app, output);
+            return new Session(app, options.ScreenshotPath).Measure(output);
         }
         finally
         {
@@ -43,72 +56,148 @@ internal static class GameSceneBenchmark
         }
     }
 
-    private static int Measure(DesktopApp app, TextWriter output)
+    private sealed class Session(DesktopApp app, string? screenshotPath)
     {
-        var world = app.World;
-        for (var i = 0; i < 3; i++) app.RunFrame();
-        GameManager.instance!.EnterGame();
-        var player = PlayerController.instance!;
-        var diver = new ScriptedDiver(player) { CarriesAir = true, Dodges = true };
-        var drill = new PredatorDrill(player);
-        for (var i = 0; i < PlayFramesBefore; i++) Step(world, diver, drill);
-        var startDepth = player.Transform.Position.Y;
+        private readonly World _world = app.World;
+        private ScriptedDiver _diver = null!;
+        private PredatorDrill _drill = null!;
+        private int _playFrames;
 
-        long frameTicks = 0, drawTicks = 0, allocated = 0, otherBytes = 0, otherDrawBytes = 0;
-        int texts = 0, saves = 0, others = 0;
-        var gen0 = GC.CollectionCount(0);
-        for (var i = 0; i < MeasuredFrames; i++)
+        public int Measure(TextWriter output)
         {
-            var shown = player.scoreText.Text;
-            var saveDue = GameManager.instance!.NextAutosaveTime;
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            Step(world, diver, drill);
-            frameTicks += Stopwatch.GetTimestamp() - start;
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            drawTicks += app.Drawer.LastDrawTicks;
-            allocated += bytes;
-            if (saveDue != GameManager.instance!.NextAutosaveTime) saves++;
-            else if (!ReferenceEquals(shown, player.scoreText.Text)) texts++;
-            else if (bytes > 0)
+            for (var i = 0; i < 3; i++) app.RunFrame();
+            GameManager.instance!.EnterGame();
+            var player = PlayerController.instance!;
+            _diver = new ScriptedDiver(player) { CarriesAir = true, Dodges = true };
+            _drill = new PredatorDrill(player);
+            for (var i = 0; i < PlayFramesBefore; i++) Step();
+            var settled = RuntimeWarmth.Settle(Step, quietFrames: 120, maxFrames: 1200);
+            var startDepth = player.Transform.Position.Y;
+
+            var frames = new FrameTimes(MeasuredFrames);
+            var draws = new FrameTimes(MeasuredFrames);
+            var engines = new FrameTimes(MeasuredFrames);
+            var saveFrames = new FrameTimes(MeasuredFrames);
+            long allocated = 0, otherBytes = 0, otherDrawBytes = 0;
+            int texts = 0, saves = 0, others = 0;
+            var warmth = new RuntimeWarmth();
+            warmth.Start();
+            var gen0 = GC.CollectionCount(0);
+            for (var i = 0; i < MeasuredFrames; i++)
             {
-                others++;
-                otherBytes += bytes;
-                otherDrawBytes += app.Drawer.LastDrawAllocated;
+                var shown = player.scoreText.Text;
+                var saveDue = GameManager.instance!.NextAutosaveTime;
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                Step();
+                var ticks = Stopwatch.GetTimestamp() - start;
+                bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                var drawTicks = app.Drawer.LastDrawTicks;
+                frames.Add(Ms(ticks));
+                draws.Add(Ms(drawTicks));
+                engines.Add(Ms(ticks - drawTicks));
+                allocated += bytes;
+                if (saveDue != GameManager.instance!.NextAutosaveTime)
+                {
+                    saves++;
+                    saveFrames.Add(Ms(ticks));
+                }
+                else if (!ReferenceEquals(shown, player.scoreText.Text)) texts++;
+                else if (bytes > 0)
+                {
+                    others++;
+                    otherBytes += bytes;
+                    otherDrawBytes += app.Drawer.LastDrawAllocated;
+                }
             }
+            var collections = GC.CollectionCount(0) - gen0;
+            var compiled = warmth.CompiledSince();
+            var endDepth = player.Transform.Position.Y;
+            var comparison = CompareQualities();
+
+            var block = MeasuredFrames / Blocks;
+            var p50s = new double[Blocks];
+            var p99s = new double[Blocks];
+            for (var b = 0; b < Blocks; b++)
+            {
+                p50s[b] = frames.Percentile(b * block, block, 50);
+                p99s[b] = frames.Percentile(b * block, block, 99);
+            }
+            var renderer = GlRenderer.Name();
+            var drawnBy = GlRenderer.IsSoftware(renderer)
+                ? $"drawn in software by {renderer} (a virtual screen such as Xvfb): the draw time is the processor's, not a graphics card's"
+                : "drawn by " + (renderer ?? "an OpenGL renderer that did not give its name");
+            var over = frames.CountOver(BudgetMs);
+            var report = string.Create(CultureInfo.InvariantCulture, $"""
+                Deepfall desktop game benchmark: the "Game" scene at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, Play pressed, a scripted creature sinking from {startDepth:0} to {endDepth:0} m with {_drill.Count} predators hunting and lurking; {MeasuredFrames} frames after {PlayFramesBefore + settled} of play, vsync off
+                  {drawnBy}; 3D picture {app.Target.Plan}
+                  game scene: p50 {frames.Percentile(50):F1} ms, p99 {frames.Percentile(99):F1} ms, worst {frames.Max:F1} ms (goal: p99 <= {GoalP99Ms:0} ms, none over {BudgetMs:F1} ms); {over} frames over {BudgetMs:F1} ms
+                    over {Blocks} blocks of {block} frames: p50 {Spread.Of(p50s).Range("F1")} ms, p99 {Spread.Of(p99s).Range("F1")} ms
+                    engine p50 {engines.Percentile(50):F2} ms (worst {engines.Max:F2}), draw p50 {draws.Percentile(50):F2} ms (worst {draws.Max:F2}); {saves} autosave frames, the worst {saveFrames.Max:F1} ms
+                    compiled by the runtime while measuring: {compiled} (after {settled} frames waiting for it to settle)
+                  allocated per frame                   {(double)allocated / MeasuredFrames,8:F1} bytes on average; 0 on {MeasuredFrames - texts - saves - others} of {MeasuredFrames} frames (steady state); {collections} gen-0 collections
+                    the others: {texts} showed a new depth, {saves} autosaved, {others} more allocated {otherBytes} bytes in all ({otherDrawBytes} of them drawing)
+                {comparison}
+                """);
+            output.WriteLine(report);
+            app.Log.Info(report);
+            return DesktopApp.ExitOk;
         }
-        var collections = GC.CollectionCount(0) - gen0;
 
-        var renderer = GlRenderer.Name();
-        var drawnBy = GlRenderer.IsSoftware(renderer)
-            ? $"drawn in software by {renderer} (a virtual screen such as Xvfb): the draw time is the processor's, not a graphics card's"
-            : "drawn by " + (renderer ?? "an OpenGL renderer that did not give its name");
-        var frameMs = Ms(frameTicks);
-        var drawMs = Ms(drawTicks);
-        var report = string.Create(CultureInfo.InvariantCulture, $"""
-            Deepfall desktop game benchmark: the "Game" scene at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, Play pressed, a scripted creature sinking from {startDepth:0} to {player.Transform.Position.Y:0} m with {drill.Count} predators hunting and lurking; {MeasuredFrames} frames after {PlayFramesBefore} of play, vsync off
-              {drawnBy}
-              engine (world frame without drawing)  {frameMs - drawMs,8:F3} ms/frame
-              draw (scene + UI + present)           {drawMs,8:F3} ms/frame
-              whole frame                           {frameMs,8:F3} ms/frame ({1000 / frameMs:F0} fps)
-              allocated per frame                   {(double)allocated / MeasuredFrames,8:F1} bytes on average; 0 on {MeasuredFrames - texts - saves - others} of {MeasuredFrames} frames (steady state); {collections} gen-0 collections
-                the others: {texts} showed a new depth, {saves} autosaved, {others} more allocated {otherBytes} bytes in all ({otherDrawBytes} of them drawing)
-            """);
-        output.WriteLine(report);
-        app.Log.Info(report);
-        return DesktopApp.ExitOk;
+        /// <summary>
+        /// The plan in use against the other quality, in alternating blocks of the same sink, so both see
+        /// the same stretch of the shaft and the same load on the machine.
+        /// </summary>
+        private string CompareQualities()
+        {
+            var chosen = app.Target.Plan;
+            var other = chosen.Quality == RenderQuality.High ? RenderPlan.Low : RenderPlan.High;
+            var mine = new FrameTimes(CompareRounds * CompareBlockFrames);
+            var theirs = new FrameTimes(CompareRounds * CompareBlockFrames);
+            var ratios = new double[CompareRounds];
+            for (var round = 0; round < CompareRounds; round++)
+            {
+                var a = RunBlock(chosen, mine);
+                var b = RunBlock(other, theirs);
+                ratios[round] = b / a;
+            }
+            app.Target.Use(chosen);
+            return string.Create(CultureInfo.InvariantCulture, $"""
+                  render qualities in {CompareRounds} alternating pairs of {CompareBlockFrames}-frame blocks:
+                    {chosen,-48} p50 {mine.Percentile(50):F1} ms, p99 {mine.Percentile(99):F1} ms
+                    {other,-48} p50 {theirs.Percentile(50):F1} ms, p99 {theirs.Percentile(99):F1} ms
+                    {other.Quality.ToString().ToLowerInvariant()} / {chosen.Quality.ToString().ToLowerInvariant()} mean frame {Spread.Of(ratios).Describe("F2", "x", "pairs")}
+                """);
+        }
+
+        /// <summary>One block in a plan, its first frames (the picture being remade) left out; returns its mean.</summary>
+        private double RunBlock(RenderPlan plan, FrameTimes into)
+        {
+            app.Target.Use(plan);
+            const int settle = 5;
+            for (var i = 0; i < settle; i++) Step();
+            var first = into.Count;
+            for (var i = settle; i < CompareBlockFrames + settle; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                Step();
+                into.Add(Ms(Stopwatch.GetTimestamp() - start));
+            }
+            return into.Mean(first, into.Count - first);
+        }
+
+        /// <summary>One frame at a fixed step, the stick held by the script rather than read from the devices.</summary>
+        private void Step()
+        {
+            var next = _world.Input.Next;
+            next.ScreenWidth = Raylib.GetScreenWidth();
+            next.ScreenHeight = Raylib.GetScreenHeight();
+            _diver.Steer();
+            _drill.Step();
+            if (++_playFrames == ScreenshotPlayFrame && screenshotPath != null) app.Drawer.CaptureNextFrame(screenshotPath);
+            _world.Frame(FrameTime);
+        }
     }
 
-    /// <summary>One frame at a fixed step, the stick held by the script rather than read from the devices.</summary>
-    private static void Step(World world, ScriptedDiver diver, PredatorDrill drill)
-    {
-        var next = world.Input.Next;
-        next.ScreenWidth = Raylib.GetScreenWidth();
-        next.ScreenHeight = Raylib.GetScreenHeight();
-        diver.Steer();
-        drill.Step();
-        world.Frame(FrameTime);
-    }
-
-    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / MeasuredFrames;
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 }

@@ -11,6 +11,12 @@ internal sealed class GameWindow
 {
     public const string Title = "Deepfall";
 
+    /// <summary>
+    /// The window's own framebuffer has one sample a pixel: the 3D picture is smoothed offscreen, as
+    /// the renderer affords (<see cref="Rendering.SceneTarget"/>), and the UI smooths its own edges.
+    /// </summary>
+    public const ConfigFlags Flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+
     private bool _everFocused;
     private bool _reportedFocus = true;
 
@@ -22,7 +28,7 @@ internal sealed class GameWindow
         using var check = DisplayCheck.Run(Environment.GetEnvironmentVariable);
         if (check.Problem != null) return check.Problem;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(Flags);
         // raylib saves its own F12 screenshot into the working folder it finds at InitWindow; let that be
         // the data folder rather than wherever the game was started from.
         var workingDir = Environment.CurrentDirectory;

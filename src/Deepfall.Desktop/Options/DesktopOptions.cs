@@ -22,6 +22,7 @@ public sealed record DesktopOptions
     public bool Mute { get; init; }
     public bool NoAds { get; init; }
     public string? DataDir { get; init; }
+    public RenderQuality RenderQuality { get; init; } = RenderQuality.Auto;
     public int? Seed { get; init; }
 
     /// <summary>Run this many frames, then exit with status 0.</summary>
@@ -53,6 +54,12 @@ public sealed record DesktopOptions
     /// (end-to-end tests and screenshots); null starts at the surface as the game does.
     /// </summary>
     public float? TestStartDepth { get; init; }
+
+    /// <summary>Print <see cref="App.StartBenchmark.FirstFrameLine"/> once the first frame is shown (the start benchmark's child).</summary>
+    public bool BenchReportFirstFrame { get; init; }
+
+    /// <summary>Open the window alone and show one frame, nothing of the game loaded (the start benchmark's yardstick).</summary>
+    public bool BenchBareWindow { get; init; }
 
     /// <summary>The frame the run stops at, or null to run until the window closes.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrames : null);

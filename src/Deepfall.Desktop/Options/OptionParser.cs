@@ -59,6 +59,8 @@ public static class OptionParser
                 case "--show-record": NoValue(arg, inlineValue); o = o with { ShowRecord = true }; break;
                 case "--show-stats": NoValue(arg, inlineValue); o = o with { ShowStats = true }; break;
                 case "--bench": NoValue(arg, inlineValue); o = o with { Bench = true }; break;
+                case "--bench-report-first-frame": NoValue(arg, inlineValue); o = o with { BenchReportFirstFrame = true }; break;
+                case "--bench-bare-window": NoValue(arg, inlineValue); o = o with { BenchBareWindow = true }; break;
                 case "--help" or "-h": NoValue(arg, inlineValue); o = o with { Help = true }; break;
                 case "--size":
                 {
@@ -67,6 +69,7 @@ public static class OptionParser
                     break;
                 }
                 case "--data-dir": o = o with { DataDir = ParseDataDir(arg, Value(args, ref i, arg, inlineValue)) }; break;
+                case "--render-quality": o = o with { RenderQuality = ParseQuality(arg, Value(args, ref i, arg, inlineValue)) }; break;
                 case "--seed": o = o with { Seed = ParseInt(arg, Value(args, ref i, arg, inlineValue), int.MinValue, "an integer") }; break;
                 case "--frames": o = o with { Frames = ParseInt(arg, Value(args, ref i, arg, inlineValue), 1, "a whole number of frames, 1 or more") }; break;
                 case "--screenshot": o = o with { ScreenshotPath = ParseScreenshot(arg, Value(args, ref i, arg, inlineValue)) }; break;
@@ -90,7 +93,7 @@ public static class OptionParser
 
     private static bool IsKnown(string arg) => arg is "--windowed" or "--fullscreen" or "--mute" or "--no-ads" or "--showcase"
         or "--show-record" or "--show-stats" or "--bench" or "--help" or "-h" or "--size" or "--data-dir" or "--seed" or "--frames" or "--screenshot"
-        or "--test-frame-time" or "--test-start-depth";
+        or "--test-frame-time" or "--test-start-depth" or "--render-quality" or "--bench-report-first-frame" or "--bench-bare-window";
 
     private static void NoValue(string option, string? inlineValue)
     {
@@ -123,6 +126,14 @@ public static class OptionParser
         }
         throw new OptionError(option, $"{option} \"{value}\" is not a size; write it as WIDTHxHEIGHT, e.g. 1280x720.");
     }
+
+    private static RenderQuality ParseQuality(string option, string value) => value switch
+    {
+        "auto" => RenderQuality.Auto,
+        "low" => RenderQuality.Low,
+        "high" => RenderQuality.High,
+        _ => throw new OptionError(option, $"{option} \"{value}\" is not auto, low or high."),
+    };
 
     private static int ParseInt(string option, string value, int min, string what)
     {

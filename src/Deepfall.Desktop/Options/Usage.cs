@@ -9,6 +9,10 @@ public static class Usage
           --fullscreen        open full screen (F11 or Alt+Enter toggles)
           --size WxH          window size in pixels, e.g. 1280x720 (the default)
           --mute              start with the sound off
+          --render-quality Q  auto (the default), low or high: high multisamples the
+                              3D picture, low smooths its edges afterwards (cheaper on
+                              a software renderer); auto takes low on a software
+                              renderer and high on a graphics card
           --no-ads            never show an advertisement
           --data-dir DIR      keep the record, settings, stats, log and screenshots in DIR
                               (else $DEEPFALL_DATA_DIR, else the per-user data folder)

@@ -78,6 +78,16 @@ internal sealed unsafe class GpuMeshCache
             TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float))),
             Indices = (ushort*)Raylib.MemAlloc((uint)(source.Indices.Length * sizeof(ushort))),
         };
+        var colors = source.Colors;
+        if (colors.Length == n)
+        {
+            mesh.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+            for (var i = 0; i < n; i++)
+            {
+                var c = SceneShader.ToColor(colors[i]);
+                mesh.Colors[4 * i] = c.R; mesh.Colors[4 * i + 1] = c.G; mesh.Colors[4 * i + 2] = c.B; mesh.Colors[4 * i + 3] = c.A;
+            }
+        }
         var p = source.Positions;
         var nn = source.Normals;
         for (var i = 0; i < n; i++)

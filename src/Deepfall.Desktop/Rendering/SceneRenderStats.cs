@@ -12,6 +12,10 @@ public struct SceneRenderStats
     public int InstancedBatches;
     public int Outlines;
     public int Particles;
+    /// <summary>Triangles sent to the renderer, outlines and particles included.</summary>
+    public int Triangles;
+    /// <summary>Renderers drawn in the blended pass, far to near.</summary>
+    public int Transparent;
     /// <summary>CPU time until every renderer was gathered, culled and placed.</summary>
     public float CollectMilliseconds;
     /// <summary>CPU time of the 3D pass.</summary>

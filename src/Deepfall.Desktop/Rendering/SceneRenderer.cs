@@ -20,8 +20,14 @@ public sealed unsafe class SceneRenderer
     /// <summary>A run of this many renderers sharing mesh and look is drawn in one instanced call.</summary>
     public const int InstancingThreshold = 8;
 
-    /// <summary>Beyond fogDensity × distance of this, even a glowing thing has melted into the fog.</summary>
-    private const float FogCutoff = 3.4f;
+    /// <summary>
+    /// Beyond fogDensity × distance of this, less than half a step of 255 of a thing's colour is left
+    /// in the fog's (the fog keeps exp(−(density × distance)²) of it).
+    /// </summary>
+    private const float FogCutoff = 2.5f;
+
+    /// <summary>The same for a glowing or outlined thing, which the fog dims more slowly (its square root).</summary>
+    private const float GlowFogCutoff = 3.55f;
 
     private const float OutlineRimStrength = 0.9f;
     private const float TransparentOutlineRimStrength = 1.6f;
@@ -104,7 +110,6 @@ public sealed unsafe class SceneRenderer
         var fov = Math.Clamp(camera.FieldOfView, MinFieldOfView, MaxFieldOfView);
         var near = MathF.Max(camera.Near, 0.01f);
         var far = MathF.Max(camera.Far, near + 1);
-        var reach = settings.FogDensity > 0 ? MathF.Min(far, FogCutoff / settings.FogDensity) : far;
 
         var cam3 = new Camera3D(RaylibSpace.Point(eye), RaylibSpace.Point(eye + forward), RaylibSpace.Point(up), fov, CameraProjection.Perspective);
         Raylib.BeginMode3D(cam3);
@@ -115,7 +120,7 @@ public sealed unsafe class SceneRenderer
         _plain!.SetFrame(RaylibSpace.Point(eye), RaylibSpace.Point(light), settings.LightColor, settings.AmbientColor, settings.FogColor, settings.FogDensity, settings.FullLightHeight, settings.LightHalfDepth);
         _instanced!.SetFrame(RaylibSpace.Point(eye), RaylibSpace.Point(light), settings.LightColor, settings.AmbientColor, settings.FogColor, settings.FogDensity, settings.FullLightHeight, settings.LightHalfDepth);
 
-        var culled = Collect(settings, eye, forward, up, fov, aspect, reach);
+        var culled = Collect(settings, eye, forward, up, fov, aspect, far);
         var stats = new SceneRenderStats { Visible = _visible.Count, Culled = culled, CollectMilliseconds = (float)Stopwatch.GetElapsedTime(started).TotalMilliseconds };
 
         Order(_opaque, _opaqueCount, farFirst: false);
@@ -125,6 +130,7 @@ public sealed unsafe class SceneRenderer
         Rlgl.DisableDepthMask();
         DrawParticles(world, ref stats);
         Order(_transparent, _transparentCount, farFirst: true);
+        stats.Transparent = _transparentCount;
         for (var k = 0; k < _transparentCount; k++)
         {
             ref readonly var item = ref _transparent[_order[k]];
@@ -139,39 +145,39 @@ public sealed unsafe class SceneRenderer
         LastFrame = stats;
     }
 
-    private int Collect(RenderSettings settings, Vector3 eye, Vector3 forward, Vector3 up, float fov, float aspect, float reach)
+    private int Collect(RenderSettings settings, Vector3 eye, Vector3 forward, Vector3 up, float fov, float aspect, float far)
     {
         settings.CollectVisible(_visible);
         _opaqueCount = _transparentCount = 0;
-        var right = Vector3.Cross(up, forward);
-        var tanV = MathF.Tan(fov * MathF.PI / 360f);
-        var tanH = tanV * aspect;
-        var secV = MathF.Sqrt(1 + tanV * tanV);
-        var secH = MathF.Sqrt(1 + tanH * tanH);
+        var view = new ViewVolume(eye, forward, up, fov, aspect);
+        var plainReach = settings.FogDensity > 0 ? MathF.Min(far, FogCutoff / settings.FogDensity) : far;
+        var glowReach = settings.FogDensity > 0 ? MathF.Min(far, GlowFogCutoff / settings.FogDensity) : far;
         var culled = 0;
         for (var i = 0; i < _visible.Count; i++)
         {
             var r = _visible[i];
             var mesh = r.Mesh!;
             var material = r.SharedMaterial!;
-            // Looked up even when culled, so a mesh out of sight for a while stays uploaded.
-            var slot = _meshes.SlotOf(mesh, _frame);
-            var m = r.Transform.LocalToWorld;
-            var centre = new Vector3(m.M41, m.M42, m.M43);
-            var scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
-                MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
-            var radius = mesh.BoundingRadius * scale;
-            var d = centre - eye;
-            var z = Vector3.Dot(d, forward);
-            if (z < -radius || z - radius > reach
-                || MathF.Abs(Vector3.Dot(d, up)) > z * tanV + radius * secV
-                || MathF.Abs(Vector3.Dot(d, right)) > z * tanH + radius * secH)
+            // A blended surface faded out (the sun's rays deep down) would only cost its pixels.
+            if (material.Transparent && material.Color.A < 0.5f / 255f)
             {
                 culled++;
                 continue;
             }
-
+            // Looked up even when culled, so a mesh out of sight for a while stays uploaded.
+            var slot = _meshes.SlotOf(mesh, _frame);
+            var farSlot = r.FarMesh != null ? _meshes.SlotOf(r.FarMesh, _frame) : -1;
+            var m = r.Transform.LocalToWorld;
+            var e = material.Emission;
             var outline = r.ActiveOutline;
+            var glows = e.R > 0 || e.G > 0 || e.B > 0 || outline != null;
+            if (!view.Sees(in m, mesh.BoundsCenter, mesh.BoundsExtents, glows ? glowReach : plainReach, MathF.Max(outline?.Width ?? 0, 0), out var nearest))
+            {
+                culled++;
+                continue;
+            }
+            if (farSlot >= 0 && nearest > r.FarDistance) slot = farSlot;
+            var d = new Vector3(m.M41, m.M42, m.M43) - eye;
             var item = new DrawItem
             {
                 Mesh = slot,
@@ -232,6 +238,7 @@ public sealed unsafe class SceneRenderer
         SetCulling(first.Flags);
         _instanced!.SetLook(first.Color, first.Emission, Rgba.Black, 0, (first.Flags & DrawFlags.Unlit) != 0, 0);
         Raylib.DrawMeshInstanced(_meshes[first.Mesh], _instanced.Material, _instances, count);
+        stats.Triangles += _meshes[first.Mesh].TriangleCount * count;
         stats.DrawCalls++;
         stats.InstancedBatches++;
         stats.Drawn += count;
@@ -244,6 +251,7 @@ public sealed unsafe class SceneRenderer
         var rimStrength = outline == null ? 0 : item.Color.A < 1 ? TransparentOutlineRimStrength : OutlineRimStrength;
         _plain!.SetLook(item.Color, item.Emission, outline?.Color ?? Rgba.Black, rimStrength, (item.Flags & DrawFlags.Unlit) != 0, 0);
         Raylib.DrawMesh(_meshes[item.Mesh], _plain.Material, item.Model);
+        stats.Triangles += _meshes[item.Mesh].TriangleCount;
         stats.DrawCalls++;
         stats.Drawn++;
     }
@@ -264,6 +272,7 @@ public sealed unsafe class SceneRenderer
         Raylib.DrawMesh(_meshes[item.Mesh], _plain.Material, item.Model);
         Rlgl.SetCullFace(CullFaceBack);
         _plain.SetLook(Rgba.White, Rgba.Black, Rgba.Black, 0, false, 0);
+        stats.Triangles += _meshes[item.Mesh].TriangleCount;
         stats.DrawCalls++;
         stats.Outlines++;
     }
@@ -307,6 +316,7 @@ public sealed unsafe class SceneRenderer
                 stats.DrawCalls += n;
             }
             stats.Particles += n;
+            stats.Triangles += _meshes[_particleMesh].TriangleCount * n;
         }
         ForgetUnseenPools();
     }

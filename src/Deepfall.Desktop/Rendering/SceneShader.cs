@@ -10,10 +10,12 @@ namespace Deepfall.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneShader
 {
-    private readonly int _emission, _rim, _unlit, _outline, _viewPos, _lightDir, _lightColor, _ambient, _fogColor, _fogDensity, _surfaceY, _halfDepth;
+    private readonly int _emission, _rim, _unlit, _glow, _outline, _viewPos, _lightDir, _lightColor, _ambient, _fogColor, _fogFactor, _surfaceY, _halfDepth;
     private Vector4 _lastEmission = new(-1), _lastRim = new(-1);
-    private float _lastUnlit = -1, _lastOutline = -1;
+    private float _lastUnlit = -1, _lastGlow = -1, _lastOutline = -1;
     private Material _material;
+
+    private const float Log2E = 1.442695f;
 
     private SceneShader(Shader shader, bool custom)
     {
@@ -24,13 +26,14 @@ internal sealed unsafe class SceneShader
         _emission = Raylib.GetShaderLocation(shader, "emission");
         _rim = Raylib.GetShaderLocation(shader, "rimColor");
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
+        _glow = Raylib.GetShaderLocation(shader, "glow");
         _outline = Raylib.GetShaderLocation(shader, "outlineWidth");
         _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
         _lightDir = Raylib.GetShaderLocation(shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        _fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+        _fogFactor = Raylib.GetShaderLocation(shader, "fogFactor");
         _surfaceY = Raylib.GetShaderLocation(shader, "surfaceY");
         _halfDepth = Raylib.GetShaderLocation(shader, "lightHalfDepth");
     }
@@ -67,7 +70,7 @@ internal sealed unsafe class SceneShader
         Set3(_lightColor, new Vector3(light.R, light.G, light.B));
         Set3(_ambient, new Vector3(ambient.R, ambient.G, ambient.B));
         Set3(_fogColor, new Vector3(fog.R, fog.G, fog.B));
-        Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _fogFactor, fogDensity * fogDensity * Log2E, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _surfaceY, surfaceY, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _halfDepth, MathF.Max(halfDepth, 1f), ShaderUniformDataType.Float);
     }
@@ -83,8 +86,14 @@ internal sealed unsafe class SceneShader
         if (r != _lastRim) { Raylib.SetShaderValue(Shader, _rim, r, ShaderUniformDataType.Vec4); _lastRim = r; }
         var u = unlit ? 1f : 0f;
         if (u != _lastUnlit) { Raylib.SetShaderValue(Shader, _unlit, u, ShaderUniformDataType.Float); _lastUnlit = u; }
+        var g = Glow(emission, rimStrength);
+        if (g != _lastGlow) { Raylib.SetShaderValue(Shader, _glow, g, ShaderUniformDataType.Float); _lastGlow = g; }
         if (outlineWidth != _lastOutline) { Raylib.SetShaderValue(Shader, _outline, outlineWidth, ShaderUniformDataType.Float); _lastOutline = outlineWidth; }
     }
+
+    /// <summary>How far towards the fog's square root a draw's visibility goes: its brightest glow, and half its rim.</summary>
+    public static float Glow(Rgba emission, float rimStrength) =>
+        Math.Clamp(MathF.Max(emission.R, MathF.Max(emission.G, emission.B)) + rimStrength * 0.5f, 0f, 1f);
 
     public void Unload()
     {

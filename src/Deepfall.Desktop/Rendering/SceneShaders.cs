@@ -10,6 +10,7 @@ internal static class SceneShaders
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 matModel;
         uniform mat4 matView;
         uniform mat4 matProjection;
@@ -17,6 +18,7 @@ internal static class SceneShaders
         uniform float outlineWidth;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -24,6 +26,7 @@ internal static class SceneShaders
             world.xyz += n * outlineWidth;
             fragPosition = world.xyz;
             fragNormal = n;
+            fragColor = vertexColor;
             gl_Position = matProjection * matView * world;
         }
         """;
@@ -33,12 +36,14 @@ internal static class SceneShaders
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 matView;
         uniform mat4 matProjection;
         uniform float outlineWidth;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -46,6 +51,7 @@ internal static class SceneShaders
             world.xyz += n * outlineWidth;
             fragPosition = world.xyz;
             fragNormal = n;
+            fragColor = vertexColor;
             gl_Position = matProjection * matView * world;
         }
         """;
@@ -54,27 +60,42 @@ internal static class SceneShaders
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec4 emission;
         uniform vec4 rimColor;
         uniform float unlit;
+        uniform float glow;
         uniform vec3 viewPos;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 fogColor;
-        uniform float fogDensity;
+        uniform float fogFactor;
         uniform float surfaceY;
         uniform float lightHalfDepth;
         out vec4 finalColor;
         void main()
         {
+            // A mesh without colours of its own reads white here.
+            vec4 base = colDiffuse * fragColor;
+            vec3 toEye = viewPos - fragPosition;
+            float dist2 = dot(toEye, toEye);
+            // exp(-(density * distance)^2), with density^2 * log2(e) in fogFactor.
+            float visibility = exp2(-fogFactor * dist2);
+            // Glowing things carry further through the murk.
+            visibility = mix(visibility, sqrt(visibility), glow);
+            // Lost in the fog: nothing of the surface's own colour would show.
+            if (visibility < 0.002)
+            {
+                finalColor = vec4(fogColor, base.a);
+                return;
+            }
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 toEye = viewPos - fragPosition;
-            float dist = length(toEye);
-            vec3 v = toEye / max(dist, 0.0001);
-            vec3 lit = colDiffuse.rgb;
+            vec3 v = toEye * inversesqrt(max(dist2, 1e-8));
+            float facing = max(dot(n, v), 0.0);
+            vec3 lit = base.rgb;
             if (unlit < 0.5)
             {
                 // The light from above halves every lightHalfDepth below the surface.
@@ -83,17 +104,17 @@ internal static class SceneShaders
                 float sky = 0.5 + 0.5 * n.y;
                 vec3 light = ambientColor * (0.55 + 0.45 * sky) * (0.5 + 0.5 * depthLight) + lightColor * (0.75 * diffuse + 0.3 * sky) * depthLight;
                 // Deep down, where the sun is gone, a soft light from the viewer keeps shapes readable.
-                light += lightColor * max(dot(n, v), 0.0) * 0.5 * (1.0 - depthLight);
-                float shine = pow(max(dot(reflect(lightDir, n), v), 0.0), 24.0) * 0.2 * depthLight;
-                lit = colDiffuse.rgb * light + shine * lightColor;
+                light += lightColor * facing * 0.5 * (1.0 - depthLight);
+                // A highlight to the 24th power, by squaring rather than pow.
+                float s1 = max(dot(reflect(lightDir, n), v), 0.0);
+                float s2 = s1 * s1;
+                float s8 = s2 * s2 * s2 * s2;
+                float s24 = s8 * s8 * s8;
+                lit = base.rgb * light + (s24 * 0.2 * depthLight) * lightColor;
             }
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 2.0);
-            lit += rimColor.rgb * rim * rimColor.a + emission.rgb;
-            float visibility = exp(-pow(fogDensity * dist, 2.0));
-            // Glowing things carry further through the murk.
-            float glow = clamp(max(emission.r, max(emission.g, emission.b)) + rimColor.a * 0.5, 0.0, 1.0);
-            visibility = mix(visibility, sqrt(visibility), glow);
-            finalColor = vec4(mix(fogColor, lit, visibility), colDiffuse.a);
+            float rim = 1.0 - facing;
+            lit += rimColor.rgb * (rim * rim * rimColor.a) + emission.rgb;
+            finalColor = vec4(mix(fogColor, lit, visibility), base.a);
         }
         """;
 }

@@ -8,6 +8,14 @@ public sealed class MeshRenderer : Component
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// A coarser stand-in for <see cref="Mesh"/>, drawn when every point of the mesh is farther than
+    /// <see cref="FarDistance"/> from the camera: detail the fog hides there. Null draws the mesh at any distance.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    public float FarDistance { get; set; } = float.PositiveInfinity;
+
     /// <summary>The material as given, possibly shared with other renderers. Setting it drops the renderer's own copy.</summary>
     public Material? SharedMaterial
     {

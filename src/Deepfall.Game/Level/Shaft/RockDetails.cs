@@ -18,11 +18,12 @@ internal static class RockDetails
     // Tube worm clusters: along, height.
     private static readonly Vector2[] WormSpots = [new(-70, -12), new(30, 26), new(92, -38), new(-30, 44), new(66, 8)];
 
-    public static void Ledges(FacetMesh[] sinks)
+    /// <summary>Coarse, for far off: lip steps twice as long, and anemones without their arms.</summary>
+    public static void Ledges(RockSinks sinks, bool coarse)
     {
         foreach (var span in LedgeSpans)
         {
-            var steps = (int)MathF.Ceiling((span.Y - span.X) / 4f);
+            var steps = (int)MathF.Ceiling((span.Y - span.X) / (coarse ? 8f : 4f));
             for (var i = 0; i < steps; i++)
             {
                 var x0 = span.X + (span.Y - span.X) * i / steps;
@@ -44,7 +45,7 @@ internal static class RockDetails
                 sinks[RockShades.Dark].Triangle(lipA, underA, underB, -Vector3.UnitY);
                 sinks[RockShades.Dark].Triangle(lipA, underB, lipB, -Vector3.UnitY);
             }
-            Anemones(sinks, span);
+            Anemones(sinks, span, coarse);
         }
     }
 
@@ -57,9 +58,10 @@ internal static class RockDetails
         return new Vector3(x, span.Z + (RockHash.Of(step, (int)span.Z, 7) - 0.5f) * 0.8f, reach);
     }
 
-    public static void Boulders(FacetMesh[] sinks)
+    /// <summary>Coarse, for far off: each boulder an icosahedron, not split.</summary>
+    public static void Boulders(RockSinks sinks, bool coarse)
     {
-        var shape = Icosphere();
+        var shape = Icosphere(split: !coarse);
         for (var k = 0; k < BoulderSpots.Length; k++)
         {
             var spot = BoulderSpots[k];
@@ -84,8 +86,8 @@ internal static class RockDetails
         }
     }
 
-    /// <summary>Worm tubes poking out of the rock, each capped with a glowing plume.</summary>
-    public static void Life(FacetMesh[] sinks)
+    /// <summary>Worm tubes poking out of the rock, each capped with a glowing plume; coarse, three-sided.</summary>
+    public static void Life(RockSinks sinks, bool coarse)
     {
         for (var k = 0; k < WormSpots.Length; k++)
         {
@@ -99,20 +101,21 @@ internal static class RockDetails
                 var dir = Vector3.Normalize(new Vector3((RockHash.Of(k, i, 15) - 0.5f) * 0.8f, 0.9f + RockHash.Of(k, i, 16) * 0.6f, 1f));
                 var length = 2f + RockHash.Of(k, i, 17) * 1.8f;
                 var tip = root + dir * length;
-                Prism(sinks[RockShades.Tube], root, tip, 0.24f, 0.2f, 4);
-                Prism(sinks[RockShades.Plume], tip, tip + dir * 0.55f, 0.2f, 0.7f, 5);
+                Prism(sinks[RockShades.Tube], root, tip, 0.24f, 0.2f, coarse ? 3 : 4);
+                Prism(sinks[RockShades.Plume], tip, tip + dir * 0.55f, 0.2f, 0.7f, coarse ? 3 : 5);
             }
         }
     }
 
     /// <summary>A pink anemone on each ledge's widest part: a short column crowned with tentacles.</summary>
-    private static void Anemones(FacetMesh[] sinks, Vector4 span)
+    private static void Anemones(RockSinks sinks, Vector4 span, bool coarse)
     {
         var x = span.X + (span.Y - span.X) * (0.3f + 0.4f * RockHash.Of((int)span.X, 0, 18));
         var foot = new Vector3(x, span.Z + 0.2f, 1f + (span.W - 1f) * 0.6f);
         var crown = foot + new Vector3(0, 0.8f, 0);
         var glow = sinks[RockShades.Anemone];
-        Prism(glow, foot, crown, 0.55f, 0.45f, 6);
+        Prism(glow, foot, crown, 0.55f, 0.45f, coarse ? 4 : 6);
+        if (coarse) return;
         const int arms = 7;
         for (var i = 0; i < arms; i++)
         {
@@ -123,7 +126,7 @@ internal static class RockDetails
     }
 
     /// <summary>A tapering n-sided tube from one point to another, its sides facing out (no end caps but a closed top).</summary>
-    private static void Prism(FacetMesh sink, Vector3 from, Vector3 to, float baseRadius, float topRadius, int sides)
+    private static void Prism(RockSink sink, Vector3 from, Vector3 to, float baseRadius, float topRadius, int sides)
     {
         var axis = Vector3.Normalize(to - from);
         var side = Vector3.Normalize(Vector3.Cross(axis, MathF.Abs(axis.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
@@ -141,8 +144,8 @@ internal static class RockDetails
         }
     }
 
-    /// <summary>An icosahedron split once: 42 points on the unit sphere and 80 faces.</summary>
-    private static (Vector3[] Points, int[] Faces) Icosphere()
+    /// <summary>An icosahedron (12 points, 20 faces), or split once: 42 points on the unit sphere and 80 faces.</summary>
+    private static (Vector3[] Points, int[] Faces) Icosphere(bool split)
     {
         var t = (1f + MathF.Sqrt(5f)) / 2f;
         var points = new List<Vector3>
@@ -157,6 +160,7 @@ internal static class RockDetails
             0, 11, 5, 0, 5, 1, 0, 1, 7, 0, 7, 10, 0, 10, 11, 1, 5, 9, 5, 11, 4, 11, 10, 2, 10, 7, 6, 7, 1, 8,
             3, 9, 4, 3, 4, 2, 3, 2, 6, 3, 6, 8, 3, 8, 9, 4, 9, 5, 2, 4, 11, 6, 2, 10, 8, 6, 7, 9, 8, 1,
         ];
+        if (!split) return (points.ToArray(), faces);
         var middles = new Dictionary<(int, int), int>();
         int Middle(int a, int b)
         {
@@ -165,13 +169,13 @@ internal static class RockDetails
             points.Add(Vector3.Normalize(points[a] + points[b]));
             return middles[key] = points.Count - 1;
         }
-        var split = new List<int>(faces.Length * 4);
+        var finer = new List<int>(faces.Length * 4);
         for (var f = 0; f < faces.Length; f += 3)
         {
             int a = faces[f], b = faces[f + 1], c = faces[f + 2];
             int ab = Middle(a, b), bc = Middle(b, c), ca = Middle(c, a);
-            split.AddRange([a, ab, ca, b, bc, ab, c, ca, bc, ab, bc, ca]);
+            finer.AddRange([a, ab, ca, b, bc, ab, c, ca, bc, ab, bc, ca]);
         }
-        return (points.ToArray(), split.ToArray());
+        return (points.ToArray(), finer.ToArray());
     }
 }

@@ -18,7 +18,14 @@ internal static class RockFacePanel
     /// <summary>The deepest rock stands this far out of the backing plane: no further in than a little past the invisible wall.</summary>
     public const float MaxReach = ShaftLayout.RockBackingDistance - ShaftLayout.WallDistance + 1.5f;
 
+    /// <summary>The side of a facet's square of the grid (far off, a facet spans two).</summary>
     private const float Cell = 5f;
+
+    /// <summary>
+    /// Beyond this the whole step is drawn with its coarse twin: the fog leaves some 8 % of the rock's
+    /// own colour there (exp(−1.6²)), too little to tell one facet from four.
+    /// </summary>
+    public static readonly float FarDistance = 1.6f / ShaftBuilder.FogDensity;
     private const float Half = WallReliefBuilder.Period / 2;
 
     // The slate bands from the bottom of a step to its top; eight bands of 12.5 make one period.
@@ -27,19 +34,32 @@ internal static class RockFacePanel
     // Cracks: along, lowest and highest point, sway.
     private static readonly Vector4[] Cracks = [new(-64, -38, 30, 3f), new(24, -22, 44, 4f), new(86, -47, -6, 2.5f), new(-14, 8, 46, 3.5f), new(-103, -12, 40, 2f)];
 
-    /// <summary>The meshes of one step, each with the index of its look in <see cref="RockShades"/>.</summary>
-    public static List<(Mesh Mesh, int Shade)> Build()
+    /// <summary>
+    /// The meshes of one step with their materials: a coloured mesh for each block of bare rock and one
+    /// for each glowing look, each with its coarse twin for far off (the same rock on every other point
+    /// of the grid, with plainer ledges, boulders and worms).
+    /// </summary>
+    public static List<(Mesh Mesh, Mesh? Far, Material Material)> Build(RockShades shades)
     {
-        var sinks = new FacetMesh[RockShades.Count];
-        for (var i = 0; i < sinks.Length; i++) sinks[i] = new FacetMesh();
-        Surface(sinks);
-        RockDetails.Ledges(sinks);
-        RockDetails.Boulders(sinks);
-        RockDetails.Life(sinks);
-        var meshes = new List<(Mesh, int)>(RockShades.Count);
-        for (var i = 0; i < sinks.Length; i++)
-            if (sinks[i].Build("Rock Face " + i) is { } mesh) meshes.Add((mesh, i));
+        var near = Sculpt(shades, coarse: false);
+        var far = Sculpt(shades, coarse: true);
+        var meshes = new List<(Mesh, Mesh?, Material)>(RockSinks.Columns * RockSinks.Rows + 2);
+        for (var i = 0; i < near.Blocks.Count; i++)
+            if (near.Blocks[i].Build("Rock Face " + i) is { } mesh) meshes.Add((mesh, far.Blocks[i].Build("Far Rock Face " + i), shades.Rock));
+        for (var shade = 0; shade < RockShades.Count; shade++)
+            if (shades.Materials[shade] is { } glow && near.Glow(shade).Build("Rock Glow " + shade) is { } mesh)
+                meshes.Add((mesh, far.Glow(shade).Build("Far Rock Glow " + shade), glow));
         return meshes;
+    }
+
+    private static RockSinks Sculpt(RockShades shades, bool coarse)
+    {
+        var sinks = new RockSinks(shades);
+        Surface(sinks, coarse ? 2 : 1);
+        RockDetails.Ledges(sinks, coarse);
+        RockDetails.Boulders(sinks, coarse);
+        RockDetails.Life(sinks, coarse);
+        return sinks;
     }
 
     /// <summary>How far the bare rock stands out of the backing plane at a point, without the per-vertex roughness.</summary>
@@ -68,7 +88,12 @@ internal static class RockFacePanel
         return best;
     }
 
-    private static void Surface(FacetMesh[] sinks)
+    /// <summary>
+    /// The jittered grid of facets. With a <paramref name="stride"/> of 2 only every other point of the
+    /// same grid is used, so the coarse rock passes through the fine rock's corners and meets it at the
+    /// edges of the blocks (which lie on such points).
+    /// </summary>
+    private static void Surface(RockSinks sinks, int stride)
     {
         var columns = (int)MathF.Ceiling(2 * HalfWidth / Cell);
         var rows = (int)(WallReliefBuilder.Period / Cell);
@@ -86,25 +111,27 @@ internal static class RockFacePanel
         }
 
         var n = 0;
-        for (var r = 0; r < rows; r++)
-        for (var c = 0; c < columns; c++)
+        for (var r = 0; r < rows; r += stride)
+        for (var c = 0; c < columns; c += stride)
         {
             var a = grid[r * (columns + 1) + c];
-            var b = grid[r * (columns + 1) + c + 1];
-            var d = grid[(r + 1) * (columns + 1) + c];
-            var e = grid[(r + 1) * (columns + 1) + c + 1];
+            var b = grid[r * (columns + 1) + c + stride];
+            var d = grid[(r + stride) * (columns + 1) + c];
+            var e = grid[(r + stride) * (columns + 1) + c + stride];
+            // A facet belongs to the block its square starts in, so blocks split along grid lines.
+            var block = RockSinks.BlockAt(-HalfWidth + (c + 0.5f) * (2 * HalfWidth / columns), -Half + (r + 0.5f) * Cell);
             // Alternate the diagonal so the facets do not all lean one way.
-            if (((c + r) & 1) == 0) { Facet(sinks, a, b, e, n++); Facet(sinks, a, e, d, n++); }
-            else { Facet(sinks, a, b, d, n++); Facet(sinks, b, e, d, n++); }
+            if (((c / stride + r / stride) & 1) == 0) { Facet(sinks, a, b, e, n++, block); Facet(sinks, a, e, d, n++, block); }
+            else { Facet(sinks, a, b, d, n++, block); Facet(sinks, b, e, d, n++, block); }
         }
     }
 
-    private static void Facet(FacetMesh[] sinks, Vector3 a, Vector3 b, Vector3 c, int index)
+    private static void Facet(RockSinks sinks, Vector3 a, Vector3 b, Vector3 c, int index, int block)
     {
         var centre = (a + b + c) / 3;
         var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
         if (n.Z < 0) n = -n;
-        sinks[ShadeAt(centre, n, index)].Triangle(a, b, c, Vector3.UnitZ);
+        sinks.Add(ShadeAt(centre, n, index), a, b, c, Vector3.UnitZ, block);
     }
 
     private static int ShadeAt(Vector3 centre, Vector3 normal, int index)

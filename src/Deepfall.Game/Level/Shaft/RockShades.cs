@@ -6,7 +6,8 @@ namespace Deepfall.Game.Level.Shaft;
 /// <summary>
 /// The few looks the rock faces are sculpted in: slate in three greys and a warm band, silt on the
 /// facets that face up, black cracks, pale worm tubes, and two glows for the anemones and worm plumes
-/// that still show through the murk. One mesh per look keeps the whole wall to a handful of draws.
+/// that still show through the murk. The bare rock carries its shades in its vertices under one
+/// white material; each glow has a material of its own. The whole wall is a handful of draws.
 /// </summary>
 internal sealed class RockShades
 {
@@ -23,20 +24,33 @@ internal sealed class RockShades
 
     public RockShades()
     {
-        Materials =
+        Colors =
         [
-            new Material("Wall Rock Light", Rgba.FromHex("#6C727A")),
-            new Material("Wall Rock", Rgba.FromHex("#545A63")),
-            new Material("Wall Rock Dark", Rgba.FromHex("#383D46")),
-            new Material("Wall Rock Warm", Rgba.FromHex("#6B6155")),
-            new Material("Wall Silt", Rgba.FromHex("#7C8B79")),
-            new Material("Wall Crack", Rgba.FromHex("#14161B")),
-            new Material("Worm Tube", Rgba.FromHex("#C8C0AE")),
-            new Material("Anemone", Rgba.FromHex("#FF7AB6")) { Emission = Rgba.FromHex("#C8387A") },
-            new Material("Worm Plume", Rgba.FromHex("#FFC45C")) { Emission = Rgba.FromHex("#B87420") },
+            Rgba.FromHex("#6C727A"),
+            Rgba.FromHex("#545A63"),
+            Rgba.FromHex("#383D46"),
+            Rgba.FromHex("#6B6155"),
+            Rgba.FromHex("#7C8B79"),
+            Rgba.FromHex("#14161B"),
+            Rgba.FromHex("#C8C0AE"),
+            Rgba.FromHex("#FF7AB6"),
+            Rgba.FromHex("#FFC45C"),
         ];
+        Rock = new Material("Wall Rock", Rgba.White);
+        Materials = new Material?[Count];
+        Materials[Anemone] = new Material("Anemone", Colors[Anemone]) { Emission = Rgba.FromHex("#C8387A") };
+        Materials[Plume] = new Material("Worm Plume", Colors[Plume]) { Emission = Rgba.FromHex("#B87420") };
     }
 
-    /// <summary>Indexed by the constants above.</summary>
-    public Material[] Materials { get; }
+    /// <summary>The colour of each look, indexed by the constants above.</summary>
+    public Rgba[] Colors { get; }
+
+    /// <summary>The bare rock's material: white, so the vertices' shades show as they are.</summary>
+    public Material Rock { get; }
+
+    /// <summary>The glowing looks' materials, indexed by the constants above (null for bare rock).</summary>
+    public Material?[] Materials { get; }
+
+    /// <summary>True for the looks that glow and so keep a mesh and a material of their own.</summary>
+    public static bool Glows(int shade) => shade is Anemone or Plume;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepfall.Platform;
+using Deepfall.Platform.Media;
 
 namespace Deepfall.Game.Level.Shaft;
 
@@ -29,7 +30,7 @@ internal static class WallReliefBuilder
     {
         var shades = new RockShades();
         // One set of meshes for every face and step: the backend draws each look in one batch.
-        var panel = RockFacePanel.Build();
+        var panel = RockFacePanel.Build(shades);
         Vector3[] outwards = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
         var sides = new SceneObject[outwards.Length];
         for (var side = 0; side < outwards.Length; side++)
@@ -39,8 +40,13 @@ internal static class WallReliefBuilder
             for (var period = -PeriodsBelow; period < PeriodsAbove; period++)
             {
                 var at = outwards[side] * ShaftLayout.RockBackingDistance + Vector3.UnitY * ((period + 0.5f) * Period + side * FacePhase);
-                foreach (var (mesh, shade) in panel)
-                    SceneKit.Model(world, "Rock", sides[side].Transform, mesh, shades.Materials[shade], at, Vector3.One, turn);
+                foreach (var (mesh, far, material) in panel)
+                {
+                    var rock = SceneKit.Model(world, "Rock", sides[side].Transform, mesh, material, at, Vector3.One, turn);
+                    var renderer = rock.GetComponent<MeshRenderer>()!;
+                    renderer.FarMesh = far;
+                    renderer.FarDistance = RockFacePanel.FarDistance;
+                }
             }
         }
         var fade = limits.SceneObject.AddComponent<WallReliefFade>();

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Deepfall.Desktop.Rendering;
+
+/// <summary>
+/// Puts a one-sample picture on the screen with its hard edges smoothed (fast approximate
+/// antialiasing): where the brightness steps between neighbouring pixels, the pixel is blended
+/// along the edge. Flat areas, most of a murky sea, are copied after five unfiltered looks.
+/// </summary>
+internal sealed class EdgeSmoothing
+{
+    public const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+        void main()
+        {
+            // The four diagonal neighbours and the pixel itself, read without filtering.
+            ivec2 p = ivec2(fragTexCoord / texel);
+            vec3 m = texelFetch(texture0, p, 0).rgb;
+            float lumaNW = dot(texelFetch(texture0, p + ivec2(-1, -1), 0).rgb, toLuma);
+            float lumaNE = dot(texelFetch(texture0, p + ivec2(1, -1), 0).rgb, toLuma);
+            float lumaSW = dot(texelFetch(texture0, p + ivec2(-1, 1), 0).rgb, toLuma);
+            float lumaSE = dot(texelFetch(texture0, p + ivec2(1, 1), 0).rgb, toLuma);
+            float lumaM = dot(m, toLuma);
+            float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
+            float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
+            // No edge worth smoothing: keep the pixel (the picture is opaque; the window gets no alpha from it).
+            if (lumaMax - lumaMin < max(0.04, lumaMax * 0.125))
+            {
+                finalColor = vec4(m, 1.0);
+                return;
+            }
+            // Blend along the edge, at right angles to the brightness's change, over up to eight pixels.
+            vec2 dir = vec2(-((lumaNW + lumaNE) - (lumaSW + lumaSE)), (lumaNW + lumaSW) - (lumaNE + lumaSE));
+            float reduce = max((lumaNW + lumaNE + lumaSW + lumaSE) * (0.25 / 8.0), 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
+            vec3 a = 0.5 * (texture(texture0, fragTexCoord + dir * (1.0 / 3.0 - 0.5)).rgb
+                + texture(texture0, fragTexCoord + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, fragTexCoord - dir * 0.5).rgb
+                + texture(texture0, fragTexCoord + dir * 0.5).rgb);
+            float lumaB = dot(b, toLuma);
+            finalColor = vec4((lumaB < lumaMin || lumaB > lumaMax) ? a : b, 1.0);
+        }
+        """;
+    private Shader _shader;
+    private int _texel;
+
+    /// <summary>False when the shader did not compile; the picture is then copied as it is.</summary>
+    public bool IsLoaded { get; private set; }
+
+    public void Load()
+    {
+        if (IsLoaded) return;
+        _shader = Raylib.LoadShaderFromMemory(null, Fragment);
+        IsLoaded = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
+        if (IsLoaded) _texel = Raylib.GetShaderLocation(_shader, "texel");
+    }
+
+    public void Unload()
+    {
+        if (IsLoaded) Raylib.UnloadShader(_shader);
+        IsLoaded = false;
+    }
+
+    /// <summary>Draws a render texture over the whole window (render textures are stored bottom row first).</summary>
+    public void Draw(Texture2D picture, int windowWidth, int windowHeight, bool smooth)
+    {
+        var source = new Rectangle(0, 0, picture.Width, -picture.Height);
+        var target = new Rectangle(0, 0, windowWidth, windowHeight);
+        if (smooth && IsLoaded)
+        {
+            Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / picture.Width, 1f / picture.Height), ShaderUniformDataType.Vec2);
+            Raylib.BeginShaderMode(_shader);
+        }
+        // Copied, not blended: the picture's alpha is what the transparent draws left, not a coverage.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(picture, source, target, Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (smooth && IsLoaded) Raylib.EndShaderMode();
+    }
+}
