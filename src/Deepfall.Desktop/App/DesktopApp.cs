@@ -23,6 +23,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly SceneCatalog _scenes;
     private readonly string _dataDir;
     private readonly FileLog _log;
+    private readonly BackgroundSaves _saves;
     private readonly GameWindow _window = new();
     private readonly SceneRenderer _renderer = new();
     private readonly UiPainter _painter = new();
@@ -50,11 +51,12 @@ internal sealed class DesktopApp : IDisposable
         _audio = new AudioOutput(_log);
         _script = new ScriptedInput(options.TestClicks, options.TestKeys);
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
+        _saves = new BackgroundSaves(new DiskStorage(dataDir));
         World = new World(new WorldOptions
         {
             StrictErrors = false,
             Log = _log,
-            Storage = new DiskStorage(dataDir),
+            Storage = _saves,
             Ads = options.NoAds || scenes.Ads == null ? new NoAds() : scenes.Ads(),
             Seed = seed,
         });
@@ -177,6 +179,7 @@ internal sealed class DesktopApp : IDisposable
         }
 
         World.Frame(_options.TestFrameTime ?? Raylib.GetFrameTime());
+        _saves.ReportTo(_log);
         _audio.Update(World);
         NoteGameTime();
     }
@@ -202,6 +205,8 @@ internal sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        _saves.Dispose();
+        _saves.ReportTo(_log);
         _audio.Close();
         if (_mediaLoaded)
         {

@@ -48,9 +48,18 @@ public sealed class RecordKeeper : Behaviour
         return world.Contains(keeper) && !keeper!._retired ? keeper : null;
     }
 
-    /// <summary>A copy of the record the keeper holds, or null.</summary>
-    public static PlayerData? Kept(World world) =>
-        Of(world)?._unsaved is { } kept ? new PlayerData(kept.recordScore, kept.gamesPlayed) : null;
+    /// <summary>A copy of the record the keeper holds, or null; a save still being written is waited for first.</summary>
+    public static PlayerData? Kept(World world)
+    {
+        var keeper = Of(world);
+        if (keeper == null) return null;
+        if (world.Storage is IDeferredSaves deferred)
+        {
+            deferred.Settle();
+            keeper.TakeOutcome(deferred);
+        }
+        return keeper._unsaved is { } kept ? new PlayerData(kept.recordScore, kept.gamesPlayed) : null;
+    }
 
     public override void OnCreate()
     {
@@ -66,22 +75,46 @@ public sealed class RecordKeeper : Behaviour
 
     public override void OnFrame()
     {
-        if (_retired || _unsaved == null || Clock.RealTime < _nextTry) return;
+        if (_retired) return;
+        if (World.Storage is IDeferredSaves deferred) TakeOutcome(deferred);
+        if (_unsaved == null || Clock.RealTime < _nextTry) return;
         Save(_unsaved);
     }
 
-    /// <summary>Writes the record, or holds it when the folder will not take it. True when the file holds it now.</summary>
+    /// <summary>A save written away from the frame tells how it went only afterwards; this is where that is heard.</summary>
+    private void TakeOutcome(IDeferredSaves deferred)
+    {
+        if (!deferred.TakeOutcome(out var record, out var failure)) return;
+        if (failure == null) Saved();
+        else if (SaveSystem.RecordOf(record) is { } data) Failed(data, failure);
+    }
+
+    /// <summary>
+    /// Writes the record, or holds it when the folder will not take it. True when the file holds it now, or,
+    /// for a storage that writes later, when it was handed over (a failure is heard of then, and held).
+    /// </summary>
     public bool Save(PlayerData data)
     {
         var storage = World.Storage;
-        var path = SaveSystem.SavePath(storage);
         if (SaveSystem.TryWrite(storage, World.Log, data, out var failure))
         {
-            if (_unsaved != null) World.Log.Info("The record is saved to " + path + " again.");
-            _unsaved = null;
+            // A save written later is heard of when it is (TakeOutcome).
+            if (storage is not IDeferredSaves) Saved();
             return true;
         }
+        Failed(data, failure!);
+        return false;
+    }
 
+    private void Saved()
+    {
+        if (_unsaved != null) World.Log.Info("The record is saved to " + SaveSystem.SavePath(World.Storage) + " again.");
+        _unsaved = null;
+    }
+
+    private void Failed(PlayerData data, Exception failure)
+    {
+        var path = SaveSystem.SavePath(World.Storage);
         // One line when saving starts to fail, not one every few seconds while it goes on failing.
         if (_unsaved == null)
             World.Log.Warning("Could not save the record to " + path + ": " + failure!.Message.TrimEnd('.')
@@ -91,9 +124,8 @@ public sealed class RecordKeeper : Behaviour
         if (!NoticeShown)
         {
             NoticeShown = true;
-            NoticeDetail = "Tried " + path + ": " + SaveProblem.Describe(failure!) + ".";
+            NoticeDetail = "Tried " + path + ": " + SaveProblem.Describe(failure) + ".";
             NoticeUntil = Clock.RealTime + NoticeSeconds;
         }
-        return false;
     }
 }

@@ -64,14 +64,31 @@ public static class SaveSystem
     }
 
     /// <summary>
-    /// Writes the record. Truncating the file in place would lose the record to a crash or power cut
-    /// in mid-write, so the bytes go to a temporary file that is flushed to disk and then moved over
-    /// the old one in one step. A failed write leaves the old file as it was. An old file that holds
-    /// no record is moved aside first, not overwritten: it may be a record this build cannot read.
-    /// True when the file holds the record now; otherwise <paramref name="failure"/> says why, and
-    /// the caller decides what to tell.
+    /// Saves the record: its bytes are made here, from the record as it is now. A storage that writes away
+    /// from the frame (<see cref="IDeferredSaves"/>) takes them to write later and tells how that went
+    /// afterwards (true here means handed over); any other storage has them written at once
+    /// (<see cref="TryWriteRecord"/>). True when the file holds the record now; otherwise
+    /// <paramref name="failure"/> says why, and the caller decides what to tell.
     /// </summary>
     public static bool TryWrite(IStorage storage, ILog log, PlayerData data, out Exception? failure)
+    {
+        var record = RecordFormat.ToBytes(data);
+        if (storage is IDeferredSaves deferred)
+        {
+            deferred.Enqueue(record);
+            failure = null;
+            return true;
+        }
+        return TryWriteRecord(storage, log, record, out failure);
+    }
+
+    /// <summary>
+    /// Writes a record's bytes to the file. Truncating the file in place would lose the record to a crash
+    /// or power cut in mid-write, so the bytes go to a temporary file that is flushed to disk and then moved
+    /// over the old one in one step. A failed write leaves the old file as it was. An old file that holds
+    /// no record is moved aside first, not overwritten: it may be a record this build cannot read.
+    /// </summary>
+    public static bool TryWriteRecord(IStorage storage, ILog log, byte[] record, out Exception? failure)
     {
         var path = SavePath(storage);
         var temporary = path + TemporarySuffix;
@@ -79,7 +96,7 @@ public static class SaveSystem
         {
             using (var stream = storage.CreateOrTruncate(temporary))
             {
-                RecordFormat.Write(stream, data);
+                stream.Write(record);
                 if (stream is FileStream file) file.Flush(flushToDisk: true);
                 else stream.Flush();
             }
@@ -121,6 +138,9 @@ public static class SaveSystem
         }
         return Sanitize(data, path, log);
     }
+
+    /// <summary>The record a save file's bytes hold, or null (a deferred save's outcome names its record by them).</summary>
+    public static PlayerData? RecordOf(byte[] record) => RecordFormat.Read(record, out _);
 
     /// <summary>The saved record depth, or 0 (the ledge) when the file holds none, as the record menu shows it.</summary>
     public static float LoadRecordScore(IStorage storage, ILog log) => LoadPlayer(storage, log)?.recordScore ?? 0f;

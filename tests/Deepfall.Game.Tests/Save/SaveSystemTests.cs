@@ -441,6 +441,23 @@ public sealed class SaveSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_storage_that_writes_later_is_handed_the_bytes_a_save_at_once_writes_and_does_no_file_step_in_the_save()
+    {
+        var later = new LaterStorage(_disk);
+        var (world, player) = NewPlayer(later);
+        player.recordScore = -2.75f;
+        player.gamesPlayed = true;
+
+        SaveSystem.SavePlayer(world, player);
+
+        var record = Assert.Single(later.Records);
+        Assert.Equal(0, later.FileSteps);
+        Assert.False(File.Exists(SavePath));
+        SaveSystem.SavePlayer(NewPlayer().World, player);
+        Assert.Equal(File.ReadAllBytes(SavePath), record);
+    }
+
+    [Fact]
     public void A_shorter_save_leaves_no_bytes_of_the_longer_file()
     {
         File.WriteAllBytes(SavePath, new byte[500]);
