@@ -39,6 +39,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly bool _openAudio;
     private bool _gameTimeStopped;
     private volatile int _stopSignal;
+    private readonly int _seed;
 
     /// <param name="openAudio">False leaves the audio device closed (the benchmarks measure drawing alone).</param>
     public DesktopApp(DesktopOptions options, SceneCatalog scenes, string dataDir, bool openAudio = true)
@@ -51,6 +52,7 @@ internal sealed class DesktopApp : IDisposable
         _audio = new AudioOutput(_log);
         _script = new ScriptedInput(options.TestClicks, options.TestKeys);
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
+        _seed = seed;
         _saves = new BackgroundSaves(new DiskStorage(dataDir));
         World = new World(new WorldOptions
         {
@@ -76,6 +78,8 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>Opens the window, loads the renderer, the UI painter and the sound, and loads the first scene.</summary>
     public bool Open()
     {
+        CodeWarmUp.Start(_scenes, _scenes.StartScene(_options.Showcase), _seed);
+        _painter.StartFontLookup();
         var problem = _window.Open(_options, _dataDir);
         if (problem != null)
         {

@@ -44,10 +44,23 @@ public sealed class UiPainter
         ? "raylib's built-in font (fontconfig found no TrueType font)"
         : BoldFontPath == RegularFontPath ? RegularFontPath : RegularFontPath + " and " + BoldFontPath;
 
+    private Task<string?>? _regularLookup, _boldLookup;
+
+    /// <summary>
+    /// Starts looking the fonts up (each look-up starts a fontconfig process), side by side and while
+    /// the caller goes on, e.g. opening the window; <see cref="Load"/> takes what they found.
+    /// </summary>
+    public void StartFontLookup()
+    {
+        _regularLookup ??= Task.Run(() => _findFont(RegularPattern));
+        _boldLookup ??= Task.Run(() => _findFont(BoldPattern));
+    }
+
     public void Load()
     {
-        RegularFontPath = _findFont(RegularPattern);
-        BoldFontPath = _findFont(BoldPattern) ?? RegularFontPath;
+        StartFontLookup();
+        RegularFontPath = _regularLookup!.GetAwaiter().GetResult();
+        BoldFontPath = _boldLookup!.GetAwaiter().GetResult() ?? RegularFontPath;
         _regular = new FontFace(Read(RegularFontPath), _glyphs);
         _bold = BoldFontPath == RegularFontPath ? _regular : new FontFace(Read(BoldFontPath), _glyphs);
     }
