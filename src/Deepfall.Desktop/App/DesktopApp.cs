@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Deepfall.Desktop.Audio;
 using Deepfall.Desktop.Input;
@@ -40,6 +41,7 @@ internal sealed class DesktopApp : IDisposable
     private bool _gameTimeStopped;
     private volatile int _stopSignal;
     private readonly int _seed;
+    private long _lastFrameStart;
 
     /// <param name="openAudio">False leaves the audio device closed (the benchmarks measure drawing alone).</param>
     public DesktopApp(DesktopOptions options, SceneCatalog scenes, string dataDir, bool openAudio = true)
@@ -170,6 +172,7 @@ internal sealed class DesktopApp : IDisposable
         _shortcuts.Update(World.Input.Next, World.Ui.Controls, World.Ui.IsCapturing);
         if (_shortcuts.FullscreenPressed) World.Display.Fullscreen = !World.Display.Fullscreen;
         FollowDisplay();
+        if (_shortcuts.OverlayPressed) Drawer.Overlay.Toggle();
         if (_shortcuts.ScreenshotPressed)
         {
             Drawer.CaptureNextFrame(FrameCapture.NextScreenshotPath(_dataDir, DateTime.Now));
@@ -182,7 +185,17 @@ internal sealed class DesktopApp : IDisposable
             World.SetFocus(focus.Value);
         }
 
+        var frameStart = Stopwatch.GetTimestamp();
         World.Frame(_options.TestFrameTime ?? Raylib.GetFrameTime());
+        var frameEnd = Stopwatch.GetTimestamp();
+        if (_lastFrameStart != 0)
+        {
+            // The frame runs from one frame's start to the next: it includes presenting and the input.
+            var drawMs = (float)(Drawer.LastDrawTicks * 1000.0 / Stopwatch.Frequency);
+            Drawer.Overlay.Stats.Add((float)((frameStart - _lastFrameStart) * 1000.0 / Stopwatch.Frequency),
+                (float)((frameEnd - frameStart) * 1000.0 / Stopwatch.Frequency) - drawMs, drawMs);
+        }
+        _lastFrameStart = frameStart;
         _saves.ReportTo(_log);
         _audio.Update(World);
         NoteGameTime();

@@ -16,6 +16,9 @@ internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, Ui
 {
     private string? _capturePath;
 
+    /// <summary>The frame-time overlay, drawn over the UI while it is switched on (F3).</summary>
+    public FrameTimeOverlay Overlay { get; } = new();
+
     /// <summary>Ticks spent in the last <see cref="Draw"/> (the benchmark's draw time).</summary>
     public long LastDrawTicks { get; private set; }
 
@@ -43,6 +46,7 @@ internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, Ui
         target.End();
         var sceneDone = Stopwatch.GetTimestamp();
         painter.Draw(world, width, height);
+        Overlay.Draw();
         var uiDone = Stopwatch.GetTimestamp();
         if (_capturePath != null)
         {

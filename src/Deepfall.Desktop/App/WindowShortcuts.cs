@@ -7,7 +7,7 @@ namespace Deepfall.Desktop.App;
 /// The window's own keys, fullscreen (F11, or Alt+Enter) and a screenshot (F12) unless the player bound
 /// them elsewhere, read from the same input frame the game gets, so that a scripted key works as a real
 /// one. A scene that binds no window keys keeps F11 and F12. While the game waits for a key to bind,
-/// these keys are the game's to catch.
+/// these keys are the game's to catch. F3, fixed, switches the frame-time overlay.
 /// </summary>
 internal sealed class WindowShortcuts
 {
@@ -19,6 +19,7 @@ internal sealed class WindowShortcuts
 
     public bool FullscreenPressed { get; private set; }
     public bool ScreenshotPressed { get; private set; }
+    public bool OverlayPressed { get; private set; }
 
     /// <summary>A key pressed since the last frame counts even if it was let go again before it.</summary>
     public void Update(InputState next, UiControls controls, bool capturing)
@@ -28,6 +29,8 @@ internal sealed class WindowShortcuts
         var screenshot = Keys(controls.Screenshot, DefaultScreenshot);
         FullscreenPressed = !capturing && (AnyPressed(next, fullscreen) || (Pressed(next, Key.Enter, enter, _enter) && next.IsAltDown));
         ScreenshotPressed = !capturing && AnyPressed(next, screenshot);
+        OverlayPressed = !capturing && Pressed(next, Key.F3, next.IsKeyDown(Key.F3), _before[(int)Key.F3]);
+        _before[(int)Key.F3] = next.IsKeyDown(Key.F3);
         _enter = enter;
         Remember(next, fullscreen);
         Remember(next, screenshot);

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Deepfall.Desktop.Ui;
+
+/// <summary>
+/// The frame-time overlay F3 shows over the game: frames per second and the mean frame time with the
+/// worst of the last two seconds, the engine's and the drawing's share, and the last frames as a
+/// graph of bars against a line at a 60th of a second (bars over it are red). Drawn in window pixels
+/// at the top left, with raylib's own font, from <see cref="FrameStats"/>: nothing is allocated.
+/// </summary>
+internal sealed unsafe class FrameTimeOverlay
+{
+    private const int Margin = 8;
+    private const int Padding = 6;
+    private const int TextSize = 10;
+    private const int GraphHeight = 48;
+    private const int BarWidth = 2;
+    private const float GraphMs = 33.3f;
+    private const float BudgetMs = 1000f / 60f;
+
+    private static readonly Color Panel = new(0, 0, 0, 170);
+    private static readonly Color TextColor = new(230, 240, 245, 255);
+    private static readonly Color Bar = new(120, 220, 140, 255);
+    private static readonly Color SlowBar = new(240, 90, 80, 255);
+    private static readonly Color Budget = new(255, 255, 255, 110);
+
+    public bool Visible { get; set; }
+
+    public FrameStats Stats { get; } = new();
+
+    public void Toggle() => Visible = !Visible;
+
+    public void Draw()
+    {
+        if (!Visible) return;
+        Stats.WriteLines();
+        var width = FrameStats.History * BarWidth + 2 * Padding;
+        var height = 2 * (TextSize + 4) + GraphHeight + 3 * Padding;
+        Raylib.DrawRectangle(Margin, Margin, width, height, Panel);
+        var x = Margin + Padding;
+        var y = Margin + Padding;
+        fixed (byte* fps = Stats.FpsLine) Raylib.DrawText((sbyte*)fps, x, y, TextSize, TextColor);
+        fixed (byte* times = Stats.TimesLine) Raylib.DrawText((sbyte*)times, x, y + TextSize + 4, TextSize, TextColor);
+
+        var bottom = Margin + height - Padding;
+        var budgetY = bottom - (int)(GraphHeight * BudgetMs / GraphMs);
+        for (var i = 0; i < Stats.Count; i++)
+        {
+            var ms = Stats.FrameAgo(i);
+            var h = Math.Max(1, (int)(GraphHeight * MathF.Min(ms, GraphMs) / GraphMs));
+            var left = x + (FrameStats.History - 1 - i) * BarWidth;
+            Raylib.DrawRectangle(left, bottom - h, BarWidth, h, ms > BudgetMs ? SlowBar : Bar);
+        }
+        Raylib.DrawLineV(new Vector2(x, budgetY), new Vector2(x + FrameStats.History * BarWidth, budgetY), Budget);
+        Rlgl.DrawRenderBatchActive();
+    }
+}
