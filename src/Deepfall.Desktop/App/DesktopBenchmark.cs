@@ -24,7 +24,6 @@ internal static class DesktopBenchmark
 
     public static int Run(DesktopOptions options, string dataDir, TextWriter output)
     {
-        if (Environment.GetEnvironmentVariable("XSTART") == "1") return StartBenchmark.Run(options, output);
         var showcase = RunShowcase(options, dataDir, output);
         if (showcase != DesktopApp.ExitOk) return showcase;
         var game = GameSceneBenchmark.Run(options, output);

@@ -50,6 +50,9 @@ public class OptionParserTests
         { ["--test-frame-time", "0.0166667"], o => Math.Abs(o.TestFrameTime!.Value - 1 / 60f) < 1e-6 },
         { ["--test-start-depth", "13100"], o => o.TestStartDepth == 13100f },
         { ["--test-start-depth=0"], o => o.TestStartDepth == 0f },
+        { ["--render-quality", "low"], o => o.RenderQuality == RenderQuality.Low },
+        { ["--render-quality=high"], o => o.RenderQuality == RenderQuality.High },
+        { ["--render-quality", "auto"], o => o.RenderQuality == RenderQuality.Auto },
     };
 
     [Theory]
@@ -74,6 +77,10 @@ public class OptionParserTests
     [InlineData(new[] { "--size", "-1280x720" }, "--size")]
     [InlineData(new[] { "--size", "99999x720" }, "--size")]
     [InlineData(new[] { "--size", "1280x720x3" }, "--size")]
+    [InlineData(new[] { "--render-quality", "ultra" }, "--render-quality")]
+    [InlineData(new[] { "--render-quality", "High" }, "--render-quality")]
+    [InlineData(new[] { "--render-quality" }, "--render-quality")]
+    [InlineData(new[] { "--render-quality", "low", "--render-quality", "high" }, "--render-quality")]
     [InlineData(new[] { "--frames", "-5" }, "--frames")]
     [InlineData(new[] { "--frames", "0" }, "--frames")]
     [InlineData(new[] { "--frames", "ten" }, "--frames")]

@@ -442,7 +442,9 @@ public class ShaftTests
         for (var i = 0; i < relief.ChildCount; i++)
         {
             var piece = relief.GetChild(i);
-            var mesh = piece.SceneObject.GetComponent<MeshRenderer>()!.Mesh!;
+            var renderer = piece.SceneObject.GetComponent<MeshRenderer>()!;
+            // The coarse rock drawn far off keeps to the same space as the fine rock.
+            foreach (var mesh in new[] { renderer.Mesh!, renderer.FarMesh ?? renderer.Mesh! })
             foreach (var p in mesh.Positions)
             {
                 var reach = Vector3.Dot(piece.TransformPoint(p), outward);
@@ -452,6 +454,27 @@ public class ShaftTests
         }
         Assert.InRange(nearest, ShaftLayout.WallDistance - 2f, ShaftLayout.WallDistance);
         Assert.InRange(farthest, ShaftLayout.WallDistance, ShaftLayout.RockBackingDistance + 0.5f);
+    }
+
+    [Fact]
+    public void Every_piece_of_rock_has_a_coarser_twin_for_far_off_in_its_own_look()
+    {
+        var (world, _) = BuildShaft();
+        var pieces = 0;
+        foreach (var side in new[] { "East", "West", "North", "South" })
+        {
+            var relief = world.Find("Relief " + side)!.Transform;
+            for (var i = 0; i < relief.ChildCount; i++)
+            {
+                var r = relief.GetChild(i).SceneObject.GetComponent<MeshRenderer>()!;
+                Assert.NotNull(r.FarMesh);
+                Assert.True(r.FarMesh!.TriangleCount < r.Mesh!.TriangleCount, r.Mesh.Name);
+                Assert.Equal(r.Mesh.Colors.Length > 0, r.FarMesh.Colors.Length > 0);
+                Assert.InRange(r.FarDistance, 150f, 400f);
+                pieces++;
+            }
+        }
+        Assert.True(pieces > 0);
     }
 
     [Theory]

@@ -78,8 +78,8 @@ internal static class RockDetails
                 var b = corners[shape.Faces[t + 1]];
                 var c = corners[shape.Faces[t + 2]];
                 var outward = (a + b + c) / 3 - centre;
-                // The half inside the rock is never seen.
-                if (outward.Z < -radius * 0.3f) continue;
+                // The half inside the rock is never seen, and nothing may poke out behind the backing plane.
+                if (outward.Z < -radius * 0.3f || MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) < 0f) continue;
                 var up = Vector3.Normalize(outward).Y;
                 sinks[up > 0.6f ? RockShades.Silt : body].Triangle(a, b, c, outward);
             }
