@@ -22,6 +22,8 @@ public static class GameBench
     private const float FrameTime = 1f / 60f;
     // Long enough to leave the ledge, pass the first recycle and grow the engine's lists.
     private const int WarmUpFrames = 900;
+    private const int SettleFrames = 600;
+    private const int MaxSettleFrames = 6000;
     private const int LayerCount = 4;
     private const int OtherShown = 12;
 
@@ -65,11 +67,16 @@ public static class GameBench
         manager.EnterGame();
         var diver = new ScriptedDiver(player) { CarriesAir = true, Dodges = true };
         var drill = new PredatorDrill(player);
-        for (var i = 0; i < WarmUpFrames; i++)
+        // Played on until the runtime has stopped compiling (it compiles hot code again, optimised, a
+        // while after it first runs): the worst frame measured is then the game's, not the compiler's.
+        var played = 0;
+        for (var still = 0; played < WarmUpFrames || (still < SettleFrames && played < WarmUpFrames + MaxSettleFrames); played++)
         {
+            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
             diver.Steer();
             drill.Step();
             world.Frame(FrameTime);
+            still = System.Runtime.JitInfo.GetCompiledMethodCount() == compiled ? still + 1 : 0;
         }
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -78,6 +85,8 @@ public static class GameBench
         for (var i = 0; i < LayerCount; i++) layerY[i] = layers[i].Position.Y;
         var startDepth = player.Transform.Position.Y;
         var savesBefore = storage.Saves;
+        var methodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var compileBefore = System.Runtime.JitInfo.GetCompilationTime();
         var gen0 = GC.CollectionCount(0);
         long totalTicks = 0, worstTicks = 0, worstSaveTicks = 0;
         int worstFrame = 0, recycles = 0, textChanges = 0, saves = 0, others = 0;
@@ -132,11 +141,12 @@ public static class GameBench
         output.WriteLine();
         var from = ledgeDepth > 0 ? $"a ledge {ledgeDepth:0} m down, below the last band" : "the ledge";
         output.WriteLine($"Deepfall game benchmark: the \"Game\" scene headless, Play pressed, a scripted creature swimming off {from} and sinking");
-        output.WriteLine($"frames measured:      {frames} at {FrameTime:0.#####} s (after {WarmUpFrames} frames of play)");
+        output.WriteLine($"frames measured:      {frames} at {FrameTime:0.#####} s (after {played} frames of play, the last {SettleFrames} with nothing compiled)");
         output.WriteLine($"the run measured:     {startDepth:0} m to {endDepth:0} m, {recycles} layer recycles, {BandsEntered(player)} of {PlayerController.LevelBandCount} fog bands entered, still playing: {manager.PlayerActive && !manager.GameOver}");
         output.WriteLine($"predators:            {drill.Count} shown, lurking {PredatorDrill.LurkFrames * FrameTime:0} s then hunting {PredatorDrill.HuntFrames * FrameTime:0} s by turns (every other hunt behind the fear shield)");
         output.WriteLine($"mean time per frame:  {Microseconds(totalTicks) / frames:0.0} µs (engine and game rules, no drawing)");
         output.WriteLine($"worst frame:          {Microseconds(worstTicks):0.0} µs (frame {worstFrame}); worst autosave frame {Microseconds(worstSaveTicks):0.0} µs; 99% of all frames within {Microseconds(p99):0.0} µs");
+        output.WriteLine($"compiled meanwhile:   {System.Runtime.JitInfo.GetCompiledMethodCount() - methodsBefore} methods by the runtime ({(System.Runtime.JitInfo.GetCompilationTime() - compileBefore).TotalMilliseconds:0.0} ms)");
         output.WriteLine($"allocated per frame:  0 bytes on {quiet} of {frames} frames (steady state); {(double)(textBytes + saveBytes + otherBytes) / frames:0.##} on average over all, {collections} gen-0 collections");
         output.WriteLine($"  shown depth changed {textChanges} frames, {PerEvent(textBytes, textChanges)} bytes each (a new depth string)");
         output.WriteLine($"  autosave            {saves} frames, {PerEvent(saveBytes, saves)} bytes each");

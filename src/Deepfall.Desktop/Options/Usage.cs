@@ -23,7 +23,9 @@ public static class Usage
           --showcase          show the example scene instead of the game
           --show-record       print the stored record and exit
           --show-stats        print the lifetime stats (runs, kilometres, deaths) and exit
-          --bench             measure frame times and allocations, print them and exit
+          --bench             measure frame times, allocations and the start, print
+                              them and exit (with --screenshot FILE, also save one
+                              frame of the game scene's run)
           --help              show this text
         """;
 }
