@@ -37,13 +37,16 @@ internal sealed unsafe class FrameTimeOverlay
         Stats.WriteLines();
         var width = FrameStats.History * BarWidth + 2 * Padding;
         var height = 2 * (TextSize + 4) + GraphHeight + 3 * Padding;
-        Raylib.DrawRectangle(Margin, Margin, width, height, Panel);
-        var x = Margin + Padding;
-        var y = Margin + Padding;
+        // Bottom centre, between the stick and the buttons: the top left holds the air bar.
+        var panelLeft = (Raylib.GetScreenWidth() - width) / 2;
+        var top = Raylib.GetScreenHeight() - height - Margin;
+        Raylib.DrawRectangle(panelLeft, top, width, height, Panel);
+        var x = panelLeft + Padding;
+        var y = top + Padding;
         fixed (byte* fps = Stats.FpsLine) Raylib.DrawText((sbyte*)fps, x, y, TextSize, TextColor);
         fixed (byte* times = Stats.TimesLine) Raylib.DrawText((sbyte*)times, x, y + TextSize + 4, TextSize, TextColor);
 
-        var bottom = Margin + height - Padding;
+        var bottom = top + height - Padding;
         var budgetY = bottom - (int)(GraphHeight * BudgetMs / GraphMs);
         for (var i = 0; i < Stats.Count; i++)
         {
