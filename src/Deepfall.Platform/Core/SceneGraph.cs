@@ -21,11 +21,15 @@ internal sealed class SceneGraph
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>Objects made and not yet removed, hidden ones included.</summary>
+    public int LiveCount { get; private set; }
+
     public SceneObject Create(string name, Transform? parent, bool active)
     {
         var obj = new SceneObject(_world, name, parent, active) { Serial = _serial++ };
         if (parent == null) _roots.Add(obj);
         _names.Add(obj);
+        LiveCount++;
         return obj;
     }
 
@@ -90,6 +94,7 @@ internal sealed class SceneGraph
                 try { b.OnRemove(); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnRemove), ex); }
         // Only now: the removal steps above still see their object alive.
         obj.IsAlive = false;
+        LiveCount--;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Behaviour b) _world.Tasks.EndOwnedBy(b);

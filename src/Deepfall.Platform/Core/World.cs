@@ -69,6 +69,9 @@ public sealed class World
 
     public IReadOnlyList<SceneObject> Roots => Graph.Roots;
 
+    /// <summary>Live scene objects, hidden ones and those that survive reloads included (a leak shows as growth here).</summary>
+    public int ObjectCount => Graph.LiveCount;
+
     /// <summary>False while the application window does not have the input focus.</summary>
     public bool HasFocus { get; private set; } = true;
 
