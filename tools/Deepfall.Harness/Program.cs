@@ -112,7 +112,7 @@ public static class Program
             Seed = seed,
             Progress = r =>
             {
-                if ((int)Math.Round(r.GameSeconds / 60) % 10 == 0) Console.WriteLine($"  {r.GameSeconds / 60:0} minutes, {r.RunsPlayed} runs, {r.Errors} errors");
+                if ((int)Math.Round(r.GameSeconds / 60) % 10 == 0) Console.WriteLine($"  {r.GameSeconds / 60:0} minutes, {r.RunsPlayed} runs, {r.Errors} errors, process {Environment.WorkingSet / 1048576.0:0.0} MB");
             },
         });
         report.Print(Console.Out, everyRun: true);

@@ -61,7 +61,7 @@ public static class GameScene
         world.CreateObject("GameEvents").AddComponent<GameEvents>();
 
         var materials = new LevelMaterials();
-        var sounds = new SoundBank();
+        var sounds = new SoundBank(world.Audio);
         // One soundtrack for the launch: a reload goes on with the music where it was.
         var music = world.Audio.Music as AmbientMusic ?? new AmbientMusic();
         world.Audio.Music = music;

@@ -17,6 +17,7 @@ public sealed class AudioSystem
     private readonly World _world;
     private readonly RingBuffer<SoundPlay> _history = new(HistoryLimit, reserved: HistoryLimit);
     private readonly RingBuffer<SoundPlay> _queue = new(QueueLimit, reserved: QueueLimit);
+    private readonly Dictionary<string, SoundClip> _clips = new(StringComparer.Ordinal);
 
     internal AudioSystem(World world) => _world = world;
 
@@ -59,6 +60,13 @@ public sealed class AudioSystem
         for (var i = 0; i < _history.Count; i++)
             if (!_history[i].Silenced && string.Equals(_history[i].Clip.Name, clipName, StringComparison.Ordinal)) n++;
         return n;
+    }
+
+    /// <summary>A clip made once per world under its name: a scene built again shares the first build's.</summary>
+    public SoundClip Clip(string name, Func<SoundClip> make)
+    {
+        if (!_clips.TryGetValue(name, out var clip)) _clips[name] = clip = make();
+        return clip;
     }
 
     internal void Play(SoundClip clip, string sourceName, float volume)

@@ -2,13 +2,20 @@ using Deepfall.Platform.Media;
 
 namespace Deepfall.Game.Level.Sounds;
 
-/// <summary>Every sound the game plays, made in code when the scene is built: no asset files.</summary>
+/// <summary>
+/// Every sound the game plays, made in code when the scene is first built: no asset files. Given the
+/// world's audio, a scene built again gets the clips it had: the recorded plays of the runs before keep
+/// their clips alive, so clips made anew on every reload would pile up over a long session.
+/// </summary>
 internal sealed class SoundBank
 {
     public const float Peak = 0.8f;
 
-    public SoundBank()
+    private readonly AudioSystem? _kept;
+
+    public SoundBank(AudioSystem? kept = null)
     {
+        _kept = kept;
         var s = new Synth(SoundClip.DefaultSampleRate);
         Announce = Make("announce", s, 0.9f, b =>
         {
@@ -76,7 +83,10 @@ internal sealed class SoundBank
 
     public IReadOnlyList<SoundClip> All => [Announce, Electrified, Bite, Dash, Shield, Dive, AbilityReady, GameOver, PredatorNear];
 
-    private static SoundClip Make(string name, Synth s, float seconds, Action<float[]> write)
+    private SoundClip Make(string name, Synth s, float seconds, Action<float[]> write) =>
+        _kept == null ? Synthesise(name, s, seconds, write) : _kept.Clip(name, () => Synthesise(name, s, seconds, write));
+
+    private static SoundClip Synthesise(string name, Synth s, float seconds, Action<float[]> write)
     {
         var samples = s.Buffer(seconds);
         write(samples);
