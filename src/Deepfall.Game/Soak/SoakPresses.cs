@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepfall.Game.Flow;
+using Deepfall.Game.Level.Screens;
 using Deepfall.Platform;
 using Deepfall.Platform.Input;
 using Deepfall.Platform.UI;
@@ -11,19 +12,21 @@ namespace Deepfall.Game.Soak;
 /// few frames (the abilities, pause, orbit, the menus' focus and Enter, Play again, Esc) or a click on
 /// any shown button (the sound switch, Back to menu, the record menu...), all through the world's input
 /// as the devices would give them. Left in a menu or paused for long, it clicks its way back to a run.
-/// Quit is never clicked: headless there is no loop for it to end.
+/// Quit is never clicked (headless there is no loop for it to end), nor a control's key slot in the
+/// settings: a rebinding would take the pilot's keys from it.
 /// </summary>
 internal sealed class SoakPresses(World world, Random random, SoakOptions options)
 {
     private const int MaxHeldFrames = 12;
     private const string QuitButton = "Quit";
     // In the order a player out of a run would look for them.
-    private static readonly string[] BackToARun = ["InterstitialClose", "Resume", "PlayAgain", "Play", "Back"];
+    private static readonly string[] BackToARun = ["InterstitialClose", "Resume", "PlayAgain", "Play", "Back", "settingsBack"];
 
     private Key? _held;
     private int _heldFrames;
     private int _clickFrame = -1;
     private double _outOfRun;
+    private UiButton[] _slots = [];
 
     public long KeyPresses { get; private set; }
     public long Clicks { get; private set; }
@@ -78,6 +81,7 @@ internal sealed class SoakPresses(World world, Random random, SoakOptions option
         }
         else
         {
+            _slots = world.FindAll<SettingsMenu>() is [var menu, ..] ? menu.slots : [];
             var count = 0;
             for (var i = 0; i < elements.Count; i++) if (Clickable(elements[i])) count++;
             if (count == 0) return false;
@@ -92,8 +96,8 @@ internal sealed class SoakPresses(World world, Random random, SoakOptions option
         return true;
     }
 
-    private static bool Clickable(UiElement e) =>
-        e.Button is { Interactable: true } b && b.SceneObject.Name != QuitButton;
+    private bool Clickable(UiElement e) =>
+        e.Button is { Interactable: true } b && b.SceneObject.Name != QuitButton && Array.IndexOf(_slots, b) < 0;
 
     /// <summary>The pointer rests a frame on the button, presses for two and lets go, as a mouse click does.</summary>
     private void AdvanceClick(InputState next)
