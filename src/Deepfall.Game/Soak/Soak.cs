@@ -21,7 +21,7 @@ public static class Soak
     public static SoakReport Run(SoakOptions options)
     {
         var log = new ErrorCountingLog(options.Log);
-        var world = new World(new WorldOptions { Log = log, Storage = options.Storage ?? new MemoryStorage(), Seed = options.Seed });
+        var world = new World(new WorldOptions { Log = log, Storage = options.Storage ?? new MemoryStorage(), Seed = options.Seed, StrictErrors = false });
         GameScene.Register(world, new GameSceneOptions { Mute = true });
         var random = new Random(options.Seed);
         var presses = new SoakPresses(world, random, options);
@@ -54,7 +54,10 @@ public static class Soak
             frame = random.Next(LongFrameEvery) == 0
                 ? Clock.MaxFrameTime * (0.05 + 0.95 * random.NextDouble())
                 : 1.0 / (30 + random.Next(31));
-            world.Frame((float)frame);
+            // As in the game: a behaviour's exception is logged and the frame goes on; one that escapes
+            // the frame is counted the same way, and the soak goes on with the next.
+            try { world.Frame((float)frame); }
+            catch (Exception ex) { log.Error($"A frame threw: {ex.Message}\n{ex}"); }
             report.Frames++;
             report.GameSeconds += frame;
 

@@ -59,4 +59,16 @@ public class SoundBankTests
         var lull = Loudness(bite, 0.09f, 0.125f);
         Assert.True(Loudness(bite, 0.135f, 0.17f) > 1.3 * lull, "one chomp, not two");
     }
+
+    [Fact]
+    public void A_scene_built_again_plays_the_clips_of_its_first_build_so_recorded_plays_keep_no_old_bank_alive()
+    {
+        var game = new LoadedGame(settleFrames: 3);
+        var player = game.Player;
+        var first = player.soundClipAnnounce;
+        game.Manager.BackToMenu();
+        game.Frames(3);
+        Assert.NotSame(player, game.Player);
+        Assert.Same(first, game.Player.soundClipAnnounce);
+    }
 }
