@@ -18,6 +18,12 @@ public static class Soak
     /// <summary>Most frames are a steady 30 to 60 a second; the others anything up to the clock's clamp.</summary>
     private const int LongFrameEvery = 4;
 
+    /// <summary>
+    /// Headless, a game minute passes in a fraction of a real second, before the runtime has settled
+    /// (code compiled on its first use, the collector's regions): the process is measured again here.
+    /// </summary>
+    public const int WarmUpMinutes = 10;
+
     public static SoakReport Run(SoakOptions options)
     {
         var log = new ErrorCountingLog(options.Log);
@@ -79,6 +85,7 @@ public static class Soak
                     (report.HeapAfterFirstMinute, report.ProcessAfterFirstMinute) = Memory();
                     firstMinuteTaken = true;
                 }
+                else if (nextMinute == WarmUpMinutes * 60 + 60) (report.HeapAfterWarmUp, report.ProcessAfterWarmUp) = Memory();
                 Finish(report, presses, log, wall);
                 options.Progress?.Invoke(report);
             }

@@ -18,6 +18,9 @@ public sealed class SoakReport
     /// <summary>The managed heap after a full collection, and the process's working set, after the first minute of game time.</summary>
     public long HeapAfterFirstMinute { get; set; }
     public long ProcessAfterFirstMinute { get; set; }
+    /// <summary>The same after <see cref="Soak.WarmUpMinutes"/> of game time; 0 in a shorter soak.</summary>
+    public long HeapAfterWarmUp { get; set; }
+    public long ProcessAfterWarmUp { get; set; }
     public long HeapAtEnd { get; set; }
     public long ProcessAtEnd { get; set; }
 
@@ -70,9 +73,12 @@ public sealed class SoakReport
         output.WriteLine(string.Create(c, $"  errors: {Errors}{(FirstError == null ? "" : " (first: " + FirstError.Split('\n')[0] + ")")}"));
         output.WriteLine(string.Create(c, $"  each run's highest: {objects} live scene objects, {tasks} pending delayed tasks; each run began with {starts}"));
         output.WriteLine(string.Create(c, $"  growth from run to run: {Growth ?? "none"}"));
-        output.WriteLine(string.Create(c, $"  managed heap {Mb(HeapAfterFirstMinute)} after the first minute, {Mb(HeapAtEnd)} at the end ({Signed(HeapGrowth)}); process {Mb(ProcessAfterFirstMinute)}, then {Mb(ProcessAtEnd)} ({Signed(ProcessGrowth)})"));
+        output.WriteLine(string.Create(c, $"  managed heap {Mb(HeapAfterFirstMinute)} after the first minute, {Mb(HeapAtEnd)} at the end ({Signed(HeapGrowth)}); process {Mb(ProcessAfterFirstMinute)}, then {Mb(ProcessAtEnd)} ({Signed(ProcessGrowth)}){WarmedUp()}"));
         output.WriteLine(Passed ? "  passed: 0 errors, no growth, under 5 MB more heap" : "  FAILED");
     }
+
+    private string WarmedUp() => ProcessAfterWarmUp == 0 ? "" :
+        $"; after {Soak.WarmUpMinutes} minutes heap {Mb(HeapAfterWarmUp)}, process {Mb(ProcessAfterWarmUp)} ({Signed(ProcessAtEnd - ProcessAfterWarmUp)} to the end)";
 
     private static string Mb(long bytes) => (bytes / 1048576.0).ToString("0.00", CultureInfo.InvariantCulture) + " MB";
     private static string Signed(long bytes) => (bytes >= 0 ? "+" : "") + Mb(bytes);
