@@ -184,4 +184,28 @@ public sealed class RemovalAndReloadTests
         var ex = Assert.Throws<SceneException>(() => world.RequestSceneLoad("Nowhere"));
         Assert.Contains("Nowhere", ex.Message);
     }
+
+    [Fact]
+    public void The_live_object_count_takes_in_what_is_made_hidden_or_not_and_lets_go_of_what_is_removed_and_reloaded_away()
+    {
+        var world = new World();
+        world.RegisterScene("Game", w =>
+        {
+            var parent = w.CreateObject("Parent");
+            w.CreateObject("Child", parent.Transform);
+            w.CreateObject("Hidden", active: false);
+        });
+        world.LoadScene("Game");
+        Assert.Equal(3, world.ObjectCount);
+
+        world.CreateObject("Keeper").MarkSurvivesReload();
+        world.FindRequired("Parent").Remove();
+        Assert.Equal(4, world.ObjectCount);
+        world.Frame(0.02f);
+        Assert.Equal(2, world.ObjectCount);
+
+        world.LoadScene("Game");
+        world.LoadScene("Game");
+        Assert.Equal(4, world.ObjectCount);
+    }
 }
