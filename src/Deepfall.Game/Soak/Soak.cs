@@ -36,7 +36,7 @@ public static class Soak
 
         world.LoadScene(GameScene.Name);
         PlayerController? creature = null;
-        Action? pilot = null;
+        var pilot = options.Player(world);
         SoakRun? run = null;
         var frame = 0.0;
         var nextMinute = 60.0;
@@ -49,13 +49,12 @@ public static class Soak
             {
                 options.AfterLoad?.Invoke(world);
                 creature = loaded;
-                pilot = options.Player(loaded);
                 run = new SoakRun { Number = report.Runs.Count + 1, StartObjects = world.ObjectCount, StartTasks = world.Tasks.Count };
                 report.Runs.Add(run);
             }
             var manager = world.Contains(GameManager.instance) ? GameManager.instance : null;
             presses.Step(manager, frame);
-            if (manager is { GameStarted: true, GameOver: false }) pilot?.Invoke();
+            pilot();
 
             frame = random.Next(LongFrameEvery) == 0
                 ? Clock.MaxFrameTime * (0.05 + 0.95 * random.NextDouble())

@@ -1,4 +1,3 @@
-using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;
 
@@ -13,10 +12,10 @@ public sealed class SoakOptions
     public int Seed { get; init; } = 1;
 
     /// <summary>
-    /// The player: given each new creature (every reload makes one), what to call before each frame to
-    /// work the controls. By default the scripted diver, dodging, on its own air.
+    /// The player: given the world once, what to call before every frame, in the menus and in the runs,
+    /// to work the controls. By default the scripted diver, dodging, on its own air.
     /// </summary>
-    public Func<PlayerController, Action> Player { get; init; } = p => new ScriptedDiver(p) { Dodges = true }.Steer;
+    public Func<World, Action> Player { get; init; } = w => new DiverPlayer(w).BeforeFrame;
 
     /// <summary>Random presses of a control start on about one frame in this many.</summary>
     public int PressEvery { get; init; } = 90;
