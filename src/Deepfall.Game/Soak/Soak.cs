@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Level;
+using Deepfall.Game.Level.Screens;
 using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;
@@ -27,7 +28,15 @@ public static class Soak
     public static SoakReport Run(SoakOptions options)
     {
         var log = new ErrorCountingLog(options.Log);
-        var world = new World(new WorldOptions { Log = log, Storage = options.Storage ?? new MemoryStorage(), Seed = options.Seed, StrictErrors = false });
+        var world = new World(new WorldOptions
+        {
+            Log = log,
+            Storage = options.Storage ?? new MemoryStorage(),
+            // The card the window shows at pause and game over, for the hand to close.
+            Ads = new InterstitialCardAds(),
+            Seed = options.Seed,
+            StrictErrors = false,
+        });
         GameScene.Register(world, new GameSceneOptions { Mute = true });
         var random = new Random(options.Seed);
         var presses = new SoakPresses(world, random, options);
