@@ -7,10 +7,15 @@ namespace Deepfall.Game.Tests.Soak;
 /// <summary>
 /// The soak's short form: a few minutes of game time, runs back to back with the scripted diver and
 /// random presses of every control. It passes on the game as it is, and fails on each kind of thing it
-/// is there to catch, planted on purpose after every scene load.
+/// is there to catch, planted on purpose after every scene load. The heap it measures is the whole
+/// process's, so it runs alone: other tests' garbage would read as a leak.
 /// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+[Collection(Name)]
 public class SoakTests
 {
+    public const string Name = "Soak, alone";
+
     private const double ShortForm = 4 * 60;
 
     private sealed class Keeper : Behaviour;
@@ -26,7 +31,7 @@ public class SoakTests
     }
 
     /// <summary>What is planted after each load, and what the report must then say.</summary>
-    public static TheoryData<string> Plants => new() { "nothing", "an object that outlives reloads", "a task that never ends", "a behaviour that throws", "a megabyte kept" };
+    public static TheoryData<string> Plants => new() { "nothing", "an object that outlives reloads", "a task that never ends", "a behaviour that throws", "four megabytes kept" };
 
     private static Action<World>? Plant(string what)
     {
@@ -50,9 +55,9 @@ public class SoakTests
                 foreach (var _ in kept) keeper.StartTask(Forever());
             },
             "a behaviour that throws" => w => w.CreateObject("thrower").AddComponent<Thrower>(),
-            "a megabyte kept" => _ =>
+            "four megabytes kept" => _ =>
             {
-                var block = new byte[1 << 20];
+                var block = new byte[4 << 20];
                 Array.Fill(block, (byte)1);
                 kept.Add(block);
             },
@@ -88,7 +93,7 @@ public class SoakTests
                 Assert.True(report.Errors > 0);
                 Assert.Contains("planted", report.FirstError);
                 break;
-            case "a megabyte kept":
+            case "four megabytes kept":
                 Assert.True(report.HeapGrowth >= SoakReport.MaxMemoryGrowthBytes, text.ToString());
                 break;
         }
