@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Deepfall.Game.Autoplay;
 using Deepfall.Game.Creatures;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Level;
@@ -9,7 +10,7 @@ using Deepfall.Platform.Services;
 namespace Deepfall.Bench;
 
 /// <summary>
-/// The real "Game" scene built headless, Play pressed and a scripted creature swimming off the ledge
+/// The real "Game" scene built headless, Play pressed and the autopilot swimming off the ledge
 /// and sinking, through the recycled layers and the fog bands, its air kept full, with the three predators shown and
 /// drilled through lurking and hunting. Each frame is timed and its allocations counted on its own, so a
 /// frame that saves or changes the shown depth is told apart from the rest.
@@ -65,7 +66,7 @@ public static class GameBench
 
         for (var i = 0; i < 3; i++) world.Frame(FrameTime);
         manager.EnterGame();
-        var diver = new ScriptedDiver(player) { CarriesAir = true, Dodges = true };
+        var pilot = new Autopilot(world) { CarriesAir = true };
         var drill = new PredatorDrill(player);
         // Played on until the runtime has stopped compiling (it compiles hot code again, optimised, a
         // while after it first runs): the worst frame measured is then the game's, not the compiler's.
@@ -73,7 +74,7 @@ public static class GameBench
         for (var still = 0; played < WarmUpFrames || (still < SettleFrames && played < WarmUpFrames + MaxSettleFrames); played++)
         {
             var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
-            diver.Steer();
+            pilot.Drive(world.Input.Next);
             drill.Step();
             world.Frame(FrameTime);
             still = System.Runtime.JitInfo.GetCompiledMethodCount() == compiled ? still + 1 : 0;
@@ -93,7 +94,7 @@ public static class GameBench
         long textBytes = 0, saveBytes = 0, otherBytes = 0;
         for (var frame = 0; frame < frames; frame++)
         {
-            diver.Steer();
+            pilot.Drive(world.Input.Next);
             drill.Step();
             var shown = player.scoreText.Text;
             var savesNow = storage.Saves;
@@ -140,7 +141,7 @@ public static class GameBench
 
         output.WriteLine();
         var from = ledgeDepth > 0 ? $"a ledge {ledgeDepth:0} m down, below the last band" : "the ledge";
-        output.WriteLine($"Deepfall game benchmark: the \"Game\" scene headless, Play pressed, a scripted creature swimming off {from} and sinking");
+        output.WriteLine($"Deepfall game benchmark: the \"Game\" scene headless, Play pressed, the autopilot swimming off {from} and sinking");
         output.WriteLine($"frames measured:      {frames} at {FrameTime:0.#####} s (after {played} frames of play, the last {SettleFrames} with nothing compiled)");
         output.WriteLine($"the run measured:     {startDepth:0} m to {endDepth:0} m, {recycles} layer recycles, {BandsEntered(player)} of {PlayerController.LevelBandCount} fog bands entered, still playing: {manager.PlayerActive && !manager.GameOver}");
         output.WriteLine($"predators:            {drill.Count} shown, lurking {PredatorDrill.LurkFrames * FrameTime:0} s then hunting {PredatorDrill.HuntFrames * FrameTime:0} s by turns (every other hunt behind the fear shield)");

@@ -1,4 +1,5 @@
 using Deepfall.Desktop.App;
+using Deepfall.Desktop.Headless;
 using Deepfall.Desktop.Options;
 using Deepfall.Desktop.Showcase;
 using Deepfall.Game.Level;
@@ -46,6 +47,10 @@ public static class Program
             output.WriteLine(Usage.Text);
             return 0;
         }
+
+        // Before any folder is resolved: a headless run never touches the player's data folder.
+        if (options.Headless)
+            return options.Minutes != null ? SoakCommand.Run(options, output, errors) : AutopilotRuns.Run(options, Scenes(options), output, errors);
 
         string dataDir;
         try

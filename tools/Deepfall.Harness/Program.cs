@@ -105,7 +105,7 @@ public static class Program
     {
         var minutes = a.LongAt(0) ?? 120;
         var seed = (int)(a.Long("--seed") ?? 1);
-        Console.WriteLine($"Soaking the game scene: {minutes} minutes of game time, seed {seed}, the scripted diver with random presses of every control");
+        Console.WriteLine($"Soaking the game scene: {minutes} minutes of game time, seed {seed}, the autopilot with random presses of every control");
         var report = Game.Soak.Soak.Run(new Game.Soak.SoakOptions
         {
             GameSeconds = minutes * 60.0,

@@ -5,6 +5,7 @@ using Deepfall.Desktop.Input;
 using Deepfall.Desktop.Options;
 using Deepfall.Desktop.Rendering;
 using Deepfall.Desktop.Ui;
+using Deepfall.Game.Autoplay;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;
 using Raylib_cs;
@@ -32,6 +33,10 @@ internal sealed class DesktopApp : IDisposable
     private readonly AudioOutput _audio;
     private readonly ScriptedInput _script;
     private readonly WindowShortcuts _shortcuts = new();
+    private Autopilot? _autopilot;
+    private readonly RunWatch _runs = new();
+    private int _autopilotRuns;
+    private bool _autopilotInRun;
     private readonly DateTime _startedAt = DateTime.UtcNow;
     private SceneTarget? _target;
     private FrameDrawer? _drawer;
@@ -65,7 +70,15 @@ internal sealed class DesktopApp : IDisposable
             Seed = seed,
         });
         _log.Info($"Deepfall starting; data folder {dataDir}, seed {seed}");
+        if (options.Autopilot) _autopilot = new Autopilot(World);
     }
+
+    public const string AutopilotLogLine = "The autopilot plays; any key, click or pad button takes over.";
+    public const string TakeOverLogLine = "The player takes over from the autopilot.";
+    public const string AutopilotRunLogPrefix = "Autopilot run ";
+
+    /// <summary>True while the game plays itself.</summary>
+    public bool AutopilotPlays => _autopilot != null;
 
     public World World { get; }
     public ILog Log => _log;
@@ -168,6 +181,7 @@ internal sealed class DesktopApp : IDisposable
         // Device state is polled inside EndDrawing, so this frame sees what arrived during the last one.
         _input.Read(World);
         if (!_script.IsEmpty) _script.Apply(World.Input.Next, FrameNumber);
+        Autopilot();
 
         _shortcuts.Update(World.Input.Next, World.Ui.Controls, World.Ui.IsCapturing);
         if (_shortcuts.FullscreenPressed) World.Display.Fullscreen = !World.Display.Fullscreen;
@@ -199,6 +213,36 @@ internal sealed class DesktopApp : IDisposable
         _saves.ReportTo(_log);
         _audio.Update(World);
         NoteGameTime();
+        NoteAutopilotRun();
+    }
+
+    /// <summary>
+    /// The demo: the autopilot plays over whatever the devices hold, until the player touches a key,
+    /// a mouse button or a pad button, which hands the game back to them for good, mid-run or not.
+    /// </summary>
+    private void Autopilot()
+    {
+        if (_autopilot == null) return;
+        if (PlayerInput.Touched(World.Input.Next))
+        {
+            _autopilot = null;
+            _log.Info(TakeOverLogLine);
+            return;
+        }
+        if (FrameNumber == 1) _log.Info(AutopilotLogLine);
+        _autopilot.Drive(World.Input.Next);
+    }
+
+    /// <summary>Each run the autopilot starts, and its end as the headless runs print it, go into the log.</summary>
+    private void NoteAutopilotRun()
+    {
+        if (_autopilot == null) return;
+        var ended = _runs.Observe(World, out var run);
+        if (_runs.InRun && !_autopilotInRun) _log.Info($"{AutopilotRunLogPrefix}{_autopilotRuns + 1} starts.");
+        _autopilotInRun = _runs.InRun;
+        if (!ended) return;
+        _autopilotRuns++;
+        _log.Info($"{AutopilotRunLogPrefix}{_autopilotRuns}: {run}");
     }
 
     /// <summary>The window takes the mode the game wants: its key flipped it, or the settings did.</summary>

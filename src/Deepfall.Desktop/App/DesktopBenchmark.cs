@@ -10,7 +10,7 @@ namespace Deepfall.Desktop.App;
 /// <c>--bench</c>: the showcase filled up to a thousand renderers, its frame split into engine time
 /// and drawing, against the same meshes drawn by a bare raylib loop in the same window, the two in
 /// alternating blocks so that both meet the same load on the machine; and the bytes a steady-state
-/// frame allocates; then the real game scene during a scripted sink (<see cref="GameSceneBenchmark"/>)
+/// frame allocates; then the real game scene while the autopilot sinks (<see cref="GameSceneBenchmark"/>)
 /// and the start against a bare window's (<see cref="StartBenchmark"/>).
 /// </summary>
 internal static class DesktopBenchmark

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Deepfall.Desktop.Options;
 using Deepfall.Desktop.Rendering;
+using Deepfall.Game.Autoplay;
 using Deepfall.Game.Creatures;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Level;
@@ -12,8 +13,8 @@ using Raylib_cs;
 namespace Deepfall.Desktop.App;
 
 /// <summary>
-/// The second half of <c>--bench</c>: the real "Game" scene in the window, Play pressed and a scripted
-/// creature sinking with the three predators shown and drilled through their modes. Every frame is timed on its own, autosaves included, for the percentiles of the
+/// The second half of <c>--bench</c>: the real "Game" scene in the window, Play pressed and the
+/// autopilot sinking (its air kept full) with the three predators shown and drilled through their modes. Every frame is timed on its own, autosaves included, for the percentiles of the
 /// frame time and their range over blocks of the run; the bytes each frame allocates are told apart
 /// from the rare frames that show a new depth or autosave; then the two render qualities are compared
 /// in alternating blocks. The run keeps its record in a temporary folder, never in the player's. With
@@ -59,7 +60,7 @@ internal static class GameSceneBenchmark
     private sealed class Session(DesktopApp app, string? screenshotPath)
     {
         private readonly World _world = app.World;
-        private ScriptedDiver _diver = null!;
+        private Autopilot _pilot = null!;
         private PredatorDrill _drill = null!;
         private int _playFrames;
 
@@ -68,7 +69,7 @@ internal static class GameSceneBenchmark
             for (var i = 0; i < 3; i++) app.RunFrame();
             GameManager.instance!.EnterGame();
             var player = PlayerController.instance!;
-            _diver = new ScriptedDiver(player) { CarriesAir = true, Dodges = true };
+            _pilot = new Autopilot(_world) { CarriesAir = true };
             _drill = new PredatorDrill(player);
             for (var i = 0; i < PlayFramesBefore; i++) Step();
             var settled = RuntimeWarmth.Settle(Step, quietFrames: 120, maxFrames: 1200);
@@ -129,7 +130,7 @@ internal static class GameSceneBenchmark
                 : "drawn by " + (renderer ?? "an OpenGL renderer that did not give its name");
             var over = frames.CountOver(BudgetMs);
             var report = string.Create(CultureInfo.InvariantCulture, $"""
-                Deepfall desktop game benchmark: the "Game" scene at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, Play pressed, a scripted creature sinking from {startDepth:0} to {endDepth:0} m with {_drill.Count} predators hunting and lurking; {MeasuredFrames} frames after {PlayFramesBefore + settled} of play, vsync off
+                Deepfall desktop game benchmark: the "Game" scene at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, Play pressed, the autopilot sinking from {startDepth:0} to {endDepth:0} m with {_drill.Count} predators hunting and lurking; {MeasuredFrames} frames after {PlayFramesBefore + settled} of play, vsync off
                   {drawnBy}; 3D picture {app.Target.Plan}
                   game scene: p50 {frames.Percentile(50):F1} ms, p99 {frames.Percentile(99):F1} ms, worst {frames.Max:F1} ms (goal: p99 <= {GoalP99Ms:0} ms, none over {BudgetMs:F1} ms); {over} frames over {BudgetMs:F1} ms
                     over {Blocks} blocks of {block} frames: p50 {Spread.Of(p50s).Range("F1")} ms, p99 {Spread.Of(p99s).Range("F1")} ms
@@ -186,13 +187,13 @@ internal static class GameSceneBenchmark
             return into.Mean(first, into.Count - first);
         }
 
-        /// <summary>One frame at a fixed step, the stick held by the script rather than read from the devices.</summary>
+        /// <summary>One frame at a fixed step, the stick held by the autopilot rather than read from the devices.</summary>
         private void Step()
         {
             var next = _world.Input.Next;
             next.ScreenWidth = Raylib.GetScreenWidth();
             next.ScreenHeight = Raylib.GetScreenHeight();
-            _diver.Steer();
+            _pilot.Drive(next);
             _drill.Step();
             if (++_playFrames == ScreenshotPlayFrame && screenshotPath != null) app.Drawer.CaptureNextFrame(screenshotPath);
             _world.Frame(FrameTime);

@@ -37,6 +37,18 @@ public sealed record DesktopOptions
     public bool Bench { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>The game plays itself: in the window a demo that any key, click or pad button ends; headless, the runs.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>No window, audio or GL: the game stepped as fast as the machine goes, a fixed 1/60 s a frame.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>With <see cref="Headless"/> and <see cref="Autopilot"/>: runs played back to back, each a line of the report.</summary>
+    public int? Runs { get; init; }
+
+    /// <summary>With <see cref="Headless"/> and <see cref="Autopilot"/>: a soak of this many minutes of game time.</summary>
+    public double? Minutes { get; init; }
+
     /// <summary>Clicks the app writes into the engine's input on given frames (end-to-end tests).</summary>
     public IReadOnlyList<ScriptedClick> TestClicks { get; init; } = [];
 

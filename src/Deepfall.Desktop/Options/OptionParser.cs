@@ -16,6 +16,8 @@ public static class OptionParser
 
     public const float MaxStartDepth = 100_000f;
 
+    public const double MaxMinutes = 7 * 24 * 60;
+
     public static OptionParseResult Parse(IReadOnlyList<string> args)
     {
         try
@@ -46,7 +48,8 @@ public static class OptionParser
             }
 
             // Scripted clicks and keys may repeat; every other option may be given once.
-            if (arg is not ("--test-click" or "--test-key") && !seen.Add(arg) && IsKnown(arg))
+            var repeated = !seen.Add(arg);
+            if (arg is not ("--test-click" or "--test-key") && repeated && IsKnown(arg))
                 throw new OptionError(arg, $"{arg} is given more than once.");
 
             switch (arg)
@@ -62,6 +65,10 @@ public static class OptionParser
                 case "--bench-report-first-frame": NoValue(arg, inlineValue); o = o with { BenchReportFirstFrame = true }; break;
                 case "--bench-bare-window": NoValue(arg, inlineValue); o = o with { BenchBareWindow = true }; break;
                 case "--help" or "-h": NoValue(arg, inlineValue); o = o with { Help = true }; break;
+                case "--autopilot": NoValue(arg, inlineValue); o = o with { Autopilot = true }; break;
+                case "--headless": NoValue(arg, inlineValue); o = o with { Headless = true }; break;
+                case "--runs": o = o with { Runs = ParseInt(arg, Value(args, ref i, arg, inlineValue), 1, "a whole number of runs, 1 or more") }; break;
+                case "--minutes": o = o with { Minutes = ParseMinutes(arg, Value(args, ref i, arg, inlineValue)) }; break;
                 case "--size":
                 {
                     var (w, h) = ParseSize(arg, Value(args, ref i, arg, inlineValue));
@@ -88,12 +95,44 @@ public static class OptionParser
             throw new OptionError("--show-record", "--show-record and --bench cannot both be given.");
         if (o.ShowStats && (o.Bench || o.ShowRecord))
             throw new OptionError("--show-stats", $"--show-stats and {(o.Bench ? "--bench" : "--show-record")} cannot both be given.");
+        CheckHeadless(o, seen);
         return o with { TestClicks = clicks, TestKeys = keys };
     }
 
     private static bool IsKnown(string arg) => arg is "--windowed" or "--fullscreen" or "--mute" or "--no-ads" or "--showcase"
         or "--show-record" or "--show-stats" or "--bench" or "--help" or "-h" or "--size" or "--data-dir" or "--seed" or "--frames" or "--screenshot"
-        or "--test-frame-time" or "--test-start-depth" or "--render-quality" or "--bench-report-first-frame" or "--bench-bare-window";
+        or "--test-frame-time" or "--test-start-depth" or "--render-quality" or "--bench-report-first-frame" or "--bench-bare-window"
+        or "--autopilot" or "--headless" or "--runs" or "--minutes";
+
+    /// <summary>Options that only mean something in a window, which a headless run has not.</summary>
+    private static readonly string[] WindowOnly =
+        ["--windowed", "--fullscreen", "--size", "--frames", "--screenshot", "--showcase", "--show-record", "--show-stats", "--bench",
+         "--bench-report-first-frame", "--bench-bare-window", "--render-quality", "--test-click", "--test-key", "--test-frame-time"];
+
+    /// <summary>
+    /// A headless run is the autopilot's, for a number of runs or for a stretch of game time (a soak);
+    /// neither means anything without it, nor both together.
+    /// </summary>
+    private static void CheckHeadless(DesktopOptions o, HashSet<string> seen)
+    {
+        if (o.Runs != null && !o.Headless)
+            throw new OptionError("--runs", "--runs needs --headless (and --autopilot): the runs are played without a window.");
+        if (o.Minutes != null && !o.Headless)
+            throw new OptionError("--minutes", "--minutes needs --headless (and --autopilot): the soak is played without a window.");
+        if (o.Minutes != null && o.Runs != null)
+            throw new OptionError("--minutes", "--minutes and --runs cannot both be given: play a number of runs or a stretch of game time.");
+        if (!o.Headless)
+        {
+            if (o.Autopilot && o.Bench) throw new OptionError("--autopilot", "--autopilot and --bench cannot both be given.");
+            if (o.Autopilot && o.ShowRecord) throw new OptionError("--autopilot", "--autopilot and --show-record cannot both be given.");
+            return;
+        }
+        foreach (var option in WindowOnly)
+            if (seen.Contains(option)) throw new OptionError(option, $"{option} needs a window; it cannot be given with --headless.");
+        if (!o.Autopilot) throw new OptionError("--headless", "--headless needs --autopilot: without a window nobody else can play.");
+        if (o.Runs == null && o.Minutes == null)
+            throw new OptionError("--headless", "--headless --autopilot needs --runs N (runs to play) or --minutes M (game time to soak).");
+    }
 
     private static void NoValue(string option, string? inlineValue)
     {
@@ -207,6 +246,15 @@ public static class OptionParser
         // Enum.TryParse would also take a number; only names are keys.
         if (name.Length == 0 || char.IsDigit(name[0]) || name[0] is '-' or '+') return false;
         return Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key);
+    }
+
+    /// <summary>Game time for a soak: a positive number of minutes, at most a week.</summary>
+    private static double ParseMinutes(string option, string value)
+    {
+        if (double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var minutes)
+            && minutes > 0 && minutes <= MaxMinutes)
+            return minutes;
+        throw new OptionError(option, $"{option} \"{value}\" is not a number of minutes (above 0, at most {MaxMinutes}).");
     }
 
     /// <summary>Up to a hundred kilometres, far below the last band and well within a float's whole metres.</summary>

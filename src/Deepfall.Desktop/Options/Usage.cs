@@ -26,6 +26,16 @@ public static class Usage
           --bench             measure frame times, allocations and the start, print
                               them and exit (with --screenshot FILE, also save one
                               frame of the game scene's run)
+          --autopilot         the game plays itself; any key, click or pad button takes over
+          --headless          no window, audio or GL, a fixed 1/60 s frame as fast as the
+                              machine goes; with --autopilot and --runs N or --minutes M
+          --runs N            play N runs back to back, print a line for each and a summary
+                              (--headless --autopilot --runs N [--seed S]; the record, log
+                              and files go to a temporary folder unless --data-dir is given)
+          --minutes M         soak: play runs for M minutes of game time with random presses
+                              of every control and random frame lengths, then print the
+                              errors, scene objects, delayed tasks and memory
+                              (--headless --autopilot --minutes M [--seed S])
           --help              show this text
         """;
 }

@@ -62,8 +62,9 @@ public static class Soak
                 report.Runs.Add(run);
             }
             var manager = world.Contains(GameManager.instance) ? GameManager.instance : null;
-            presses.Step(manager, frame);
+            // The pilot's hands first, the restless hand's over them: a random press wins its frame.
             pilot();
+            presses.Step(manager, frame);
 
             frame = random.Next(LongFrameEvery) == 0
                 ? Clock.MaxFrameTime * (0.05 + 0.95 * random.NextDouble())

@@ -1,3 +1,4 @@
+using Deepfall.Game.Autoplay;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;
 
@@ -13,9 +14,13 @@ public sealed class SoakOptions
 
     /// <summary>
     /// The player: given the world once, what to call before every frame, in the menus and in the runs,
-    /// to work the controls. By default the scripted diver, dodging, on its own air.
+    /// to work the controls. By default the autopilot, breathing at the jellyfish as a player must.
     /// </summary>
-    public Func<World, Action> Player { get; init; } = w => new DiverPlayer(w).BeforeFrame;
+    public Func<World, Action> Player { get; init; } = w =>
+    {
+        var pilot = new Autopilot(w);
+        return () => pilot.Drive(w.Input.Next);
+    };
 
     /// <summary>Random presses of a control start on about one frame in this many.</summary>
     public int PressEvery { get; init; } = 90;

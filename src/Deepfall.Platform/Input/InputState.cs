@@ -119,6 +119,8 @@ public sealed class InputState
     public void SetMouseButton(MouseButton button, bool down) => _mouse.Set((int)button, down);
     /// <summary>As <see cref="NoteKeyPress"/>: a click pressed and let go between two frames is still a click.</summary>
     public void NoteMousePress(MouseButton button) => _mouse.NotePress((int)button);
+    /// <summary>As <see cref="SawKeyPress"/>, for a mouse button.</summary>
+    public bool SawMousePress(MouseButton button) => _mouse.SawPress((int)button);
     public bool IsMouseDown(MouseButton button) => _mouse.IsDown((int)button);
     public bool WasMouseDown(MouseButton button) => _mouse.WasDown((int)button);
     public bool IsMousePressed(MouseButton button) => _mouse.IsPressed((int)button);

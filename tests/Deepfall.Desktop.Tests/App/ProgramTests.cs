@@ -6,6 +6,8 @@ public class ProgramTests
     [InlineData("--frames", "-1")]
     [InlineData("--size", "big")]
     [InlineData("--what", "ever")]
+    [InlineData("--runs", "3")]
+    [InlineData("--minutes", "3")]
     public void A_bad_command_line_prints_the_option_and_the_usage_and_exits_with_2(string option, string value)
     {
         var output = new StringWriter();
@@ -23,7 +25,7 @@ public class ProgramTests
         var output = new StringWriter();
         var errors = new StringWriter();
         Assert.Equal(0, Program.Run(["--help"], output, errors));
-        foreach (var option in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--no-ads", "--data-dir", "--seed", "--frames", "--screenshot", "--showcase", "--show-record", "--show-stats", "--bench", "--help" })
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--no-ads", "--data-dir", "--seed", "--frames", "--screenshot", "--showcase", "--show-record", "--show-stats", "--bench", "--autopilot", "--headless", "--runs", "--minutes", "--help" })
             Assert.Contains(option, output.ToString());
         Assert.Equal("", errors.ToString());
     }

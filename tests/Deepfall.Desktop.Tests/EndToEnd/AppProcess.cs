@@ -15,7 +15,7 @@ public static partial class AppProcess
     public static Result Run(string? display, string dataDir, params string[] args) => Run(display, dataDir, NoVariables, args);
 
     /// <summary>Runs to the end with these environment variables set (a null value unsets one).</summary>
-    public static Result Run(string? display, string dataDir, IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public static Result Run(string? display, string? dataDir, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         using var app = Start(display, dataDir, environment, args);
         return app.WaitForExit();
@@ -26,7 +26,8 @@ public static partial class AppProcess
 
     private static readonly Dictionary<string, string?> NoVariables = new();
 
-    public static Running Start(string? display, string dataDir, IReadOnlyDictionary<string, string?> environment, params string[] args)
+    /// <param name="dataDir">Passed as <c>--data-dir</c>; null passes none, and the log is then not watched.</param>
+    public static Running Start(string? display, string? dataDir, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Deepfall.Desktop.dll");
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
@@ -38,8 +39,11 @@ public static partial class AppProcess
             UseShellExecute = false,
         };
         start.ArgumentList.Add(app);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataDir);
+        if (dataDir != null)
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(dataDir);
+        }
         foreach (var a in args) start.ArgumentList.Add(a);
         if (display != null) start.Environment["DISPLAY"] = display;
         else start.Environment.Remove("DISPLAY");
@@ -60,12 +64,12 @@ public static partial class AppProcess
         private readonly Task<string> _errors;
         private readonly string _logPath;
 
-        internal Running(Process process, string dataDir)
+        internal Running(Process process, string? dataDir)
         {
             _process = process;
             _output = process.StandardOutput.ReadToEndAsync();
             _errors = process.StandardError.ReadToEndAsync();
-            _logPath = Path.Combine(dataDir, "deepfall.log");
+            _logPath = dataDir == null ? "" : Path.Combine(dataDir, "deepfall.log");
         }
 
         public bool HasExited => _process.HasExited;
@@ -73,7 +77,7 @@ public static partial class AppProcess
         /// <summary>The log written so far.</summary>
         public string Log()
         {
-            if (!File.Exists(_logPath)) return "";
+            if (_logPath.Length == 0 || !File.Exists(_logPath)) return "";
             using var stream = new FileStream(_logPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
             using var reader = new StreamReader(stream);
             return reader.ReadToEnd();

@@ -53,6 +53,12 @@ public class OptionParserTests
         { ["--render-quality", "low"], o => o.RenderQuality == RenderQuality.Low },
         { ["--render-quality=high"], o => o.RenderQuality == RenderQuality.High },
         { ["--render-quality", "auto"], o => o.RenderQuality == RenderQuality.Auto },
+        { ["--autopilot"], o => o.Autopilot && !o.Headless && o.Runs == null },
+        { ["--autopilot", "--mute", "--seed", "3"], o => o.Autopilot && o.Mute && o.Seed == 3 },
+        { ["--headless", "--autopilot", "--runs", "20"], o => o.Headless && o.Autopilot && o.Runs == 20 },
+        { ["--headless", "--autopilot", "--runs=2", "--seed", "7", "--data-dir", "/tmp/deepfall-runs", "--no-ads"], o => o.Runs == 2 && o.Seed == 7 && o.DataDir == "/tmp/deepfall-runs" },
+        { ["--headless", "--autopilot", "--minutes", "120"], o => o.Minutes == 120 && o.Runs == null },
+        { ["--headless", "--autopilot", "--minutes=0.5", "--seed", "4"], o => o.Minutes == 0.5 && o.Seed == 4 },
     };
 
     [Theory]
@@ -119,6 +125,31 @@ public class OptionParserTests
     [InlineData(new[] { "--show-stats=yes" }, "--show-stats")]
     [InlineData(new[] { "--test-click", "10:640" }, "--test-click")]
     [InlineData(new[] { "--test-click", "0:1,2" }, "--test-click")]
+    [InlineData(new[] { "--runs", "5" }, "--runs")]
+    [InlineData(new[] { "--autopilot", "--runs", "5" }, "--runs")]
+    [InlineData(new[] { "--headless", "--autopilot", "--runs", "0" }, "--runs")]
+    [InlineData(new[] { "--headless", "--autopilot", "--runs", "many" }, "--runs")]
+    [InlineData(new[] { "--headless", "--autopilot", "--runs" }, "--runs")]
+    [InlineData(new[] { "--headless" }, "--headless")]
+    [InlineData(new[] { "--headless", "--runs", "3" }, "--headless")]
+    [InlineData(new[] { "--headless", "--autopilot" }, "--headless")]
+    [InlineData(new[] { "--headless", "--autopilot", "--runs", "3", "--size", "800x600" }, "--size")]
+    [InlineData(new[] { "--headless", "--autopilot", "--runs", "3", "--frames", "100" }, "--frames")]
+    [InlineData(new[] { "--headless", "--autopilot", "--runs", "3", "--screenshot", "/tmp/shot.png" }, "--screenshot")]
+    [InlineData(new[] { "--headless", "--autopilot", "--runs", "3", "--fullscreen" }, "--fullscreen")]
+    [InlineData(new[] { "--headless", "--autopilot", "--runs", "3", "--bench" }, "--bench")]
+    [InlineData(new[] { "--headless", "--autopilot", "--runs", "3", "--test-key", "5:Up" }, "--test-key")]
+    [InlineData(new[] { "--autopilot", "--bench" }, "--autopilot")]
+    [InlineData(new[] { "--autopilot", "--show-record" }, "--autopilot")]
+    [InlineData(new[] { "--autopilot", "--autopilot" }, "--autopilot")]
+    [InlineData(new[] { "--minutes", "5" }, "--minutes")]
+    [InlineData(new[] { "--autopilot", "--minutes", "5" }, "--minutes")]
+    [InlineData(new[] { "--headless", "--autopilot", "--minutes", "5", "--runs", "3" }, "--minutes")]
+    [InlineData(new[] { "--headless", "--autopilot", "--minutes", "0" }, "--minutes")]
+    [InlineData(new[] { "--headless", "--autopilot", "--minutes", "-2" }, "--minutes")]
+    [InlineData(new[] { "--headless", "--autopilot", "--minutes", "soon" }, "--minutes")]
+    [InlineData(new[] { "--headless", "--autopilot", "--minutes", "99999999" }, "--minutes")]
+    [InlineData(new[] { "--headless", "--autopilot", "--runs", "3", "--render-quality", "low" }, "--render-quality")]
     public void Bad_command_lines_name_the_option(string[] args, string option)
     {
         var r = OptionParser.Parse(args);

@@ -71,13 +71,13 @@ public class DeepBandsTests
         var heights = layers.Select(l => l.Position.Y).ToArray();
         var recycles = 0;
         run.Manager.EnterGame();
-        var diver = new ScriptedDiver(p) { CarriesAir = true, Dodges = true };
+        var pilot = new Deepfall.Game.Autoplay.Autopilot(run.World) { CarriesAir = true };
         var start = p.Transform.Position.Y;
         for (var frame = 0; frame < 1200; frame++)
         {
-            diver.Steer();
+            pilot.Drive(run.World.Input.Next);
             run.Frames(1);
-            Assert.False(p.playerDiesByObstacle || p.playerIsAlreadyDead, $"frame {frame}: the diver died at {p.Transform.Position}");
+            Assert.False(p.playerDiesByObstacle || p.playerIsAlreadyDead, $"frame {frame}: the autopilot died at {p.Transform.Position}");
             var y = p.Transform.Position.Y;
             var lowest = float.MaxValue;
             for (var i = 0; i < layers.Count; i++)

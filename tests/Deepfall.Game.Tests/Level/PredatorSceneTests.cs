@@ -215,13 +215,13 @@ public class PredatorSceneTests
     {
         var run = Playing();
         var p = run.Player;
-        var diver = new Deepfall.Game.Player.ScriptedDiver(p) { CarriesAir = true };
+        var pilot = new Deepfall.Game.Autoplay.Autopilot(run.World) { CarriesAir = true };
         var drill = new PredatorDrill(p);
         Assert.Equal(3, drill.Count);
         var hunted = new HashSet<string>();
         for (var f = 0; f < 4 * (PredatorDrill.LurkFrames + PredatorDrill.HuntFrames); f++)
         {
-            diver.Steer();
+            pilot.Drive(run.World.Input.Next);
             drill.Step();
             run.Frames(1);
             foreach (var name in PredatorsBuilder.Names)

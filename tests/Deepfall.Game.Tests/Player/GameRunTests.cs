@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepfall.Game.Autoplay;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Level;
 using Deepfall.Game.Player;
@@ -42,20 +43,21 @@ public class GameRunTests
         var band3 = p.level_3;
 
         run.Manager.EnterGame();
-        var diver = new ScriptedDiver(p) { CarriesAir = true };
+        var pilot = new Autopilot(run.World) { CarriesAir = true };
         var sharkShowings = 0;
         var sharkWasShown = false;
-        var framesBelow1500 = 0;
+        var secondsBelow1500 = 0f;
         var frames = 0;
-        // Band 2's fade takes five seconds from the frame the creature passes −1500.
-        while (framesBelow1500 < 6 * 60)
+        // Band 2's fade takes five seconds of game time from the frame the creature passes −1500 (a
+        // diagonal push makes the frames shorter).
+        while (secondsBelow1500 < 6f)
         {
             Assert.True(++frames < 12_000, $"stuck at {run.Creature.Position} after {frames} frames");
-            diver.Steer();
+            pilot.Drive(run.World.Input.Next);
             run.Frames(1);
             if (p.announceShark.ActiveSelf && !sharkWasShown) sharkShowings++;
             sharkWasShown = p.announceShark.ActiveSelf;
-            if (run.Creature.Position.Y < -1500f) framesBelow1500++;
+            if (run.Creature.Position.Y < -1500f) secondsBelow1500 += run.World.Clock.DeltaTime;
         }
 
         Assert.InRange(frames, 2000, 8000);
@@ -104,32 +106,36 @@ public class GameRunTests
     {
         var run = Load();
         var p = run.Player;
-        // No resource jellyfish in this shaft: the diver could land on one by chance.
+        // No resource jellyfish in this shaft: the autopilot, which looks for them, finds none.
         var spots = SceneSearch.Tagged(run.World, Tags.Resource1);
         Assert.Equal(2, spots.Count);
         foreach (var spot in spots) spot.SetActive(false);
         run.Manager.EnterGame();
-        var diver = new ScriptedDiver(p);
-        int frames = 0, movedAt = -1, diedAt = -1, refills = 0;
+        var pilot = new Autopilot(run.World);
+        int frames = 0, diedAt = -1, refills = 0;
+        float movedAt = -1, diedTime = 0;
         var diedHeight = 0f;
         while (!run.Manager.GameOver)
         {
             Assert.True(++frames < 3000, $"no game over after {frames} frames, at {run.Creature.Position} with {p.resource1} air");
-            diver.Steer();
+            pilot.Drive(run.World.Input.Next);
+            var before = run.World.Clock.Time;
             run.Frames(1);
-            if (movedAt < 0 && run.Manager.PlayerActive) movedAt = frames;
+            if (movedAt < 0 && run.Manager.PlayerActive) movedAt = before;
             if (p.resource1Gain) refills++;
             if (diedAt < 0 && p.announceSuffocated.ActiveSelf)
             {
                 diedAt = frames;
+                diedTime = run.World.Clock.Time;
                 diedHeight = run.Creature.Position.Y;
             }
         }
 
         Assert.Equal(0, refills);
-        // The scene's starting drain empties a full supply in 100 / 8 s from the first move, and the
-        // death comes two frame steps after the supply is out.
-        Assert.Equal(movedAt + 100f / GameScene.StartingAirDrain / Frame + 2, diedAt, 2f);
+        // The scene's starting drain empties a full supply in 100 / 5 s of game time from the first
+        // move, and the death comes two frame steps after the supply is out (a diagonal push makes a
+        // frame shorter in game time, so the steps are counted in time).
+        Assert.InRange(diedTime - movedAt, 100f / GameScene.StartingAirDrain, 100f / GameScene.StartingAirDrain + 3 * Frame);
         // The creature stopped where it died, and the game over came 2.5 s later.
         Assert.Equal(diedAt + PlayerController.GameOverDelaySeconds / Frame, frames, 1f);
         Assert.Equal(diedHeight, run.Creature.Position.Y, 3);

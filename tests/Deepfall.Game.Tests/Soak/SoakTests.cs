@@ -5,7 +5,7 @@ using Deepfall.Platform;
 namespace Deepfall.Game.Tests.Soak;
 
 /// <summary>
-/// The soak's short form: a few minutes of game time, runs back to back with the scripted diver and
+/// The soak's short form: a few minutes of game time, runs back to back with the autopilot and
 /// random presses of every control. It passes on the game as it is, and fails on each kind of thing it
 /// is there to catch, planted on purpose after every scene load. The heap it measures is the whole
 /// process's, so it runs alone: other tests' garbage would read as a leak.

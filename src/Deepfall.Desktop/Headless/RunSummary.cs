@@ -1,0 +1,60 @@
+using System.Globalization;
+using Deepfall.Game.Autoplay;
+
+namespace Deepfall.Desktop.Headless;
+
+/// <summary>
+/// The runs played so far, and the line that sums them up: the median and deepest depth, the deaths
+/// by cause, the errors and how much faster than real time the game ran.
+/// </summary>
+internal sealed class RunSummary
+{
+    private readonly List<float> _depths = new();
+    private int _suffocated;
+    private int _electrified;
+    private int _eaten;
+    private int _killed;
+
+    /// <summary>Runs played, those that failed included.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Runs that ended in an exception rather than a game over.</summary>
+    public int Errors { get; private set; }
+
+    public void Add(RunOutcome run)
+    {
+        Count++;
+        _depths.Add(run.Kilometres);
+        if (run.Eaten) _eaten++;
+        else if (run.Cause == RunCause.Suffocated) _suffocated++;
+        else if (run.Cause == RunCause.Electrified) _electrified++;
+        else _killed++;
+    }
+
+    public void AddError()
+    {
+        Count++;
+        Errors++;
+    }
+
+    /// <summary>Over the runs that reached a game over; a run that failed has no depth.</summary>
+    public float Median
+    {
+        get
+        {
+            if (_depths.Count == 0) return 0f;
+            var sorted = _depths.ToArray();
+            Array.Sort(sorted);
+            var mid = sorted.Length / 2;
+            return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+        }
+    }
+
+    public float Deepest => _depths.Count == 0 ? 0f : _depths.Max();
+
+    /// <summary>"20 runs: median 3.80 km, deepest 7.12 km; suffocated 9, electrified 6, eaten 4, killed 1; 0 errors; 1,840× real time".</summary>
+    public string Line(double timesRealTime) => string.Create(CultureInfo.InvariantCulture,
+        $"{Count} {(Count == 1 ? "run" : "runs")}: median {Median:F2} km, deepest {Deepest:F2} km; " +
+        $"suffocated {_suffocated}, electrified {_electrified}, eaten {_eaten}, killed {_killed}; " +
+        $"{Errors} {(Errors == 1 ? "error" : "errors")}; {timesRealTime:N0}× real time");
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+using Deepfall.Desktop.App;
+using Deepfall.Desktop.Options;
+using Deepfall.Game.Soak;
+using Deepfall.Platform.Services;
+
+namespace Deepfall.Desktop.Headless;
+
+/// <summary>
+/// <c>--headless --autopilot --minutes M</c>: the soak. The autopilot plays runs back to back for M
+/// minutes of game time while a restless hand presses every other control at random and the frames
+/// last anything up to the clock's limit; then the runs, the errors, the scene objects and delayed
+/// tasks at their highest and the memory after the first minute and at the end are printed. The
+/// record, settings and log go to a temporary folder, removed afterwards, unless --data-dir is given.
+/// Exit 1 on an error, on growth from run to run, or on the heap growing by 5 MB.
+/// </summary>
+internal static class SoakCommand
+{
+    public static int Run(DesktopOptions options, TextWriter output, TextWriter errors)
+    {
+        var temporary = options.DataDir == null;
+        var dataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "deepfall-soak-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        try
+        {
+            using var log = new FileLog(dataDir, errors);
+            var seed = options.Seed ?? AutopilotRuns.DefaultSeed;
+            var minutes = options.Minutes ?? 1;
+            var start = string.Create(CultureInfo.InvariantCulture, $"soaking: {minutes:0.##} minutes of game time, seed {seed}, the autopilot with random presses of every control; data folder {dataDir}");
+            output.WriteLine(start);
+            log.Info(start);
+            var report = Soak.Run(new SoakOptions
+            {
+                GameSeconds = minutes * 60,
+                Seed = seed,
+                Storage = new DiskStorage(dataDir),
+                Log = log,
+            });
+            report.Print(output, everyRun: true);
+            return report.Passed ? DesktopApp.ExitOk : DesktopApp.ExitFailure;
+        }
+        finally
+        {
+            if (temporary) Directory.Delete(dataDir, recursive: true);
+        }
+    }
+}
