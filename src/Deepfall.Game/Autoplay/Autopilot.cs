@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Level.Screens;
 using Deepfall.Game.Player;
@@ -35,6 +36,9 @@ public sealed class Autopilot(World world)
     /// </summary>
     public bool CarriesAir { get; init; }
 
+    /// <summary>The jellyfish it heads for or rests on, if it knows one (for the tests).</summary>
+    internal Vector3? TargetPosition => _piloting?.Target?.Position;
+
     /// <summary>Call before each frame, after the devices (if any) have been read into <paramref name="next"/>.</summary>
     public void Drive(InputState next)
     {
@@ -51,7 +55,7 @@ public sealed class Autopilot(World world)
         if (CarriesAir) player.resource1 = PlayerController.FullAir;
         _sight!.Look(camera, world.Clock.DeltaTime);
 
-        _hands.Stick(System.Numerics.Vector2.Zero);
+        _hands.Stick(Vector2.Zero);
         _hands.Orbit(0f);
         if (!_hands.Clicking)
         {
@@ -62,7 +66,7 @@ public sealed class Autopilot(World world)
                 _menuFrames = 0;
             }
             if (menu != null) ChooseInMenu(menu, manager);
-            else if (manager.JoyStick.ActiveInHierarchy) _piloting!.Play(_hands, camera, world.Clock.TimeAsDouble, world.Clock.DeltaTime);
+            else if (manager.JoyStick.ActiveInHierarchy) _piloting!.Play(_hands, camera, world.Clock.TimeAsDouble, world.Clock.DeltaTime, world.Clock.UnscaledDeltaTime);
         }
         _hands.Apply(next);
     }

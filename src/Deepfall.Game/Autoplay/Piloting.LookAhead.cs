@@ -105,7 +105,7 @@ internal sealed partial class Piloting
     {
         var target = Target;
         // Landed on it: the nearer the middle of the cap the better, a creature on the rim may slip off.
-        if (landed && target != null) return -50f + t + 3f * Flat(pos - target.At(t)).Length();
+        if (landed && target != null) return -50f + t + 3f * Flat(pos - target.At(t)).Length() + Breathless(t);
         // Nothing seen yet to head for: down, near the middle, where the most of the next layer shows.
         if (target == null) return 0.05f * Flat(pos).Length() - NoTargetDescent * (_player.Transform.Position.Y - pos.Y);
         var drop = pos.Y - target.At(t).Y - target.TopOffset;
@@ -116,18 +116,26 @@ internal sealed partial class Piloting
         var across = MathF.Abs(Vector3.Dot(d, right)) + MathF.Abs(Vector3.Dot(d, forward));
         var reach = _player.speedInAir * arrive * ReachShare;
         var cost = 4f * MathF.Max(0f, across - reach) + 0.15f * across + TimeWeight * (t + arrive);
-        var airLeft = _lastAir / MathF.Max(1f, _drain);
-        var needed = t + arrive + 1f;
-        if (airLeft < needed) cost += 25f * (needed - airLeft);
-        return cost;
+        return cost + Breathless(t + arrive + AirMargin);
+    }
+
+    /// <summary>
+    /// What it costs to need this many seconds of air: nothing while the bar holds them, more for each
+    /// second short, and as much as a touch of something deadly once the air would run out on the way.
+    /// </summary>
+    private float Breathless(float seconds)
+    {
+        var shortBy = seconds - _lastAir / MathF.Max(1f, _drain);
+        if (shortBy <= 0f) return 0f;
+        return 25f * shortBy + (shortBy > AirMargin ? 400f : 0f);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
-    /// <summary>Resource jellyfish ride a conveyor that wraps inside the walls.</summary>
+    /// <summary>Resource jellyfish ride a conveyor that wraps before the walls; a player learns where they come round.</summary>
     private static Vector3 Wrapped(Vector3 p)
     {
-        const float edge = 100f;
+        const float edge = Deepfall.Game.Level.Shaft.ScrollingMotion.InsideEdge;
         if (p.X > edge) p.X -= 2 * edge;
         else if (p.X < -edge) p.X += 2 * edge;
         if (p.Z > edge) p.Z -= 2 * edge;

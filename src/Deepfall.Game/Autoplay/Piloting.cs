@@ -9,12 +9,13 @@ using Deepfall.Platform.UI;
 namespace Deepfall.Game.Autoplay;
 
 /// <summary>
-/// The autopilot during a run. Each frame it looks (through <see cref="PilotSight"/>), reads the air
-/// bar and the ability dials on the screen, and tries every push of the stick, with and without the
-/// dive or the dash, a second or so ahead: where would the creature go, would it touch anything
-/// deadly or come near a hunting predator, would it still reach the next jellyfish before its air
-/// runs out. It plays the push that comes out best. A hunting shark or orca that comes close gets the
-/// fear shield. On a jellyfish it rests until its air is full and its abilities are ready again.
+/// The autopilot during a run. It looks every frame (through <see cref="PilotSight"/>) and reads the
+/// air bar and the ability dials on the screen; some eight times a second, as a player's hand changes
+/// keys, it tries every push of the stick, with and without the dive or the dash, a second or so ahead:
+/// where would the creature go, would it touch anything deadly or come near a hunting predator, would
+/// it still reach the next jellyfish before its air runs out. It plays the push that comes out best
+/// and holds it until the next judgement. A hunting shark or orca that comes close gets the fear
+/// shield. On a jellyfish it rests until its air is full and its abilities are ready again.
 /// </summary>
 internal sealed partial class Piloting
 {
@@ -44,6 +45,11 @@ internal sealed partial class Piloting
     private const float ShieldDistance = 36f;
     /// <summary>Air the creature rests for on a jellyfish before it goes on (the bar's 0..100).</summary>
     private const float RestedAir = 98.5f;
+    /// <summary>
+    /// How often it judges its course anew, in real seconds: some eight times a second, as a player's
+    /// hand changes keys, not every frame.
+    /// </summary>
+    private const float DecisionSeconds = 0.125f;
     /// <summary>Still this long away from a jellyfish, it is stuck and jumps.</summary>
     private const int StuckFrames = 90;
     /// <summary>Off a jellyfish within this of the shaft's middle, the creature sees most of the layer below as it sinks.</summary>
@@ -52,6 +58,8 @@ internal sealed partial class Piloting
     private const float NoTargetDescent = 0.3f;
     /// <summary>What a second standing on a pad or the ledge costs.</summary>
     private const float StandingCost = 3f;
+    /// <summary>Air kept in hand for the way to a jellyfish, in seconds of the drain.</summary>
+    private const float AirMargin = 1f;
     /// <summary>Every second on the way costs air: getting there sooner is worth this much a second.</summary>
     private const float TimeWeight = 2f;
 
@@ -80,6 +88,9 @@ internal sealed partial class Piloting
     private double _dashUntil = double.MinValue;
     private double _shieldUntil = double.MinValue;
     private Manoeuvre _previous;
+    private float _sinceDecision;
+    private bool _decided;
+    private float _orbitHeld;
 
     // What the look ahead can reach this frame, picked from all that is known once a frame.
     // Each as long as all there is to pick from, so it never grows in the middle of a run.
@@ -111,7 +122,7 @@ internal sealed partial class Piloting
     /// <summary>The jellyfish it stands on, if any.</summary>
     public Sighting? RestingOn { get; private set; }
 
-    public void Play(PilotHands hands, Camera camera, double now, float dt)
+    public void Play(PilotHands hands, Camera camera, double now, float dt, float unscaledDt)
     {
         var p = _player.Transform.Position;
         if (_hasLast && dt > 0) _velocity = (p - _last) / dt;
@@ -123,10 +134,21 @@ internal sealed partial class Piloting
         RestingOn = StandingOn(p);
         _stillFrames = standing && RestingOn == null && new Vector2(_velocity.X, _velocity.Z).Length() < 1f ? _stillFrames + 1 : 0;
 
+        // A player's hand does not change keys every frame: between two judgements the push holds.
+        _sinceDecision += unscaledDt;
+        if (_sinceDecision < DecisionSeconds && _decided)
+        {
+            hands.Stick(new Vector2(_previous.Right, _previous.Forward));
+            hands.Orbit(_orbitHeld);
+            return;
+        }
+        _sinceDecision = 0f;
+        _decided = true;
         UseShield(hands, p, now);
 
         var next = NeedsAir ? NextJellyfish(p) : null;
-        var canDiveSoon = _dive.Ready && now >= _diveUntil || now < _diveUntil;
+        // Ready to press, or diving already: either way the look ahead may sink that fast.
+        var canDiveSoon = (_dive.Ready && now >= _diveUntil) || now < _diveUntil;
         var resting = RestingOn != null && !ReadyToGo(RestingOn, next);
         Target = resting ? RestingOn : next;
 
@@ -153,7 +175,8 @@ internal sealed partial class Piloting
 
         hands.Stick(new Vector2(best.Right, best.Forward));
         // Nothing to head for in the picture: the camera turns about the creature to look for it.
-        hands.Orbit(Target is { Seen: true } || resting ? 0f : 1f);
+        _orbitHeld = Target is { Seen: true } || resting ? 0f : 1f;
+        hands.Orbit(_orbitHeld);
         if (best.Dive)
         {
             hands.Press(_dive.Button);

@@ -19,6 +19,11 @@ internal sealed class Sighting(SightKind kind, Collider volume, float radius, fl
     public const float ShortMemorySeconds = 4f;
     /// <summary>For what drifts straight on its conveyor: where it is can be worked out for longer.</summary>
     public const float SteadyMemorySeconds = 15f;
+    /// <summary>
+    /// Something that comes into the picture is noticed this long after, as a player notices it: what
+    /// sweeps in from the side or comes up fast under a dive may be on the creature before it is seen.
+    /// </summary>
+    public const float ReactionSeconds = 0.3f;
 
     public SightKind Kind { get; } = kind;
     public Collider Volume { get; } = volume;
@@ -49,6 +54,7 @@ internal sealed class Sighting(SightKind kind, Collider volume, float radius, fl
     /// <summary>Its forward, for a predator: where its jaws point.</summary>
     public Vector3 Forward { get; private set; }
     private bool _seenBefore;
+    private float _inViewFor;
     private float _unseenFor;
 
     /// <summary>The jaws' rim is lit: it hunts.</summary>
@@ -76,6 +82,7 @@ internal sealed class Sighting(SightKind kind, Collider volume, float radius, fl
         if (!Seen)
         {
             _seenBefore = false;
+            _inViewFor = 0f;
             if (!Known) return;
             _unseenFor += dt;
             Position += Velocity * dt;
@@ -90,7 +97,9 @@ internal sealed class Sighting(SightKind kind, Collider volume, float radius, fl
         else if (!Known) Velocity = Vector3.Zero;
         Position = centre;
         Forward = Volume.Transform.Forward;
-        _seenBefore = Known = true;
+        _seenBefore = true;
+        _inViewFor += dt;
+        if (_inViewFor >= ReactionSeconds) Known = true;
         _unseenFor = 0;
     }
 

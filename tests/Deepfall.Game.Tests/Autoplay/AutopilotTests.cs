@@ -94,11 +94,24 @@ public class AutopilotTests
         var pilot = new Autopilot(run.World);
         Assert.True(DriveUntil(run, pilot, () => run.Manager.PlayerActive, 300));
         var p = run.Player;
-        // Straight above the second layer's jellyfish, nothing in the way, air for two seconds at the starting drain.
+        // A dive off the ledge would still be cooling down.
+        Assert.True(DriveUntil(run, pilot, () => !p.ability3Cooldown.ActiveSelf, 10 * 60));
+        // High above the second layer's jellyfish with nothing in the way, its air kept full until it has
+        // seen the jellyfish and come over it; then air for less time than even a diagonal takes to sink
+        // there (twice the plain sink), but for more than a dive takes.
         foreach (var pad in SceneSearch.Tagged(run.World, Tags.Platform)[1].Transform.Children) pad.SceneObject.SetActive(false);
         var spot = SceneSearch.Tagged(run.World, Tags.Resource1)[1].Transform;
-        run.Creature.Position = spot.Position + new Vector3(0, 95, 0);
-        p.resource1 = 10f;
+        run.Creature.Position = spot.Position + new Vector3(0, 110, 0);
+        static float Across(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+        Assert.True(DriveUntil(run, pilot, () =>
+        {
+            p.resource1 = PlayerController.FullAir;
+            return pilot.TargetPosition != null && Across(run.Creature.Position, spot.Position) < 3f;
+        }, 120), "it never came over the jellyfish");
+        var height = run.Creature.Position.Y - spot.Position.Y;
+        Assert.True(height > 40f, $"only {height:F0} above the jellyfish");
+        var seconds = 0.7f * height / (-2 * PlayerController.NormalFallSpeed);
+        p.resource1 = seconds * GameScene.StartingAirDrain;
         var dived = false;
 
         var breathed = DriveUntil(run, pilot, () =>
@@ -107,7 +120,7 @@ public class AutopilotTests
             return p.resource1Gain || run.Manager.GameOver || p.health <= 0;
         }, 6 * 60);
 
-        Assert.True(dived, "no dive");
+        Assert.True(dived, $"no dive; it died at {run.Creature.Position.Y:F0}, the jellyfish at {spot.Position.Y:F0}");
         Assert.True(breathed && p.resource1Gain, $"it suffocated at {run.Creature.Position.Y:F0}, the jellyfish at {spot.Position.Y:F0}");
         Assert.Equal(PlayerController.FullAir, p.health);
     }

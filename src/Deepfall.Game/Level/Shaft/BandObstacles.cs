@@ -9,14 +9,14 @@ namespace Deepfall.Game.Level.Shaft;
 /// creature sinks into the band. The layout is fixed (the same every run), so a player can learn it.
 /// Each band adds to what the bands above it left switched on, every layer a little more:
 /// <list type="table">
-/// <item>1: a green jellyfish.</item>
-/// <item>2: a purple jellyfish slowly orbiting the layer's centre.</item>
-/// <item>3: a yellow jellyfish.</item>
+/// <item>1: four green jellyfish.</item>
+/// <item>2: two purple jellyfish slowly orbiting the layer's centre.</item>
+/// <item>3: four yellow jellyfish.</item>
 /// <item>4: a cluster of sea urchins on one pad.</item>
-/// <item>5: a spinning ring of six green jellyfish.</item>
-/// <item>6: a purple jellyfish on a faster orbit, and a green one.</item>
+/// <item>5: a spinning ring of nine green jellyfish.</item>
+/// <item>6: two purple jellyfish on a faster orbit, and two green ones.</item>
 /// <item>7: urchins on a second pad, with a yellow jellyfish hovering over it as it drifts.</item>
-/// <item>8: a purple jellyfish on a faster orbit still, and a yellow one.</item>
+/// <item>8: a purple jellyfish on a faster orbit still, two yellow ones and the first two mines.</item>
 /// <item>9: urchins on a third pad (a second ring of them where a layer has only two), with a green jellyfish over it.</item>
 /// <item>10: a field of tumbling spiked mines.</item>
 /// <item>11: a second, wider ring of purple jellyfish, spinning the other way.</item>
@@ -43,6 +43,20 @@ internal static class BandObstacles
     /// the urchins.
     /// </summary>
     public const float HoverHeight = LowestFloat + 2f;
+
+    // How many the bands where most runs are decided (the first eight kilometres) add to each layer.
+    // Measured with the autopilot, a careful player who sees only the screen (--headless --autopilot
+    // --runs 20): with one jellyfish of a kind per layer as first built, the deadly things there ended
+    // a run once in twenty to forty runs, and only the air and the predators ended the rest. Four a
+    // layer in bands 1 and 3, two orbiting in band 2, two of each in bands 6 and 8 (with the first
+    // mines), and a ring of nine in band 5, make a jellyfish or a mine end about one run in ten, most
+    // of them met in a hurried dive or dash away from a predator. The way down stays wide open: four
+    // fifths of every layer even with every band on.
+    private const int FirstBandsFloating = 4;
+    private const int FirstBandsOrbiting = 2;
+    private const int FirstRingCount = 9;
+    private const int MiddleBandsPairs = 2;
+    private const int FirstMines = 2;
 
     /// <summary>Each band's urchin cluster sits on one pad of its layer, chosen so that the bands take different pads.</summary>
     private static bool OnPad(int band) => band is 4 or 7 or 9;
@@ -84,23 +98,26 @@ internal static class BandObstacles
         switch (band)
         {
             case 1:
-                f.Jellyfish(group, ShockColor.Green, Floating(random));
+                for (var i = 0; i < FirstBandsFloating; i++) f.Jellyfish(group, ShockColor.Green, Floating(random));
                 break;
             case 2:
-                Orbiting(f, group, ShockColor.Purple, random, band);
+                for (var i = 0; i < FirstBandsOrbiting; i++) Orbiting(f, group, ShockColor.Purple, random, band);
                 break;
             case 3:
-                f.Jellyfish(group, ShockColor.Yellow, Floating(random));
+                for (var i = 0; i < FirstBandsFloating; i++) f.Jellyfish(group, ShockColor.Yellow, Floating(random));
                 break;
             case 4:
                 UrchinCluster(f, group, clustersBefore);
                 break;
             case 5:
-                Ring(world, f, group, ShockColor.Green, 6, 35f, 28f, layer, 12f);
+                Ring(world, f, group, ShockColor.Green, FirstRingCount, 35f, 28f, layer, 12f);
                 break;
             case 6:
-                Orbiting(f, group, ShockColor.Purple, random, band);
-                f.Jellyfish(group, ShockColor.Green, Floating(random));
+                for (var i = 0; i < MiddleBandsPairs; i++)
+                {
+                    Orbiting(f, group, ShockColor.Purple, random, band);
+                    f.Jellyfish(group, ShockColor.Green, Floating(random));
+                }
                 break;
             case 7:
                 UrchinCluster(f, group, clustersBefore);
@@ -108,7 +125,8 @@ internal static class BandObstacles
                 break;
             case 8:
                 Orbiting(f, group, ShockColor.Purple, random, band);
-                f.Jellyfish(group, ShockColor.Yellow, Floating(random));
+                for (var i = 0; i < MiddleBandsPairs; i++) f.Jellyfish(group, ShockColor.Yellow, Floating(random));
+                Mines(f, group, random, FirstMines);
                 break;
             case 9:
                 UrchinCluster(f, group, clustersBefore);
@@ -135,15 +153,17 @@ internal static class BandObstacles
 
     /// <summary>
     /// Purple jellyfish orbit the layer's centre, slowly at first and faster band by band, degrees per
-    /// second: 8 in band 2, 14 in band 6, 20 in band 8 and 26 in band 13. On the widest orbit the last
-    /// sweeps some 36 units a second, still slower than the creature swims (40).
+    /// second: 12 in band 2, 18 in band 6, 24 in band 8 and 28 in band 13. On the widest orbit the last
+    /// sweeps some 39 units a second, still slower than the creature swims (40). First built at 8, 14,
+    /// 20 and 26, they were too slow to surprise anyone: an orbit that sweeps into the picture from the
+    /// side, faster than a player notices it, is how a careful player meets one.
     /// </summary>
     public static float OrbitSpeed(int band) => band switch
     {
-        2 => 8f,
-        6 => 14f,
-        8 => 20f,
-        _ => 26f,
+        2 => 12f,
+        6 => 18f,
+        8 => 24f,
+        _ => 28f,
     };
 
     private static void Orbiting(ObstacleFactory f, Transform group, ShockColor color, Random random, int band) =>
