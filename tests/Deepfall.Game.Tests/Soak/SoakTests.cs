@@ -5,7 +5,7 @@ using Deepfall.Platform;
 namespace Deepfall.Game.Tests.Soak;
 
 /// <summary>
-/// The soak's short form: a few minutes of game time, runs back to back with the autopilot and
+/// The soak's short form: a dozen minutes of game time, runs back to back with the autopilot and
 /// random presses of every control. It passes on the game as it is, and fails on each kind of thing it
 /// is there to catch, planted on purpose after every scene load. The heap it measures is the whole
 /// process's, so it runs alone: other tests' garbage would read as a leak.
@@ -16,7 +16,8 @@ public class SoakTests
 {
     public const string Name = "Soak, alone";
 
-    private const double ShortForm = 4 * 60;
+    // Long enough for some five runs: the autopilot breathes at the jellyfish, so a run lasts a minute or two.
+    private const double ShortForm = 12 * 60;
 
     private sealed class Keeper : Behaviour;
 
