@@ -70,7 +70,7 @@ internal sealed class DesktopApp : IDisposable
             Seed = seed,
         });
         _log.Info($"Deepfall starting; data folder {dataDir}, seed {seed}");
-        if (options.Autopilot) _autopilot = new Autopilot(World);
+        if (options.Autopilot) _autopilot = new Autopilot(World) { ShowsNote = true };
     }
 
     public const string AutopilotLogLine = "The autopilot plays; any key, click or pad button takes over.";
@@ -225,6 +225,7 @@ internal sealed class DesktopApp : IDisposable
         if (_autopilot == null) return;
         if (PlayerInput.Touched(World.Input.Next))
         {
+            _autopilot.Release();
             _autopilot = null;
             _log.Info(TakeOverLogLine);
             return;

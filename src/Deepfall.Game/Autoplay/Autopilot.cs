@@ -36,6 +36,21 @@ public sealed class Autopilot(World world)
     /// </summary>
     public bool CarriesAir { get; init; }
 
+    /// <summary>Shows a note on screen that the game plays itself and a key takes over (the window's demo).</summary>
+    public bool ShowsNote { get; init; }
+
+    private SceneObject? _note;
+
+    /// <summary>
+    /// The player takes over: the note goes. The input is left as the devices gave it, so the key or
+    /// click that took over counts as the player's own.
+    /// </summary>
+    public void Release()
+    {
+        if (world.Contains(_note)) _note.SetActive(false);
+        _note = null;
+    }
+
     /// <summary>The jellyfish it heads for or rests on, if it knows one (for the tests).</summary>
     internal Vector3? TargetPosition => _piloting?.Target?.Position;
 
@@ -80,6 +95,7 @@ public sealed class Autopilot(World world)
         _card = cards.Count > 0 ? cards[0] : null;
         _shownMenu = null;
         _hands.LetGo();
+        if (ShowsNote) _note = DemoNoteBuilder.Build(world);
     }
 
     /// <summary>What is on top: the card, then whichever menu shows; null in a run.</summary>

@@ -3,6 +3,7 @@ using Deepfall.Game.Autoplay;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Level;
 using Deepfall.Game.Level.Predators;
+using Deepfall.Game.Level.Screens;
 using Deepfall.Game.Player;
 using Deepfall.Game.Tests.Level;
 using Deepfall.Platform;
@@ -227,4 +228,25 @@ public class AutopilotTests
         Assert.Equal(0, quietest);
     }
 
+    [Fact]
+    public void A_demo_shows_its_note_in_every_scene_it_plays_and_takes_it_away_when_the_player_takes_over()
+    {
+        var run = new LoadedGame(settleFrames: 3);
+        var pilot = new Autopilot(run.World) { ShowsNote = true };
+        static SceneObject? Note(World w) => w.Find(DemoNoteBuilder.ObjectName);
+
+        Drive(run, pilot);
+        Assert.True(Note(run.World) is { ActiveInHierarchy: true }, "no note on the main menu");
+        // Back to menu builds the scene again: the note comes back with it.
+        run.World.LoadScene(GameScene.Name);
+        run.Frames(1);
+        Drive(run, pilot);
+        var note = Note(run.World);
+        Assert.True(note is { ActiveInHierarchy: true }, "no note after a reload");
+        Assert.Equal(DemoNoteBuilder.Text, note!.GetComponentInChildren<Deepfall.Platform.UI.UiText>()!.Text);
+
+        pilot.Release();
+        run.Frames(1);
+        Assert.False(note.ActiveInHierarchy);
+    }
 }

@@ -9,6 +9,9 @@ namespace Deepfall.Game.Level.Screens;
 internal static class HudBuilder
 {
     public const float CornerMargin = 40f;
+
+    /// <summary>The air bar's panel, top left.</summary>
+    public const float StatusHeight = 128f;
     public const float RoundButtonSize = 112f;
 
     // The status bar and the score board side by side, with a clear gap between them on the canvas.
@@ -27,7 +30,7 @@ internal static class HudBuilder
         var on = kit.Icon(sound.Transform, "soundOn", ScreenRect.Centre(0, 0, 60, 60), GameIcons.SoundOn, Palette.TextWhite);
         var off = kit.Icon(sound.Transform, "soundOff", ScreenRect.Centre(0, 0, 60, 60), GameIcons.SoundOff, Palette.TextMuted);
 
-        var bar = kit.Panel(canvas, "healthBar", new ScreenRect(ScreenAnchor.TopLeft, CornerMargin, CornerMargin, StatusWidth, 128), Palette.PanelNavy);
+        var bar = kit.Panel(canvas, "healthBar", new ScreenRect(ScreenAnchor.TopLeft, CornerMargin, CornerMargin, StatusWidth, StatusHeight), Palette.PanelNavy);
         var bt = bar.Transform;
         kit.Text(bt, "Label", new ScreenRect(ScreenAnchor.TopLeft, 30, 16, 300, 40), "AIR", 32f, Palette.Cyan, TextAlign.Left);
         var glow = kit.RoundedBar(bt, "resource1BarGlow", new ScreenRect(ScreenAnchor.BottomLeft, 16, -16, StatusWidth - 32, 62), Palette.Cyan.WithAlpha(0.4f)).SceneObject;

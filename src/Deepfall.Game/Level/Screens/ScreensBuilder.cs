@@ -12,10 +12,12 @@ namespace Deepfall.Game.Level.Screens;
 /// </summary>
 internal static class ScreensBuilder
 {
+    public const string CanvasName = "Canvas";
+
     public static GameScreens Build(World world, ScreenActions actions)
     {
         var kit = new UiKit(world);
-        var canvas = kit.Group(null, "Canvas", ScreenRect.Fill());
+        var canvas = kit.Group(null, CanvasName, ScreenRect.Fill());
         var t = canvas.Transform;
         var controls = ControlsBuilder.Build(kit, t, actions);
         var instructions = InstructionsBuilder.Build(kit, t);
