@@ -10,7 +10,6 @@ namespace Deepfall.Harness;
 ///   kills [N] [--seed S] [--file NAME] [--dir DIR]
 ///   trace [N] [--file NAME]   (the system calls of N saves, checked for a power cut's sake)
 ///   save-loop DIR [--file NAME] [--saves N]   (the process the kills harness starts and kills)
-///   soak [MINUTES] [--seed S]   (runs back to back for that much game time, with random presses; one line a run)
 /// </summary>
 public static class Program
 {
@@ -23,7 +22,7 @@ public static class Program
         "       Deepfall.Harness kills [N] [--seed S] [--file NAME] [--dir DIR]\n" +
         "       Deepfall.Harness trace [N] [--file NAME]\n" +
         "       Deepfall.Harness save-loop DIR [--file NAME] [--saves N]\n" +
-        "       Deepfall.Harness soak [MINUTES] [--seed S]";
+        "(the soak is the game's own: Deepfall --headless --autopilot --minutes M)";
 
     public static int Main(string[] args)
     {
@@ -36,7 +35,6 @@ public static class Program
                 "fuzz" => Fuzz(rest),
                 "kills" => Kills(rest),
                 "trace" => Trace(rest),
-                "soak" => Soak(rest),
                 SaveLoopCommand => SaveLoop.Run(rest.Positional(0) ?? throw new UsageException("save-loop needs a folder"),
                     Target(rest.Option("--file")), rest.Long("--saves"), Console.Out, Console.Error),
                 _ => throw new UsageException($"no command \"{args[0]}\""),
@@ -99,24 +97,6 @@ public static class Program
         {
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
-    }
-
-    private static int Soak(Arguments a)
-    {
-        var minutes = a.LongAt(0) ?? 120;
-        var seed = (int)(a.Long("--seed") ?? 1);
-        Console.WriteLine($"Soaking the game scene: {minutes} minutes of game time, seed {seed}, the autopilot with random presses of every control");
-        var report = Game.Soak.Soak.Run(new Game.Soak.SoakOptions
-        {
-            GameSeconds = minutes * 60.0,
-            Seed = seed,
-            Progress = r =>
-            {
-                if ((int)Math.Round(r.GameSeconds / 60) % 10 == 0) Console.WriteLine($"  {r.GameSeconds / 60:0} minutes, {r.RunsPlayed} runs, {r.Errors} errors, process {Environment.WorkingSet / 1048576.0:0.0} MB");
-            },
-        });
-        report.Print(Console.Out, everyRun: true);
-        return report.Passed ? 0 : ExitFailures;
     }
 
     private static SaveTarget Target(string? name) =>
