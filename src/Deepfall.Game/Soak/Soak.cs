@@ -119,7 +119,9 @@ public static class Soak
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        GC.Collect();
+        // Aggressive: the collector also hands back to the system what it holds free, so the process's
+        // figure is what the game keeps, not what the collector kept in reserve at that moment.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         using var self = Process.GetCurrentProcess();
         return (GC.GetTotalMemory(forceFullCollection: true), self.WorkingSet64);
     }
