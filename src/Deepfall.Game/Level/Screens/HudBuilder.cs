@@ -35,6 +35,11 @@ internal static class HudBuilder
         kit.Text(bt, "Label", new ScreenRect(ScreenAnchor.TopLeft, 30, 16, 300, 40), "AIR", 32f, Palette.Cyan, TextAlign.Left);
         var glow = kit.RoundedBar(bt, "resource1BarGlow", new ScreenRect(ScreenAnchor.BottomLeft, 16, -16, StatusWidth - 32, 62), Palette.Cyan.WithAlpha(0.4f)).SceneObject;
         var slider = kit.Slider(bt, "resource1Bar", new ScreenRect(ScreenAnchor.BottomLeft, 30, -28, StatusWidth - 60, 34), 0f, AirMax, AirMax);
+        var warning = slider.SceneObject.AddComponent<LowAirWarning>();
+        warning.bar = slider;
+        warning.calm = slider.FillColor;
+        warning.amber = Palette.Warning;
+        warning.alarm = Palette.Danger;
         var sparkles = kit.Group(bt, "resource1BarParticles", new ScreenRect(ScreenAnchor.BottomLeft, 30, -28, StatusWidth - 60, 34));
         for (var i = 0; i < 7; i++)
         {
