@@ -109,25 +109,17 @@ public sealed partial class HeadlessRunTests : IDisposable
     [Fact]
     public void Headless_runs_need_no_display_and_keep_out_of_the_players_data_folder()
     {
-        var player = Path.Combine(_dir, "player");
-        var home = Path.Combine(_dir, "home");
-        var environment = new Dictionary<string, string?>
-        {
-            [DataFolder.EnvironmentVariable] = player,
-            ["XDG_DATA_HOME"] = Path.Combine(home, "share"),
-            ["HOME"] = home,
-        };
+        var folders = new PlayerFolders(_dir);
 
-        var result = AppProcess.Run(display: null, dataDir: null, environment, "--headless", "--autopilot", "--runs", "1", "--seed", "4");
+        var result = AppProcess.Run(display: null, dataDir: null, folders.Environment(), "--headless", "--autopilot", "--runs", "1", "--seed", "4");
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         var lines = Lines(result.Output);
         Assert.Equal(2, lines.Length);
         Assert.Matches(RunLine(), lines[0]);
         Assert.Matches(SummaryLine(), lines[1]);
-        // Neither the player's folder nor the per-user one was made: the run kept its record elsewhere.
-        Assert.False(Directory.Exists(player));
-        Assert.False(Directory.Exists(home));
+        // The run kept its record elsewhere.
+        folders.AssertUntouched();
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Deepfall.Desktop.App;
 using Deepfall.Desktop.Tests.EndToEnd;
 
 namespace Deepfall.Desktop.Tests.Headless;
@@ -11,16 +10,9 @@ public sealed class SoakCommandTests : IDisposable
     [Fact]
     public void A_soak_of_a_few_game_minutes_runs_without_a_display_prints_its_report_and_keeps_out_of_the_players_folder()
     {
-        var player = Path.Combine(_dir, "player");
-        var home = Path.Combine(_dir, "home");
-        var environment = new Dictionary<string, string?>
-        {
-            [DataFolder.EnvironmentVariable] = player,
-            ["XDG_DATA_HOME"] = Path.Combine(home, "share"),
-            ["HOME"] = home,
-        };
+        var folders = new PlayerFolders(_dir);
 
-        var result = AppProcess.Run(display: null, dataDir: null, environment, "--headless", "--autopilot", "--minutes", "3", "--seed", "4");
+        var result = AppProcess.Run(display: null, dataDir: null, folders.Environment(), "--headless", "--autopilot", "--minutes", "3", "--seed", "4");
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.StartsWith("soaking: 3 minutes of game time, seed 4", result.Output);
@@ -30,8 +22,7 @@ public sealed class SoakCommandTests : IDisposable
         Assert.Contains("pending delayed tasks", result.Output);
         Assert.Contains("managed heap", result.Output);
         Assert.Contains("  passed: ", result.Output);
-        Assert.False(Directory.Exists(player));
-        Assert.False(Directory.Exists(home));
+        folders.AssertUntouched();
     }
 
     public void Dispose()
