@@ -1,4 +1,5 @@
 using Deepfall.Game.Level.Screens;
+using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.UI;
 
@@ -32,6 +33,27 @@ public class GameOverCauseTests
         game.Frames(1);
 
         Assert.True(text.SceneObject.ActiveInHierarchy);
+        Assert.Equal(cause, text.Text);
+    }
+
+    [Theory]
+    [InlineData(DeathCause.EatenByShark, GameOverCause.EatenByShark)]
+    [InlineData(DeathCause.EatenByOrca, GameOverCause.EatenByOrca)]
+    [InlineData(DeathCause.EatenByLesserPursuer, GameOverCause.EatenByBarracuda)]
+    [InlineData(DeathCause.Killed, GameOverCause.Killed)]
+    public void Jaws_and_spines_share_a_banner_but_the_menu_names_what_struck(DeathCause struck, string cause)
+    {
+        var game = new LoadedGame(settleFrames: 3);
+        var text = game.World.FindRequired("gameOverCause").GetComponent<UiText>()!;
+        game.Manager.EnterGame();
+        game.Frames(2);
+
+        game.Player.deathCause = struck;
+        game.World.FindRequired("announceKilled").SetActive(true);
+        game.Frames(1);
+        game.Manager.PlayerDies();
+        game.Frames(1);
+
         Assert.Equal(cause, text.Text);
     }
 }
