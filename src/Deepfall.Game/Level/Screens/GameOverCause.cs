@@ -17,7 +17,7 @@ public sealed class GameOverCause : Behaviour
     public const string Suffocated = "Out of air: land on pink jellyfish to breathe";
     public const string EatenByShark = "Eaten by the shark: the fear shield scares it off";
     public const string EatenByOrca = "Eaten by the orca: the fear shield scares it off";
-    public const string EatenByBarracuda = "Eaten by the barracuda: it backs off while you rest on pink jellyfish";
+    public const string EatenByBarracuda = "Eaten by the barracuda: pink jellyfish keep it off";
 
     [Required] public SceneObject announceElectrified = null!;
     [Required] public SceneObject announceKilled = null!;
