@@ -267,6 +267,8 @@ internal sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        // Before the saves are flushed: a run under way saves what it reached.
+        if (_windowOpen) World.Close();
         _saves.Dispose();
         _saves.ReportTo(_log);
         _audio.Close();

@@ -164,6 +164,7 @@ public partial class GameManager : Behaviour
     public void PlayerStartedGame()
     {
         playerActive = true;
+        _moved = true;
         healthBar.SetActive(true);
     }
 
@@ -214,7 +215,11 @@ public partial class GameManager : Behaviour
     }
 
     /// <summary>Reloads the scene: every object goes except the sound carrier, and a fresh run starts at the main menu.</summary>
-    public void BackToMenu() => World.RequestSceneLoad(GameSceneName);
+    public void BackToMenu()
+    {
+        RecordLeftRun();
+        World.RequestSceneLoad(GameSceneName);
+    }
 
     public void QuitGame() => World.Quit();
 

@@ -47,6 +47,9 @@ public abstract class Behaviour : Component
     /// <summary>When the application window gains or loses the input focus (see <see cref="World.SetFocus"/>).</summary>
     public virtual void OnFocusChanged(bool hasFocus) { }
 
+    /// <summary>Once, when the application is about to end (its window closed, Quit, a stop signal); see <see cref="World.Close"/>.</summary>
+    public virtual void OnClosing() { }
+
     /// <summary>
     /// Starts a delayed task owned by this behaviour. Its first stage runs at once, inside this call;
     /// it then waits <see cref="Wait.Seconds"/> of scaled time or one frame (<c>yield return null</c>).

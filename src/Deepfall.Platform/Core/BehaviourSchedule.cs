@@ -165,6 +165,18 @@ internal sealed class BehaviourSchedule
         }
     }
 
+    /// <summary>Tells every created, shown behaviour that the application is about to end.</summary>
+    public void NotifyClosing()
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.Created || !b.IsAlive || !b.IsActive) continue;
+            try { b.OnClosing(); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnClosing), ex); }
+        }
+    }
+
     /// <summary>Drops removed behaviours from scene order, keeping the order of the rest.</summary>
     public void Compact()
     {

@@ -134,6 +134,21 @@ public sealed class World
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>True once <see cref="Close"/> has run.</summary>
+    public bool Closed { get; private set; }
+
+    /// <summary>
+    /// The backend calls this once when the application ends, between frames and before the files are
+    /// flushed: every created, active behaviour hears of it through <see cref="Behaviour.OnClosing"/>,
+    /// so what a run has not saved yet can still be. A second call does nothing.
+    /// </summary>
+    public void Close()
+    {
+        if (Closed) return;
+        Closed = true;
+        Schedule.NotifyClosing();
+    }
+
     /// <summary>
     /// The backend reports the window's focus here, between frames; a change reaches every created,
     /// active behaviour through <see cref="Behaviour.OnFocusChanged"/> at once.
