@@ -3,9 +3,9 @@ using Deepfall.Platform;
 namespace Deepfall.Game.Level.Screens;
 
 /// <summary>
-/// The note a demo shows while the autopilot plays: at the top left, under the air bar of a run and
-/// clear of every menu's buttons and hints, over every screen (menus and card included), so whoever
-/// sits down knows the game is theirs to take.
+/// The note a demo shows while the autopilot plays: at the bottom left, over the stick of a run, clear
+/// of the banners, the air bar and every menu's buttons and hints, over every screen (menus and card
+/// included), so whoever sits down knows the game is theirs to take.
 /// It takes no click: a click anywhere is already the player taking over.
 /// </summary>
 internal static class DemoNoteBuilder
@@ -21,8 +21,8 @@ internal static class DemoNoteBuilder
         var kit = new UiKit(world);
         const float w = HudBuilder.StatusWidth;
         const float h = 60f;
-        var top = HudBuilder.CornerMargin + HudBuilder.StatusHeight + 20f;
-        var panel = kit.Panel(canvas.Transform, ObjectName, new ScreenRect(ScreenAnchor.TopLeft, HudBuilder.CornerMargin, top, w, h), Palette.PanelNavy);
+        var above = ControlsBuilder.Margin + ControlsBuilder.StickSize + 24f;
+        var panel = kit.Panel(canvas.Transform, ObjectName, new ScreenRect(ScreenAnchor.BottomLeft, HudBuilder.CornerMargin, -above, w, h), Palette.PanelNavy);
         kit.Text(panel.Transform, "DemoNoteText", new ScreenRect(ScreenAnchor.Centre, 0, 0, w - 40, h - 16), Text, UiKit.SmallSize, Palette.Warning);
         return panel;
     }
