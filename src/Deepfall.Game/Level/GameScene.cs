@@ -85,6 +85,7 @@ public static class GameScene
 
         screens.PredatorMarks.predators = predators.All;
         screens.PredatorMarks.warningSound = sounds.PredatorNear;
+        screens.Hud.AirBar.SceneObject.GetComponent<LowAirWarning>()!.alarmSound = sounds.LowAir;
 
         ConfigureFlow(gm, screens);
         ConfigurePlayer(player, shaft, creature, screens, sounds, materials, touchField);

@@ -34,4 +34,35 @@ public class LowAirWarningTests
         run.Frames(1);
         Assert.Equal(calm, bar.FillColor);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_alarm_beeps_once_under_a_quarter_once_more_under_a_tenth_and_again_only_after_a_refill(bool soundOn)
+    {
+        var run = new LoadedGame(settleFrames: 3);
+        run.Manager.EnterGame();
+        run.Manager.PlayerStartedGame();
+        run.Manager.sound = soundOn;
+        var alarm = run.World.FindAll<LowAirWarning>()[0].alarmSound.Name;
+        int Beeps() => run.World.Audio.PlayCount(alarm);
+        void AirFor(float air, int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                run.Player.resource1 = air;
+                run.Frames(1);
+            }
+        }
+
+        AirFor(60f, 10);
+        Assert.Equal(0, Beeps());
+        AirFor(20f, 60);
+        Assert.Equal(soundOn ? 1 : 0, Beeps());
+        AirFor(8f, 60);
+        Assert.Equal(soundOn ? 2 : 0, Beeps());
+        AirFor(90f, 5);
+        AirFor(20f, 5);
+        Assert.Equal(soundOn ? 3 : 0, Beeps());
+    }
 }

@@ -1,4 +1,5 @@
 using Deepfall.Platform;
+using Deepfall.Platform.Media;
 
 namespace Deepfall.Game.Level.Screens;
 
@@ -35,6 +36,7 @@ internal static class HudBuilder
         kit.Text(bt, "Label", new ScreenRect(ScreenAnchor.TopLeft, 30, 16, 300, 40), "AIR", 32f, Palette.Cyan, TextAlign.Left);
         var glow = kit.RoundedBar(bt, "resource1BarGlow", new ScreenRect(ScreenAnchor.BottomLeft, 16, -16, StatusWidth - 32, 62), Palette.Cyan.WithAlpha(0.4f)).SceneObject;
         var slider = kit.Slider(bt, "resource1Bar", new ScreenRect(ScreenAnchor.BottomLeft, 30, -28, StatusWidth - 60, 34), 0f, AirMax, AirMax);
+        slider.SceneObject.AddComponent<AudioSource>();
         var warning = slider.SceneObject.AddComponent<LowAirWarning>();
         warning.bar = slider;
         warning.calm = slider.FillColor;

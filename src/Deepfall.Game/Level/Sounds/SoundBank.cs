@@ -62,6 +62,12 @@ internal sealed class SoundBank
             s.Tone(b, 0.02f, 0.42f, 92f, 70f, 1f, 0.008f, 0.7f);
             s.Tone(b, 0.5f, 0.7f, 86f, 58f, 1f, 0.008f, 0.7f);
         });
+        // Two short falling beeps, a dive computer's alarm: the air is running low.
+        LowAir = Make("low air", s, 0.5f, b =>
+        {
+            s.Tone(b, 0f, 0.16f, 880f, 860f, 0.5f, 0.004f, 0.2f);
+            s.Tone(b, 0.2f, 0.22f, 660f, 640f, 0.5f, 0.004f, 0.2f);
+        });
         GameOver = Make("game over", s, 1.6f, b =>
         {
             s.Tone(b, 0f, 0.5f, 392f, 392f, 0.6f, 0.01f, 0.5f);
@@ -78,6 +84,7 @@ internal sealed class SoundBank
     public SoundClip Dive { get; }
     public SoundClip AbilityReady { get; }
     public SoundClip GameOver { get; }
+    public SoundClip LowAir { get; }
     /// <summary>With the mark at the screen's edge when a hunting predator comes from out of view.</summary>
     public SoundClip PredatorNear { get; }
 
