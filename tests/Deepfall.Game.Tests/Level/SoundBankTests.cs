@@ -25,7 +25,7 @@ public class SoundBankTests
             // No click at the end: the last samples fade to silence.
             Assert.True(MathF.Abs(clip.Samples[clip.SampleCount - 1]) < 0.02f, $"{clip.Name} ends on a click");
         }
-        Assert.Equal(9, names.Count);
+        Assert.Equal(10, names.Count);
     }
 
     [Fact]

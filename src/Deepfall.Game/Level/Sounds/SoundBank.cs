@@ -88,7 +88,7 @@ internal sealed class SoundBank
     /// <summary>With the mark at the screen's edge when a hunting predator comes from out of view.</summary>
     public SoundClip PredatorNear { get; }
 
-    public IReadOnlyList<SoundClip> All => [Announce, Electrified, Bite, Dash, Shield, Dive, AbilityReady, GameOver, PredatorNear];
+    public IReadOnlyList<SoundClip> All => [Announce, Electrified, Bite, Dash, Shield, Dive, AbilityReady, GameOver, PredatorNear, LowAir];
 
     private SoundClip Make(string name, Synth s, float seconds, Action<float[]> write) =>
         _kept == null ? Synthesise(name, s, seconds, write) : _kept.Clip(name, () => Synthesise(name, s, seconds, write));
