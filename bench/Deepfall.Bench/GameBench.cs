@@ -89,12 +89,20 @@ public static class GameBench
         var methodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
         var compileBefore = System.Runtime.JitInfo.GetCompilationTime();
         var gen0 = GC.CollectionCount(0);
-        long totalTicks = 0, worstTicks = 0, worstSaveTicks = 0;
+        long totalTicks = 0, worstTicks = 0, worstSaveTicks = 0, pilotTicks = 0, pilotBytes = 0;
+        var pilotAllocatingFrames = 0;
         int worstFrame = 0, recycles = 0, textChanges = 0, saves = 0, others = 0;
         long textBytes = 0, saveBytes = 0, otherBytes = 0;
         for (var frame = 0; frame < frames; frame++)
         {
+            // The autopilot is timed and counted apart: it is the player, not the game.
+            var pilotBytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var pilotStart = Stopwatch.GetTimestamp();
             pilot.Drive(world.Input.Next);
+            pilotTicks += Stopwatch.GetTimestamp() - pilotStart;
+            var pilotAllocated = GC.GetAllocatedBytesForCurrentThread() - pilotBytesBefore;
+            pilotBytes += pilotAllocated;
+            if (pilotAllocated > 0) pilotAllocatingFrames++;
             drill.Step();
             var shown = player.scoreText.Text;
             var savesNow = storage.Saves;
@@ -146,6 +154,7 @@ public static class GameBench
         output.WriteLine($"the run measured:     {startDepth:0} m to {endDepth:0} m, {recycles} layer recycles, {BandsEntered(player)} of {PlayerController.LevelBandCount} fog bands entered, still playing: {manager.PlayerActive && !manager.GameOver}");
         output.WriteLine($"predators:            {drill.Count} shown, lurking {PredatorDrill.LurkFrames * FrameTime:0} s then hunting {PredatorDrill.HuntFrames * FrameTime:0} s by turns (every other hunt behind the fear shield)");
         output.WriteLine($"mean time per frame:  {Microseconds(totalTicks) / frames:0.0} µs (engine and game rules, no drawing)");
+        output.WriteLine($"the autopilot:        {Microseconds(pilotTicks) / frames:0.0} µs a frame besides (its look and its judgement); {pilotBytes} bytes allocated on {pilotAllocatingFrames} of {frames} frames");
         output.WriteLine($"worst frame:          {Microseconds(worstTicks):0.0} µs (frame {worstFrame}); worst autosave frame {Microseconds(worstSaveTicks):0.0} µs; 99% of all frames within {Microseconds(p99):0.0} µs");
         output.WriteLine($"compiled meanwhile:   {System.Runtime.JitInfo.GetCompiledMethodCount() - methodsBefore} methods by the runtime ({(System.Runtime.JitInfo.GetCompilationTime() - compileBefore).TotalMilliseconds:0.0} ms)");
         output.WriteLine($"allocated per frame:  0 bytes on {quiet} of {frames} frames (steady state); {(double)(textBytes + saveBytes + otherBytes) / frames:0.##} on average over all, {collections} gen-0 collections");
