@@ -1,4 +1,5 @@
 using Deepfall.Game.Creatures;
+using Deepfall.Game.Level.Screens;
 using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.Media;
@@ -63,7 +64,8 @@ internal sealed class PilotSight
 
     public void Look(Camera camera, float dt)
     {
-        for (var i = 0; i < _all.Count; i++) _all[i].Look(camera, dt);
+        var view = new CameraView(camera);
+        for (var i = 0; i < _all.Count; i++) _all[i].Look(view, dt);
     }
 
     /// <summary>The jellyfish's volume, with the solid cap under it that the creature lands on.</summary>

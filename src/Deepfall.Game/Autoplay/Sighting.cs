@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepfall.Game.Level.Screens;
 using Deepfall.Platform;
 using Deepfall.Platform.Media;
 using Deepfall.Platform.Physics;
@@ -51,8 +52,6 @@ internal sealed class Sighting(SightKind kind, Collider volume, float radius, fl
     public bool Known { get; private set; }
     public Vector3 Position { get; private set; }
     public Vector3 Velocity { get; private set; }
-    /// <summary>Its forward, for a predator: where its jaws point.</summary>
-    public Vector3 Forward { get; private set; }
     private bool _seenBefore;
     private float _inViewFor;
     private float _unseenFor;
@@ -69,7 +68,7 @@ internal sealed class Sighting(SightKind kind, Collider volume, float radius, fl
     /// A frame's look: taken in when shown and in view, else carried on by its last speed until it is
     /// forgotten. A hidden object is no longer there at all.
     /// </summary>
-    public void Look(Camera camera, float dt)
+    public void Look(in CameraView camera, float dt)
     {
         var obj = Volume.SceneObject;
         if (!obj.ActiveInHierarchy)
@@ -78,7 +77,7 @@ internal sealed class Sighting(SightKind kind, Collider volume, float radius, fl
             return;
         }
         var centre = Volume.Transform.TransformPoint(Volume.Center);
-        Seen = InView(camera, centre) || (MarkedWhileHunting && Hunting);
+        Seen = camera.Shows(centre) || (MarkedWhileHunting && Hunting);
         if (!Seen)
         {
             _seenBefore = false;
@@ -96,14 +95,9 @@ internal sealed class Sighting(SightKind kind, Collider volume, float radius, fl
         }
         else if (!Known) Velocity = Vector3.Zero;
         Position = centre;
-        Forward = Volume.Transform.Forward;
         _seenBefore = true;
         _inViewFor += dt;
         if (_inViewFor >= ReactionSeconds) Known = true;
         _unseenFor = 0;
     }
-
-    /// <summary>In the picture and near enough for the fog to show it, as the screen's predator marks judge it.</summary>
-    private static bool InView(Camera camera, Vector3 point) =>
-        !Deepfall.Game.Level.Screens.PredatorMarks.OffScreen(camera, point, out _);
 }

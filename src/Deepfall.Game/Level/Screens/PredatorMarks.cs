@@ -29,7 +29,6 @@ public sealed class PredatorMarks : Behaviour
     /// <summary>A mark that comes back sooner than this after the last sound comes silently.</summary>
     public const float SoundGap = 4f;
 
-    private const float CanvasAspect = UiLayout.CanvasWidth / UiLayout.CanvasHeight;
 
     /// <summary>The predators, each with its jaws box on its own object.</summary>
     [Required] public SceneObject[] predators = [];
@@ -92,25 +91,8 @@ public sealed class PredatorMarks : Behaviour
     /// Where a point lies from the middle of the picture, as a direction in canvas pixels (y down), and
     /// whether the camera fails to show it: outside the frame, behind the camera, or lost in the fog.
     /// </summary>
-    internal static bool OffScreen(Camera camera, Vector3 point, out Vector2 direction)
-    {
-        var t = camera.Transform;
-        var d = point - t.Position;
-        var depth = Vector3.Dot(d, t.Forward);
-        var across = Vector3.Dot(d, t.Right);
-        var up = Vector3.Dot(d, t.Up);
-        var tanY = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
-        var tanX = tanY * CanvasAspect;
-        // Behind the camera the projection turns over; the side is still the one the point lies on.
-        var scale = depth > camera.Near ? depth : 1f;
-        var x = across / (scale * tanX);
-        var y = -up / (scale * tanY);
-        var framed = depth > camera.Near && MathF.Abs(x) <= FrameShare && MathF.Abs(y) <= FrameShare;
-        // In canvas pixels from the middle, so the mark sits where the line to the predator leaves the picture.
-        direction = new Vector2(x * UiLayout.CanvasWidth / 2, y * UiLayout.CanvasHeight / 2);
-        if (direction.LengthSquared() < 1e-6f) direction = Vector2.UnitY;
-        return !framed || d.Length() > SeenWithin;
-    }
+    internal static bool OffScreen(Camera camera, Vector3 point, out Vector2 direction) =>
+        new CameraView(camera).OffScreen(point, out direction);
 
     /// <summary>On the edge of the inset canvas, along the direction from the canvas's middle; the arrow points out.</summary>
     private void Place(int i, Vector2 direction)
