@@ -63,5 +63,9 @@ public abstract class Behaviour : Component
     /// <exception cref="InvalidOperationException">The action's last run is still waiting.</exception>
     public void StartTask(TimedAction action) => World.Tasks.Start(this, action);
 
-    protected override void OnAttached() => World.Schedule.Register(this);
+    protected override void OnAttached()
+    {
+        World.Schedule.Register(this);
+        World.Physics.BehaviourAdded(this);
+    }
 }

@@ -30,6 +30,9 @@ public sealed class SceneObject
     /// <summary>Kept when the scene is reloaded.</summary>
     public bool SurvivesReload { get; private set; }
 
+    /// <summary>Behaviours on the object that hear of contacts (override a contact hook).</summary>
+    internal int ContactHearers { get; set; }
+
     /// <summary>Index of creation in the world; scene order.</summary>
     internal long Serial { get; set; }
 

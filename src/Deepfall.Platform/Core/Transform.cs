@@ -1,16 +1,33 @@
 using System.Numerics;
 using Deepfall.Platform.Mathematics;
+using Deepfall.Platform.Physics;
 
 namespace Deepfall.Platform;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, relative to its parent. World values are derived
-/// from the parent chain on each read, so they never go stale.
+/// from the parent chain and kept until a local value up the chain changes or the object is re-parented:
+/// a read after any change sees it at once.
 /// </summary>
+/// <remarks>
+/// A change marks the object and everything below it stale, stopping at objects already stale: below a
+/// stale object everything is stale, since reading an object's world values first brings its parent's up
+/// to date. Colliders on an object marked stale are told, so physics reshapes only what moved.
+/// </remarks>
 public sealed class Transform
 {
     private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+
+    // The world values as of the last read, good while not stale.
+    private Vector3 _position;
+    private Quaternion _rotation = Quaternion.Identity;
+    private Vector3 _lossyScale = Vector3.One;
+    private bool _stale = true;
+
+    private List<Collider>? _colliders;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -21,22 +38,63 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     public int SiblingIndex => Parent == null ? SceneObject.World.Graph.RootIndexOf(SceneObject) : Parent._children.IndexOf(this);
 
-    public Vector3 LocalPosition { get; set; }
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkStale();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            MarkStale();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkStale();
+        }
+    }
 
     /// <summary>Product of the scales up the chain.</summary>
-    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return _lossyScale;
+        }
+    }
 
     public Vector3 Position
     {
-        get => Parent == null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        get
+        {
+            Refresh();
+            return _position;
+        }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? LocalRotation : Quaternion.Normalize(Parent.Rotation * LocalRotation);
+        get
+        {
+            Refresh();
+            return _rotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
@@ -109,6 +167,9 @@ public sealed class Transform
         Parent = parent;
         if (parent != null) parent._children.Add(this);
         else SceneObject.World.Graph.AddRoot(SceneObject);
+        // Under a new parent the kept world values mean nothing, stale or not.
+        _stale = false;
+        MarkStale();
         if (keepWorldPose)
         {
             Position = pos;
@@ -116,9 +177,9 @@ public sealed class Transform
             if (parent != null)
             {
                 var ps = parent.LossyScale;
-                _localScale = new Vector3(SafeDiv(scale.X, ps.X), SafeDiv(scale.Y, ps.Y), SafeDiv(scale.Z, ps.Z));
+                LocalScale = new Vector3(SafeDiv(scale.X, ps.X), SafeDiv(scale.Y, ps.Y), SafeDiv(scale.Z, ps.Z));
             }
-            else _localScale = scale;
+            else LocalScale = scale;
         }
         var isActive = SceneObject.ActiveInHierarchy;
         if (wasActive != isActive) SceneObject.World.Graph.OnHierarchyActiveChanged(SceneObject, isActive);
@@ -135,6 +196,43 @@ public sealed class Transform
     }
 
     internal void DetachChildForRemoval(Transform child) => _children.Remove(child);
+
+    internal void AddCollider(Collider c) => (_colliders ??= new List<Collider>()).Add(c);
+
+    internal void RemoveCollider(Collider c) => _colliders?.Remove(c);
+
+    /// <summary>The colliders on this object, for a change of one that bears on the others.</summary>
+    internal List<Collider>? Colliders => _colliders;
+
+    /// <summary>Brings the world values up to date, the parent's first, with the same sums as a fresh derivation.</summary>
+    private void Refresh()
+    {
+        if (!_stale) return;
+        var parent = Parent;
+        if (parent == null)
+        {
+            _position = _localPosition;
+            _rotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            parent.Refresh();
+            _position = parent._position + Vector3.Transform(_localPosition * parent._lossyScale, parent._rotation);
+            _rotation = Quaternion.Normalize(parent._rotation * _localRotation);
+            _lossyScale = parent._lossyScale * _localScale;
+        }
+        _stale = false;
+    }
+
+    private void MarkStale()
+    {
+        if (_stale) return;
+        _stale = true;
+        if (_colliders != null)
+            for (var i = 0; i < _colliders.Count; i++) _colliders[i].ShapeChanged();
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkStale();
+    }
 
     private static float SafeDiv(float a, float b) => b == 0 ? 0 : a / b;
 }

@@ -37,8 +37,28 @@ public sealed class CharacterMover : Collider
     // Other colliders may have moved since the broadphase last saw them; candidates are looked up this much wider.
     private const float StaleMargin = 1f;
 
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            SettingsChanged();
+        }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            SettingsChanged();
+        }
+    }
 
     /// <summary>The last move other than a zero move touched a surface facing up (the ground) and ended standing on it.</summary>
     public bool IsGrounded { get; private set; }

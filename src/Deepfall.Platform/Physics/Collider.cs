@@ -5,14 +5,42 @@ namespace Deepfall.Platform.Physics;
 /// <summary>A solid collider or a trigger volume; it can be switched on and off.</summary>
 public abstract class Collider : Component
 {
+    private bool _isTrigger;
+    private bool _enabled = true;
+    private Vector3 _center;
+
     /// <summary>A trigger volume reports contacts and blocks nothing.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            SettingsChanged();
+        }
+    }
 
     /// <summary>Switched off, it neither blocks nor reports contacts; an overlap it was in ends on the next physics step.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            _enabled = value;
+            SettingsChanged();
+        }
+    }
 
     /// <summary>Centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            SettingsChanged();
+        }
+    }
 
     /// <summary>The tag of the scene object the collider sits on.</summary>
     public string Tag => SceneObject.Tag;
@@ -26,14 +54,56 @@ public abstract class Collider : Component
     // The world shape as of the last broadphase refresh.
     internal WorldShape Shape;
 
+    // Where the collider sits in the broadphase's vertical order, and whether it waits to be reshaped there.
+    internal int ProxyIndex;
+    internal bool Reshape;
+
+    // A behaviour on its object hears of contacts: only its pairs are followed step by step.
+    internal bool Heard;
+
     /// <summary>Found in contact pairs while it takes part.</summary>
     internal virtual bool ReportsContacts => true;
 
     /// <summary>The collider's shape in world space now.</summary>
     internal abstract WorldShape ComputeShape();
 
-    protected override void OnAttached() => World.Physics.Register(this);
-    protected override void OnDetached() => World.Physics.Unregister(this);
+    protected override void OnAttached()
+    {
+        Transform.AddCollider(this);
+        World.Physics.Register(this);
+    }
+
+    protected override void OnDetached()
+    {
+        Transform.RemoveCollider(this);
+        World.Physics.Unregister(this);
+    }
+
+    internal protected override void OnActiveChanged(bool activeInHierarchy) => SettingsChanged();
+
+    /// <summary>The world shape may have changed: the next broadphase refresh computes it again.</summary>
+    internal void ShapeChanged()
+    {
+        if (Reshape || !HasSceneObject) return;
+        Reshape = true;
+        World.Physics.QueueReshape(this);
+    }
+
+    /// <summary>
+    /// A value of the collider changed: its own shape, and whether the others on its object take part in
+    /// contacts (a character mover leaves them to a trigger volume of its object).
+    /// </summary>
+    internal void SettingsChanged()
+    {
+        if (!HasSceneObject) return;
+        var all = Transform.Colliders;
+        if (all == null)
+        {
+            ShapeChanged();
+            return;
+        }
+        for (var i = 0; i < all.Count; i++) all[i].ShapeChanged();
+    }
 
     private protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 

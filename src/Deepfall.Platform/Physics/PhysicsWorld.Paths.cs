@@ -61,7 +61,7 @@ public sealed partial class PhysicsWorld
         min -= new Vector3(PathStaleMargin);
         max += new Vector3(PathStaleMargin);
 
-        if (!_fresh || _freshFrame != _world.Clock.FrameCount) Refresh();
+        Refresh();
         var proxies = _proxies;
         for (var i = FirstEndingAtOrAbove(min.Y); i < _proxyCount; i++)
         {

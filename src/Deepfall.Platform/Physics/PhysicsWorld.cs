@@ -41,8 +41,17 @@ public sealed partial class PhysicsWorld
     private BroadphaseProxy[] _proxies = new BroadphaseProxy[InitialCapacity];
     private float[] _prefixMaxY = new float[InitialCapacity];
     private int _proxyCount;
-    private bool _fresh;
-    private long _freshFrame = -1;
+    private bool _orderChanged;
+
+    // Colliders whose shape may have changed since the last refresh: moved, set, shown, hidden or new.
+    private Collider[] _reshape = new Collider[InitialCapacity];
+    private int _reshapeCount;
+
+    // Colliders on objects with a behaviour that hears of contacts: the pairs followed step by step
+    // are theirs. A pair no behaviour hears of has nothing to tell anyone and is only counted.
+    private readonly List<Collider> _heard = new();
+    private readonly Dictionary<Type, bool> _hearingTypes = new();
+    private bool _stepped;
 
     // The overlaps of the last step, sorted by key, and the ones this step is finding.
     private ContactPair[] _pairs = new ContactPair[InitialCapacity];
@@ -60,8 +69,11 @@ public sealed partial class PhysicsWorld
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
-    /// <summary>Overlapping pairs found by the last physics step (those that get contact callbacks).</summary>
-    public int ContactCount => _pairCount;
+    /// <summary>
+    /// Overlapping pairs of the last physics step: those some behaviour hears of as the step found them,
+    /// and those no behaviour hears of as things stand now (they are counted only when asked).
+    /// </summary>
+    public int ContactCount => _pairCount + (_stepped ? CountUnheardOverlaps() : 0);
 
     internal void Register(Collider c)
     {
@@ -73,45 +85,92 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _prefixMaxY, _proxies.Length);
         }
         // Its shape is not known until its values are set; the next refresh places it.
+        c.ProxyIndex = _proxyCount;
         _proxies[_proxyCount++] = new BroadphaseProxy { Collider = c, MinY = float.MaxValue, MaxY = float.MinValue };
-        _fresh = false;
+        _orderChanged = true;
+        if (c.SceneObject.ContactHearers > 0) Hear(c);
+        // A new trigger volume on a character mover's object takes over the mover's contacts.
+        c.SettingsChanged();
     }
 
     internal void Unregister(Collider c)
     {
         _colliders.Remove(c);
-        for (var i = 0; i < _proxyCount; i++)
-        {
-            if (_proxies[i].Collider != c) continue;
-            Array.Copy(_proxies, i + 1, _proxies, i, _proxyCount - i - 1);
-            _proxies[--_proxyCount] = default;
-            break;
-        }
-        _fresh = false;
+        if (c.Heard) _heard.Remove(c);
+        var i = c.ProxyIndex;
+        if (i < 0) return;
+        Array.Copy(_proxies, i + 1, _proxies, i, _proxyCount - i - 1);
+        _proxies[--_proxyCount] = default;
+        for (var k = i; k < _proxyCount; k++) _proxies[k].Collider.ProxyIndex = k;
+        c.ProxyIndex = -1;
+        _orderChanged = true;
+    }
+
+    /// <summary>A behaviour was added: if it hears of contacts, the colliders of its object are followed from the next step on.</summary>
+    internal void BehaviourAdded(Behaviour b)
+    {
+        if (!HearsContacts(b.GetType())) return;
+        var obj = b.SceneObject;
+        if (obj.ContactHearers++ > 0) return;
+        var colliders = obj.Transform.Colliders;
+        if (colliders == null) return;
+        for (var i = 0; i < colliders.Count; i++)
+            if (!colliders[i].Heard) Hear(colliders[i]);
+    }
+
+    private void Hear(Collider c)
+    {
+        c.Heard = true;
+        _heard.Add(c);
+    }
+
+    /// <summary>The type overrides one of the contact hooks; asked once per type.</summary>
+    private bool HearsContacts(Type type)
+    {
+        if (_hearingTypes.TryGetValue(type, out var hears)) return hears;
+        hears = Overrides(type, nameof(Behaviour.OnContactBegin)) || Overrides(type, nameof(Behaviour.OnContactContinue))
+            || Overrides(type, nameof(Behaviour.OnContactEnd));
+        _hearingTypes[type] = hears;
+        return hears;
+    }
+
+    private static bool Overrides(Type type, string hook) =>
+        type.GetMethod(hook, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public, [typeof(Collider)])?.DeclaringType != typeof(Behaviour);
+
+    internal void QueueReshape(Collider c)
+    {
+        if (_reshapeCount == _reshape.Length) Array.Resize(ref _reshape, _reshape.Length * 2);
+        _reshape[_reshapeCount++] = c;
     }
 
     /// <summary>Finds overlaps involving a trigger and reports begin / continue / end.</summary>
     internal void FindContacts()
     {
+        _stepped = true;
         Refresh();
-        FindOverlaps();
+        FindHeardOverlaps();
         Array.Sort(_found, 0, _foundCount);
         TakePassed();
         Compare();
         if (_eventCount == 0 && _passCount == 0) return;
-        // Callbacks may move things: the next character move looks again.
-        _fresh = false;
         Dispatch();
     }
 
-    /// <summary>Recomputes every shape and restores the vertical order.</summary>
+    /// <summary>
+    /// Recomputes the shapes that may have changed and restores the vertical order. A collider that did
+    /// not move keeps the shape it had, the same as computing it again.
+    /// </summary>
     private void Refresh()
     {
+        if (_reshapeCount == 0 && !_orderChanged) return;
         var proxies = _proxies;
-        for (var i = 0; i < _proxyCount; i++)
+        for (var k = 0; k < _reshapeCount; k++)
         {
-            ref var p = ref proxies[i];
-            var c = p.Collider;
+            var c = _reshape[k];
+            _reshape[k] = null!;
+            c.Reshape = false;
+            if (c.ProxyIndex < 0) continue;
+            ref var p = ref proxies[c.ProxyIndex];
             p.Active = c.TakesPart;
             // A collider that takes no part keeps its old place: it is skipped, and the order stays sorted.
             if (!p.Active)
@@ -128,6 +187,8 @@ public sealed partial class PhysicsWorld
             p.MaxY = c.Shape.Max.Y;
             p.MaxZ = c.Shape.Max.Z;
         }
+        _reshapeCount = 0;
+        _orderChanged = false;
 
         for (var i = 1; i < _proxyCount; i++)
         {
@@ -137,9 +198,11 @@ public sealed partial class PhysicsWorld
             while (j >= 0 && proxies[j].MinY > moving.MinY)
             {
                 proxies[j + 1] = proxies[j];
+                proxies[j + 1].Collider.ProxyIndex = j + 1;
                 j--;
             }
             proxies[j + 1] = moving;
+            moving.Collider.ProxyIndex = j + 1;
         }
 
         var max = float.NegativeInfinity;
@@ -148,34 +211,68 @@ public sealed partial class PhysicsWorld
             if (proxies[i].Active && proxies[i].MaxY > max) max = proxies[i].MaxY;
             _prefixMaxY[i] = max;
         }
-        _fresh = true;
-        _freshFrame = _world.Clock.FrameCount;
     }
 
-    private void FindOverlaps()
+    /// <summary>
+    /// The overlapping pairs with a collider some behaviour hears of, each found once, by looking around
+    /// those colliders only: what no one hears of costs nothing, however much of it there is.
+    /// </summary>
+    private void FindHeardOverlaps()
     {
         _foundCount = 0;
+        var proxies = _proxies;
+        for (var h = 0; h < _heard.Count; h++)
+        {
+            var ca = _heard[h];
+            var ia = ca.ProxyIndex;
+            ref var a = ref proxies[ia];
+            if (!a.Contacts) continue;
+            for (var j = FirstEndingAtOrAbove(a.MinY); j < _proxyCount; j++)
+            {
+                ref var b = ref proxies[j];
+                if (b.MinY > a.MaxY) break;
+                if (j == ia || !b.Contacts || b.MaxY < a.MinY) continue;
+                var cb = b.Collider;
+                // Of two heard colliders, the one lower in the order finds the pair.
+                if (cb.Heard && j < ia) continue;
+                if (!ca.IsTrigger && !cb.IsTrigger) continue;
+                if (b.MinX > a.MaxX || b.MaxX < a.MinX || b.MinZ > a.MaxZ || b.MaxZ < a.MinZ) continue;
+                if (ca.SceneObject == cb.SceneObject) continue;
+                // The shapes go to the test lower one first, as a sweep over the whole order gives them.
+                var overlaps = ia < j ? Geometry.Overlaps(ca.Shape, cb.Shape) : Geometry.Overlaps(cb.Shape, ca.Shape);
+                if (!overlaps) continue;
+                if (_foundCount == _found.Length) Array.Resize(ref _found, _found.Length * 2);
+                var (lo, hi) = ca.Id < cb.Id ? (ca, cb) : (cb, ca);
+                _found[_foundCount++] = new ContactPair { Key = ContactPair.KeyOf(lo, hi), A = lo, B = hi };
+            }
+        }
+    }
+
+    /// <summary>The overlapping pairs no behaviour hears of, as the colliders stand now: a sweep over the whole order.</summary>
+    private int CountUnheardOverlaps()
+    {
+        Refresh();
+        var count = 0;
         var proxies = _proxies;
         for (var i = 0; i < _proxyCount; i++)
         {
             ref var a = ref proxies[i];
             if (!a.Contacts) continue;
             var ca = a.Collider;
+            if (ca.Heard) continue;
             for (var j = i + 1; j < _proxyCount; j++)
             {
                 ref var b = ref proxies[j];
                 if (b.MinY > a.MaxY) break;
                 if (!b.Contacts) continue;
                 var cb = b.Collider;
-                if (!ca.IsTrigger && !cb.IsTrigger) continue;
+                if (cb.Heard || (!ca.IsTrigger && !cb.IsTrigger)) continue;
                 if (b.MinX > a.MaxX || b.MaxX < a.MinX || b.MinZ > a.MaxZ || b.MaxZ < a.MinZ) continue;
                 if (ca.SceneObject == cb.SceneObject) continue;
-                if (!Geometry.Overlaps(ca.Shape, cb.Shape)) continue;
-                if (_foundCount == _found.Length) Array.Resize(ref _found, _found.Length * 2);
-                var (lo, hi) = ca.Id < cb.Id ? (ca, cb) : (cb, ca);
-                _found[_foundCount++] = new ContactPair { Key = ContactPair.KeyOf(lo, hi), A = lo, B = hi };
+                if (Geometry.Overlaps(ca.Shape, cb.Shape)) count++;
             }
         }
+        return count;
     }
 
     /// <summary>Merges this step's overlaps with the last step's (both sorted by key) into events.</summary>
@@ -275,7 +372,8 @@ public sealed partial class PhysicsWorld
     private void Tell(Collider self, Collider other, ContactKind kind)
     {
         var obj = self.SceneObject;
-        if (!obj.IsAlive) return;
+        // With no behaviour that hears of contacts, every hook on the object is the empty one.
+        if (!obj.IsAlive || obj.ContactHearers == 0) return;
         var comps = obj.Components;
         // Components added by a callback wait for the next step.
         var count = comps.Count;
@@ -312,8 +410,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal int GatherBlockers(CharacterMover mover, Vector3 min, Vector3 max)
     {
-        // Once a frame, and again after contact callbacks or a change of colliders.
-        if (!_fresh || _freshFrame != _world.Clock.FrameCount) Refresh();
+        // Whatever moved since the last look, and only that.
+        Refresh();
 
         _blockerCount = 0;
         var proxies = _proxies;

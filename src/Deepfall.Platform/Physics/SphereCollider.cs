@@ -3,7 +3,17 @@ namespace Deepfall.Platform.Physics;
 /// <summary>A sphere; an uneven scale stretches it by its largest factor.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            SettingsChanged();
+        }
+    }
 
     internal override WorldShape ComputeShape()
     {
