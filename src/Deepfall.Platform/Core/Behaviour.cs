@@ -13,6 +13,7 @@ public abstract class Behaviour : Component
     internal bool Created;
     internal bool FirstFrameDone;
     internal long Sequence;
+    internal BehaviourHooks Hooks;
 
     public Clock Clock => World.Clock;
     public GameRandom Random => World.Random;

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Deepfall.Platform;
 
 /// <summary>
@@ -16,8 +18,17 @@ internal sealed class BehaviourSchedule
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _arrivals = new();
     private readonly List<Behaviour> _pendingCreates = new();
+    private readonly Dictionary<Type, BehaviourHooks> _hooksByType = new();
     private long _sequence;
     private bool _creating;
+    private bool _creationHeld;
+
+    // Something may have made a waiting behaviour ready to be created (a new behaviour, a shown object,
+    // the end of a build): until then the hidden ones waiting are not looked at again.
+    private bool _pendingMayRun;
+
+    // Created behaviours that have not had their first-frame step: with none, that pass has nothing to do.
+    private int _awaitingFirstFrame;
 
     public BehaviourSchedule(World world) => _world = world;
 
@@ -25,7 +36,15 @@ internal sealed class BehaviourSchedule
     /// Set while a scene is being built: its objects do not have their configured values yet, so no
     /// creation step may run, not even for an object shown during the build.
     /// </summary>
-    public bool CreationHeld { get; set; }
+    public bool CreationHeld
+    {
+        get => _creationHeld;
+        set
+        {
+            _creationHeld = value;
+            if (!value) _pendingMayRun = true;
+        }
+    }
 
     /// <summary>The merged scene order (arrivals not yet merged are not in it).</summary>
     public IReadOnlyList<Behaviour> InSceneOrder => _behaviours;
@@ -33,8 +52,10 @@ internal sealed class BehaviourSchedule
     public void Register(Behaviour b)
     {
         b.Sequence = _sequence++;
+        b.Hooks = HooksOf(b.GetType());
         _arrivals.Add(b);
         _pendingCreates.Add(b);
+        _pendingMayRun = true;
     }
 
     /// <summary>Every live behaviour of a type, merged ones then arrivals, in scene order.</summary>
@@ -52,7 +73,11 @@ internal sealed class BehaviourSchedule
         for (var a = 0; a < _arrivals.Count; a++)
         {
             var b = _arrivals[a];
-            if (!b.IsAlive) continue;
+            if (!b.IsAlive)
+            {
+                if (b.Created && !b.FirstFrameDone) _awaitingFirstFrame--;
+                continue;
+            }
             // Nearly always the newest object: the scan from the end stops at once.
             var at = _behaviours.Count;
             while (at > 0 && ComesAfter(_behaviours[at - 1], b)) at--;
@@ -66,6 +91,8 @@ internal sealed class BehaviourSchedule
     {
         if (CreationHeld || _creating) return;
         MergeArrivals();
+        if (!_pendingMayRun) return;
+        _pendingMayRun = false;
         _creating = true;
         try
         {
@@ -99,6 +126,7 @@ internal sealed class BehaviourSchedule
     /// </summary>
     public void CreateShown(Transform shown)
     {
+        _pendingMayRun = true;
         if (CreationHeld) return;
         var obj = shown.SceneObject;
         if (!obj.IsAlive || !obj.ActiveSelf) return;
@@ -110,12 +138,14 @@ internal sealed class BehaviourSchedule
 
     public void RunFirstFrames()
     {
+        if (_awaitingFirstFrame == 0) return;
         var count = _behaviours.Count;
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
             if (b.FirstFrameDone || !b.Created || !b.IsAlive || !b.IsActive || b.SceneObject.IsRemovalPending) continue;
             b.FirstFrameDone = true;
+            _awaitingFirstFrame--;
             try { b.OnFirstFrame(); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnFirstFrame), ex); }
         }
     }
@@ -126,7 +156,7 @@ internal sealed class BehaviourSchedule
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (!Runs(b)) continue;
+            if ((b.Hooks & BehaviourHooks.PhysicsStep) == 0 || !Runs(b)) continue;
             try { b.OnPhysicsStep(); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnPhysicsStep), ex); }
         }
     }
@@ -137,7 +167,7 @@ internal sealed class BehaviourSchedule
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (!Runs(b)) continue;
+            if ((b.Hooks & BehaviourHooks.Frame) == 0 || !Runs(b)) continue;
             try { b.OnFrame(); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnFrame), ex); }
         }
     }
@@ -148,7 +178,7 @@ internal sealed class BehaviourSchedule
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (!Runs(b)) continue;
+            if ((b.Hooks & BehaviourHooks.LateFrame) == 0 || !Runs(b)) continue;
             try { b.OnLateFrame(); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnLateFrame), ex); }
         }
     }
@@ -184,7 +214,11 @@ internal sealed class BehaviourSchedule
         for (var r = 0; r < _behaviours.Count; r++)
         {
             var b = _behaviours[r];
-            if (!b.IsAlive) continue;
+            if (!b.IsAlive)
+            {
+                if (b.Created && !b.FirstFrameDone) _awaitingFirstFrame--;
+                continue;
+            }
             _behaviours[w++] = b;
         }
         _behaviours.RemoveRange(w, _behaviours.Count - w);
@@ -196,9 +230,24 @@ internal sealed class BehaviourSchedule
     /// </summary>
     private static bool Runs(Behaviour b) => b.FirstFrameDone && b.IsAlive && b.IsActive;
 
+    /// <summary>The steps the type has its own code for; the others are empty and are not called. Asked once per type.</summary>
+    private BehaviourHooks HooksOf(Type type)
+    {
+        if (_hooksByType.TryGetValue(type, out var hooks)) return hooks;
+        if (Overrides(type, nameof(Behaviour.OnPhysicsStep))) hooks |= BehaviourHooks.PhysicsStep;
+        if (Overrides(type, nameof(Behaviour.OnFrame))) hooks |= BehaviourHooks.Frame;
+        if (Overrides(type, nameof(Behaviour.OnLateFrame))) hooks |= BehaviourHooks.LateFrame;
+        _hooksByType[type] = hooks;
+        return hooks;
+    }
+
+    private static bool Overrides(Type type, string hook) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+
     private void Create(Behaviour b)
     {
         b.Created = true;
+        _awaitingFirstFrame++;
         try { b.OnCreate(); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnCreate), ex); }
     }
 

@@ -42,6 +42,8 @@ internal sealed class SceneGraph
     /// <summary>The object was shown or hidden with everything under it that is not hidden on its own.</summary>
     public void OnHierarchyActiveChanged(SceneObject obj, bool active)
     {
+        // Every object's state is right before the first one is told: a component told first may look at the rest.
+        MarkActive(obj.Transform, active);
         NotifyActive(obj.Transform, active);
         if (active) _schedule.CreateShown(obj.Transform);
     }
@@ -103,6 +105,17 @@ internal sealed class SceneGraph
         _names.Remove(obj);
         if (t.Parent != null) t.Parent.DetachChildForRemoval(t);
         else _roots.Remove(obj);
+    }
+
+    /// <summary>The object and everything under it that is not hidden on its own take the new state.</summary>
+    private static void MarkActive(Transform t, bool active)
+    {
+        t.SceneObject.ActiveInHierarchy = active;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.SceneObject.ActiveSelf) MarkActive(child, active);
+        }
     }
 
     private static void NotifyActive(Transform t, bool active)

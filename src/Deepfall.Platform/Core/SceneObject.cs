@@ -12,6 +12,7 @@ public sealed class SceneObject
         Name = name;
         Transform = new Transform(this);
         _activeSelf = active;
+        ActiveInHierarchy = active;
         if (parent != null) Transform.SetParent(parent, false);
     }
 
@@ -39,15 +40,8 @@ public sealed class SceneObject
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active and every ancestor active: a child of a hidden object is hidden too.</summary>
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t != null; t = t.Parent)
-                if (!t.SceneObject._activeSelf) return false;
-            return true;
-        }
-    }
+    /// <remarks>Kept up to date by showing, hiding and re-parenting, before anyone is told of the change.</remarks>
+    public bool ActiveInHierarchy { get; internal set; }
 
     /// <summary>Shows or hides the object. Setting the value it already has changes nothing.</summary>
     public void SetActive(bool value)
@@ -55,9 +49,12 @@ public sealed class SceneObject
         if (_activeSelf == value) return;
         var before = ActiveInHierarchy;
         _activeSelf = value;
-        var after = ActiveInHierarchy;
+        var after = ShownUnder(Transform.Parent);
         if (before != after) World.Graph.OnHierarchyActiveChanged(this, after);
     }
+
+    /// <summary>Whether the object is shown with this parent, from its own flag and the parent's state.</summary>
+    internal bool ShownUnder(Transform? parent) => _activeSelf && (parent == null || parent.SceneObject.ActiveInHierarchy);
 
     public void MarkSurvivesReload()
     {

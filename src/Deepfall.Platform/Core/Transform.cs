@@ -29,6 +29,9 @@ public sealed class Transform
 
     private List<Collider>? _colliders;
 
+    // UI rectangles on this object and below it: the UI's walk leaves out whatever holds none.
+    private int _uiRectsWithin;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -164,9 +167,11 @@ public sealed class Transform
         var scale = LossyScale;
         if (Parent != null) Parent._children.Remove(this);
         else SceneObject.World.Graph.RemoveRoot(SceneObject);
+        Parent?.CountUiRects(-_uiRectsWithin);
         Parent = parent;
         if (parent != null) parent._children.Add(this);
         else SceneObject.World.Graph.AddRoot(SceneObject);
+        Parent?.CountUiRects(_uiRectsWithin);
         // Under a new parent the kept world values mean nothing, stale or not.
         _stale = false;
         MarkStale();
@@ -181,7 +186,7 @@ public sealed class Transform
             }
             else LocalScale = scale;
         }
-        var isActive = SceneObject.ActiveInHierarchy;
+        var isActive = SceneObject.ShownUnder(parent);
         if (wasActive != isActive) SceneObject.World.Graph.OnHierarchyActiveChanged(SceneObject, isActive);
     }
 
@@ -196,6 +201,15 @@ public sealed class Transform
     }
 
     internal void DetachChildForRemoval(Transform child) => _children.Remove(child);
+
+    internal int UiRectsWithin => _uiRectsWithin;
+
+    /// <summary>A UI rectangle came onto this object or went (removed), or a subtree holding some moved here or away.</summary>
+    internal void CountUiRects(int delta)
+    {
+        if (delta == 0) return;
+        for (var t = this; t != null; t = t.Parent) t._uiRectsWithin += delta;
+    }
 
     internal void AddCollider(Collider c) => (_colliders ??= new List<Collider>()).Add(c);
 

@@ -28,6 +28,9 @@ public sealed class UiRect : Component
     /// <summary>The canvas rectangle found at the UI's last refresh (dispatch or painting).</summary>
     public UiBounds Bounds { get; internal set; }
 
+    protected override void OnAttached() => Transform.CountUiRects(1);
+    protected override void OnDetached() => Transform.CountUiRects(-1);
+
     /// <summary>Pins the element at one point of its parent: anchors and pivot there, then the offset and size.</summary>
     public UiRect Place(Vector2 anchor, Vector2 size, Vector2 offset = default)
     {

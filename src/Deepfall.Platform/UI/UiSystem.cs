@@ -58,7 +58,8 @@ public sealed partial class UiSystem
     private void Visit(Transform t, UiBounds parent)
     {
         var obj = t.SceneObject;
-        if (!obj.ActiveSelf || !obj.IsAlive) return;
+        // The scene's other objects, most of it, hold no widget to find.
+        if (t.UiRectsWithin == 0 || !obj.ActiveSelf || !obj.IsAlive) return;
         var within = parent;
         var rect = obj.GetComponent<UiRect>();
         if (rect != null)

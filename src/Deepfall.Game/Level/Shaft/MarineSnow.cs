@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Deepfall.Platform;
 using Deepfall.Platform.Media;
 
@@ -30,17 +31,32 @@ public sealed class MarineSnow : Behaviour
         {
             var p = places[i];
             p.Y -= settled;
-            specks[i].LocalPosition = eye + new Vector3(Wrap(p.X - eye.X), Wrap(p.Y - eye.Y), Wrap(p.Z - eye.Z));
+            specks[i].LocalPosition = eye + Wrap(p - eye);
         }
     }
 
-    /// <summary>The offset brought into -BoxSize/2 .. BoxSize/2.</summary>
-    private static float Wrap(float d)
+    /// <summary>Each part of the offset brought into -BoxSize/2 .. BoxSize/2.</summary>
+    internal static Vector3 Wrap(Vector3 offset)
     {
-        d %= BoxSize;
-        if (d >= BoxSize / 2) d -= BoxSize;
-        else if (d < -BoxSize / 2) d += BoxSize;
-        return d;
+        var d = Remainder(offset.AsVector128());
+        var half = Vector128.Create(BoxSize / 2);
+        var box = Vector128.Create(BoxSize);
+        var wrapped = Vector128.ConditionalSelect(Vector128.GreaterThanOrEqual(d, half), d - box,
+            Vector128.ConditionalSelect(Vector128.LessThan(d, -half), d + box, d));
+        return wrapped.AsVector3();
+    }
+
+    /// <summary>
+    /// <c>d % BoxSize</c> in each lane, to the last bit and its sign, without the library's remainder
+    /// call, which costs more than the rest of the speck: the box's edge is a power of two, so dividing
+    /// by it, cutting off the fraction and multiplying back are exact, and so is the difference, the
+    /// exact remainder. A zero keeps the sign of what was divided, as the remainder's does.
+    /// </summary>
+    internal static Vector128<float> Remainder(Vector128<float> d)
+    {
+        var box = Vector128.Create(BoxSize);
+        var r = d - Vector128.Truncate(d * Vector128.Create(1f / BoxSize)) * box;
+        return Vector128.ConditionalSelect(Vector128.Equals(r, Vector128<float>.Zero), Vector128.CopySign(Vector128<float>.Zero, d), r);
     }
 
     /// <summary>The specks under a root at the origin, each at a fixed pseudo-random place.</summary>
