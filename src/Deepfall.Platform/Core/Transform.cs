@@ -27,6 +27,9 @@ public sealed class Transform
     private Vector3 _lossyScale = Vector3.One;
     private bool _stale = true;
 
+    // Stale from a turn of its own alone, which left untold the colliders whose shape a turn does not change.
+    private bool _collidersHeldBack;
+
     private List<Collider>? _colliders;
 
     // UI rectangles on this object and below it: the UI's walk leaves out whatever holds none.
@@ -57,7 +60,7 @@ public sealed class Transform
         set
         {
             _localRotation = value;
-            MarkStale();
+            MarkStale(turnedOnly: true);
         }
     }
 
@@ -237,15 +240,41 @@ public sealed class Transform
             _lossyScale = parent._lossyScale * _localScale;
         }
         _stale = false;
+        _collidersHeldBack = false;
     }
 
-    private void MarkStale()
+    private void MarkStale() => MarkStale(turnedOnly: false);
+
+    /// <summary>
+    /// Marks the object and what lies below it stale and tells their colliders. A turn of the object's own
+    /// (<paramref name="turnedOnly"/>) moves its children but leaves its own place and scale: a collider
+    /// whose shape only those make is not told until something more changes.
+    /// </summary>
+    private void MarkStale(bool turnedOnly)
     {
-        if (_stale) return;
+        if (_stale)
+        {
+            // Everything below is stale already; only colliders held back by a turn may still need telling.
+            if (turnedOnly || !_collidersHeldBack) return;
+            _collidersHeldBack = false;
+            TellColliders(false);
+            return;
+        }
         _stale = true;
-        if (_colliders != null)
-            for (var i = 0; i < _colliders.Count; i++) _colliders[i].ShapeChanged();
-        for (var i = 0; i < _children.Count; i++) _children[i].MarkStale();
+        _collidersHeldBack = false;
+        if (_colliders != null) TellColliders(turnedOnly);
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkStale(false);
+    }
+
+    private void TellColliders(bool turnedOnly)
+    {
+        var colliders = _colliders!;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (turnedOnly && c.KeepsShapeWhenTurned) _collidersHeldBack = true;
+            else c.ShapeChanged();
+        }
     }
 
     private static float SafeDiv(float a, float b) => b == 0 ? 0 : a / b;

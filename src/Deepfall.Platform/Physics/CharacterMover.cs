@@ -82,6 +82,9 @@ public sealed class CharacterMover : Collider
         }
     }
 
+    /// <summary>Upright whatever the turn: about its object's own origin it stays where it is when the object turns.</summary>
+    internal override bool KeepsShapeWhenTurned => Center == Vector3.Zero;
+
     internal override WorldShape ComputeShape()
     {
         var t = Transform;

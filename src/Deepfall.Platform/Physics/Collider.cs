@@ -61,6 +61,9 @@ public abstract class Collider : Component
     // A behaviour on its object hears of contacts: only its pairs are followed step by step.
     internal bool Heard;
 
+    /// <summary>A turn of its object's own, with nothing else changed, leaves its world shape as it was.</summary>
+    internal virtual bool KeepsShapeWhenTurned => false;
+
     /// <summary>Found in contact pairs while it takes part.</summary>
     internal virtual bool ReportsContacts => true;
 

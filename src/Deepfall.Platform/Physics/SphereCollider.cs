@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Deepfall.Platform.Physics;
 
 /// <summary>A sphere; an uneven scale stretches it by its largest factor.</summary>
@@ -14,6 +16,9 @@ public sealed class SphereCollider : Collider
             SettingsChanged();
         }
     }
+
+    /// <summary>A sphere about its object's own origin stays where it is when the object turns.</summary>
+    internal override bool KeepsShapeWhenTurned => Center == Vector3.Zero;
 
     internal override WorldShape ComputeShape()
     {
