@@ -151,4 +151,24 @@ public class PropTests
         Assert.Equal(position, scene.Prop.Position);
         Assert.Equal(rotation, scene.Prop.Rotation);
     }
+
+    [Fact]
+    public void A_tumbling_prop_turns_as_the_turn_of_each_frame_gives_it_whatever_the_frame_lengths()
+    {
+        var world = new World();
+        ParticleScript tumble = null!;
+        world.Build(w =>
+        {
+            tumble = w.CreateObject("Mine").AddComponent<ParticleScript>();
+            tumble.speed = new Vector3(40f, -25f, 70f);
+        });
+        var expected = tumble.Transform.LocalRotation;
+        world.Frame(0f);
+        foreach (var dt in new[] { 1f / 60, 1f / 60, 1f / 30, 1f / 60, 0f, 0.05f, 0.05f, 1f / 60 })
+        {
+            world.Frame(dt);
+            expected = Quaternion.Normalize(expected * MathEx.FromEuler(tumble.speed * world.Clock.DeltaTime));
+            Assert.Equal(expected, tumble.Transform.LocalRotation);
+        }
+    }
 }
