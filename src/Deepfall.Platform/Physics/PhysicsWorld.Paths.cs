@@ -63,7 +63,8 @@ public sealed partial class PhysicsWorld
 
         Refresh();
         var proxies = _proxies;
-        for (var i = FirstEndingAtOrAbove(min.Y); i < _proxyCount; i++)
+        BeginReach(min.Y);
+        while (NextReaching(out var i))
         {
             ref var p = ref proxies[i];
             if (p.MinY > max.Y) break;

@@ -36,11 +36,22 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private int _nextId = 1;
 
-    // Sorted by MinY as of the last refresh; the prefix maximum of MaxY lets a query skip every proxy
-    // that ends below it with one binary search.
+    // Taller than this, a collider (a wall, a layer's volume) is looked at apart in the sweep.
+    private const float TallSpan = 20f;
+
+    // Sorted by MinY as of the last refresh; the prefix maximum of MaxY over the colliders that are not
+    // tall lets a query skip every proxy that ends below it with one binary search. The few tall ones
+    // (walls reaching the length of the shaft) would otherwise keep every query looking from the bottom.
     private BroadphaseProxy[] _proxies = new BroadphaseProxy[InitialCapacity];
     private float[] _prefixMaxY = new float[InitialCapacity];
     private int _proxyCount;
+    private int[] _tall = new int[16];
+    private int _tallCount;
+
+    // The query under way: tall proxies before its start come first, then every proxy from the start.
+    private int _reachStart;
+    private int _reachTall;
+    private int _reachNext;
     private bool _orderChanged;
 
     // Colliders whose shape may have changed since the last refresh: moved, set, shown, hidden or new.
@@ -206,11 +217,44 @@ public sealed partial class PhysicsWorld
         }
 
         var max = float.NegativeInfinity;
+        _tallCount = 0;
         for (var i = 0; i < _proxyCount; i++)
         {
-            if (proxies[i].Active && proxies[i].MaxY > max) max = proxies[i].MaxY;
+            ref var p = ref proxies[i];
+            if (p.Active)
+            {
+                if (p.MaxY - p.MinY > TallSpan)
+                {
+                    if (_tallCount == _tall.Length) Array.Resize(ref _tall, _tall.Length * 2);
+                    _tall[_tallCount++] = i;
+                }
+                else if (p.MaxY > max) max = p.MaxY;
+            }
             _prefixMaxY[i] = max;
         }
+    }
+
+    /// <summary>
+    /// Starts a look at the proxies in order that may reach down to the height: the tall ones lower in
+    /// the order than the first other one that may, then every one from there. Once a proxy starts
+    /// above the query's top, so do all that follow.
+    /// </summary>
+    private void BeginReach(float y)
+    {
+        _reachStart = FirstEndingAtOrAbove(y);
+        _reachTall = 0;
+        _reachNext = _reachStart;
+    }
+
+    private bool NextReaching(out int index)
+    {
+        if (_reachTall < _tallCount && _tall[_reachTall] < _reachStart)
+        {
+            index = _tall[_reachTall++];
+            return true;
+        }
+        index = _reachNext++;
+        return index < _proxyCount;
     }
 
     /// <summary>
@@ -227,7 +271,8 @@ public sealed partial class PhysicsWorld
             var ia = ca.ProxyIndex;
             ref var a = ref proxies[ia];
             if (!a.Contacts) continue;
-            for (var j = FirstEndingAtOrAbove(a.MinY); j < _proxyCount; j++)
+            BeginReach(a.MinY);
+            while (NextReaching(out var j))
             {
                 ref var b = ref proxies[j];
                 if (b.MinY > a.MaxY) break;
@@ -416,7 +461,8 @@ public sealed partial class PhysicsWorld
         _blockerCount = 0;
         var proxies = _proxies;
         var self = mover.Transform;
-        for (var i = FirstEndingAtOrAbove(min.Y); i < _proxyCount; i++)
+        BeginReach(min.Y);
+        while (NextReaching(out var i))
         {
             ref var p = ref proxies[i];
             if (p.MinY > max.Y) break;
