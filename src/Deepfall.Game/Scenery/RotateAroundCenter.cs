@@ -16,12 +16,15 @@ public class RotateAroundCenter : Behaviour
     /// <summary>Spin rate about the prop's own y axis, degrees per second.</summary>
     public float rotationSpeed;
 
+    private KeptTurn _orbit = new(Vector3.UnitY);
+    private KeptTurn _spin = new(Vector3.UnitY);
+
     public override void OnPhysicsStep()
     {
         var step = Clock.FixedDeltaTime;
         // The orbit takes the centre's vertical line as it is now: a centre that drifts sideways
         // changes the radius, one that rises or sinks changes nothing.
-        Transform.RotateAround(target.Position, Vector3.UnitY, speed * step);
-        Transform.Rotate(Vector3.UnitY, rotationSpeed * step);
+        Transform.RotateAround(target.Position, _orbit.By(speed * step));
+        Transform.Rotate(_spin.By(rotationSpeed * step));
     }
 }

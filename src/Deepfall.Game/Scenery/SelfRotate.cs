@@ -9,8 +9,10 @@ public class SelfRotate : Behaviour
     /// <summary>Degrees per second.</summary>
     public float rotationSpeed;
 
+    private KeptTurn _turn = new(Vector3.UnitZ);
+
     public override void OnPhysicsStep()
     {
-        Transform.Rotate(Vector3.UnitZ, rotationSpeed * Clock.FixedDeltaTime);
+        Transform.Rotate(_turn.By(rotationSpeed * Clock.FixedDeltaTime));
     }
 }

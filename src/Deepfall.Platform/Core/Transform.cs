@@ -147,15 +147,19 @@ public sealed class Transform
     public void MoveAlongOwnAxes(Vector3 delta) => Position += Vector3.Transform(delta, Rotation);
 
     /// <summary>Turns about one of the object's own axes by degrees.</summary>
-    public void Rotate(Vector3 localAxis, float degrees) =>
-        LocalRotation = Quaternion.Normalize(LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(localAxis), MathEx.ToRadians(degrees)));
+    public void Rotate(Vector3 localAxis, float degrees) => Rotate(MathEx.AxisAngle(localAxis, degrees));
+
+    /// <summary>Turns by a turn given in the object's own axes (one that <see cref="MathEx.AxisAngle"/> makes, kept for reuse).</summary>
+    public void Rotate(Quaternion localTurn) => LocalRotation = Quaternion.Normalize(LocalRotation * localTurn);
 
     /// <summary>Turns about a world axis through a world point by degrees, moving and turning the object.</summary>
-    public void RotateAround(Vector3 point, Vector3 worldAxis, float degrees)
+    public void RotateAround(Vector3 point, Vector3 worldAxis, float degrees) => RotateAround(point, MathEx.AxisAngle(worldAxis, degrees));
+
+    /// <summary>Turns by a world turn about a world point, moving and turning the object.</summary>
+    public void RotateAround(Vector3 point, Quaternion worldTurn)
     {
-        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(worldAxis), MathEx.ToRadians(degrees));
-        Position = point + Vector3.Transform(Position - point, q);
-        Rotation = Quaternion.Normalize(q * Rotation);
+        Position = point + Vector3.Transform(Position - point, worldTurn);
+        Rotation = Quaternion.Normalize(worldTurn * Rotation);
     }
 
     /// <summary>Re-parents; by default the world pose is kept.</summary>

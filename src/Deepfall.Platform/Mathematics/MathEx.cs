@@ -11,6 +11,9 @@ public static class MathEx
     public static float ToRadians(float degrees) => degrees * (MathF.PI / 180f);
     public static float ToDegrees(float radians) => radians * (180f / MathF.PI);
 
+    /// <summary>The turn by degrees about an axis of any length (the turn of <see cref="Transform.Rotate(Vector3, float)"/>).</summary>
+    public static Quaternion AxisAngle(Vector3 axis, float degrees) => Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), ToRadians(degrees));
+
     /// <summary>A rotation about the world vertical by a yaw in degrees.</summary>
     public static Quaternion FromYaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, ToRadians(degrees));
 
