@@ -16,6 +16,11 @@ internal sealed class BehaviourSchedule
 {
     private readonly World _world;
     private readonly List<Behaviour> _behaviours = new();
+
+    // The same order cut down to the behaviours whose type fills each per-step hook: most fill none.
+    private readonly List<Behaviour> _physicsSteppers = new();
+    private readonly List<Behaviour> _framers = new();
+    private readonly List<Behaviour> _lateFramers = new();
     private readonly List<Behaviour> _arrivals = new();
     private readonly List<Behaviour> _pendingCreates = new();
     private readonly Dictionary<Type, BehaviourHooks> _hooksByType = new();
@@ -78,10 +83,10 @@ internal sealed class BehaviourSchedule
                 if (b.Created && !b.FirstFrameDone) _awaitingFirstFrame--;
                 continue;
             }
-            // Nearly always the newest object: the scan from the end stops at once.
-            var at = _behaviours.Count;
-            while (at > 0 && ComesAfter(_behaviours[at - 1], b)) at--;
-            _behaviours.Insert(at, b);
+            InsertInOrder(_behaviours, b);
+            if ((b.Hooks & BehaviourHooks.PhysicsStep) != 0) InsertInOrder(_physicsSteppers, b);
+            if ((b.Hooks & BehaviourHooks.Frame) != 0) InsertInOrder(_framers, b);
+            if ((b.Hooks & BehaviourHooks.LateFrame) != 0) InsertInOrder(_lateFramers, b);
         }
         _arrivals.Clear();
     }
@@ -152,33 +157,36 @@ internal sealed class BehaviourSchedule
 
     public void RunPhysicsSteps()
     {
-        var count = _behaviours.Count;
+        var list = _physicsSteppers;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
-            if ((b.Hooks & BehaviourHooks.PhysicsStep) == 0 || !Runs(b)) continue;
+            var b = list[i];
+            if (!Runs(b)) continue;
             try { b.OnPhysicsStep(); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnPhysicsStep), ex); }
         }
     }
 
     public void RunFrames()
     {
-        var count = _behaviours.Count;
+        var list = _framers;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
-            if ((b.Hooks & BehaviourHooks.Frame) == 0 || !Runs(b)) continue;
+            var b = list[i];
+            if (!Runs(b)) continue;
             try { b.OnFrame(); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnFrame), ex); }
         }
     }
 
     public void RunLateFrames()
     {
-        var count = _behaviours.Count;
+        var list = _lateFramers;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
-            if ((b.Hooks & BehaviourHooks.LateFrame) == 0 || !Runs(b)) continue;
+            var b = list[i];
+            if (!Runs(b)) continue;
             try { b.OnLateFrame(); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnLateFrame), ex); }
         }
     }
@@ -222,6 +230,25 @@ internal sealed class BehaviourSchedule
             _behaviours[w++] = b;
         }
         _behaviours.RemoveRange(w, _behaviours.Count - w);
+        DropRemoved(_physicsSteppers);
+        DropRemoved(_framers);
+        DropRemoved(_lateFramers);
+    }
+
+    private static void DropRemoved(List<Behaviour> list)
+    {
+        var w = 0;
+        for (var r = 0; r < list.Count; r++)
+            if (list[r].IsAlive) list[w++] = list[r];
+        list.RemoveRange(w, list.Count - w);
+    }
+
+    private static void InsertInOrder(List<Behaviour> list, Behaviour b)
+    {
+        // Nearly always the newest object: the scan from the end stops at once.
+        var at = list.Count;
+        while (at > 0 && ComesAfter(list[at - 1], b)) at--;
+        list.Insert(at, b);
     }
 
     /// <summary>

@@ -160,7 +160,7 @@ public sealed partial class PhysicsWorld
         _stepped = true;
         Refresh();
         FindHeardOverlaps();
-        Array.Sort(_found, 0, _foundCount);
+        SortFound();
         TakePassed();
         Compare();
         if (_eventCount == 0 && _passCount == 0) return;
@@ -290,6 +290,30 @@ public sealed partial class PhysicsWorld
                 var (lo, hi) = ca.Id < cb.Id ? (ca, cb) : (cb, ca);
                 _found[_foundCount++] = new ContactPair { Key = ContactPair.KeyOf(lo, hi), A = lo, B = hi };
             }
+        }
+    }
+
+    /// <summary>
+    /// Puts this step's pairs in key order. They are few, the creature's and a volume's or two: an insertion
+    /// sort does them in place, where the library's sort would make its helper the first time it sorts two.
+    /// </summary>
+    private void SortFound()
+    {
+        if (_foundCount > 32)
+        {
+            Array.Sort(_found, 0, _foundCount);
+            return;
+        }
+        for (var i = 1; i < _foundCount; i++)
+        {
+            var pair = _found[i];
+            var j = i - 1;
+            while (j >= 0 && _found[j].Key > pair.Key)
+            {
+                _found[j + 1] = _found[j];
+                j--;
+            }
+            _found[j + 1] = pair;
         }
     }
 
