@@ -50,4 +50,33 @@ public sealed class SteadyStateTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(sinker.Contacts > 100, "the mover met volumes on its way");
     }
+
+    /// <summary>Counts the begins it hears, allocating nothing.</summary>
+    private sealed class BeginCounter : Behaviour
+    {
+        public int Begins;
+        public override void OnContactBegin(Collider other) => Begins++;
+    }
+
+    [Fact]
+    public void The_first_step_that_finds_two_heard_pairs_allocates_nothing()
+    {
+        BeginCounter counter = null!;
+        var world = PhysicsScene.Build(w =>
+        {
+            PhysicsScene.AddBox(w, "Volume 1", new Vector3(0, -10, 0), new Vector3(2), trigger: true);
+            PhysicsScene.AddBox(w, "Volume 2", new Vector3(0, -10.5f, 0), new Vector3(2), trigger: true);
+            var probe = w.CreateObject("Probe");
+            probe.AddComponent(new SphereCollider { Radius = 1 });
+            counter = probe.AddComponent<BeginCounter>();
+        });
+        for (var i = 0; i < 200; i++) world.Step();
+        counter.Transform.Position = new Vector3(0, -10.2f, 0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        world.Step();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, counter.Begins);
+    }
 }
