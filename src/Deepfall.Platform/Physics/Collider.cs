@@ -58,6 +58,9 @@ public abstract class Collider : Component
     internal int ProxyIndex;
     internal bool Reshape;
 
+    // Taking part and taller than the sweep's span: looked at apart.
+    internal bool Tall;
+
     // A behaviour on its object hears of contacts: only its pairs are followed step by step.
     internal bool Heard;
 

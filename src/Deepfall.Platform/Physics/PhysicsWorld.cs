@@ -39,16 +39,17 @@ public sealed partial class PhysicsWorld
     // Taller than this, a collider (a wall, a layer's volume) is looked at apart in the sweep.
     private const float TallSpan = 20f;
 
-    // Sorted by MinY as of the last refresh; the prefix maximum of MaxY over the colliders that are not
-    // tall lets a query skip every proxy that ends below it with one binary search. The few tall ones
-    // (walls reaching the length of the shaft) would otherwise keep every query looking from the bottom.
+    // Sorted by MinY as of the last refresh. A query for what reaches down to a height starts with one
+    // binary search where the colliders that are not tall start low enough to reach it; the few tall
+    // ones (walls reaching the length of the shaft) are kept apart, or every query would start at the
+    // bottom.
     private BroadphaseProxy[] _proxies = new BroadphaseProxy[InitialCapacity];
-    private float[] _prefixMaxY = new float[InitialCapacity];
     private int _proxyCount;
-    private int[] _tall = new int[16];
-    private int _tallCount;
+    private readonly List<Collider> _tall = new();
 
-    // The query under way: tall proxies before its start come first, then every proxy from the start.
+    // The query under way: tall proxies before its start come first, in order, then every proxy from the start.
+    private int[] _tallBefore = new int[16];
+    private int _tallBeforeCount;
     private int _reachStart;
     private int _reachTall;
     private int _reachNext;
@@ -93,7 +94,6 @@ public sealed partial class PhysicsWorld
         if (_proxyCount == _proxies.Length)
         {
             Array.Resize(ref _proxies, _proxies.Length * 2);
-            Array.Resize(ref _prefixMaxY, _proxies.Length);
         }
         // Its shape is not known until its values are set; the next refresh places it.
         c.ProxyIndex = _proxyCount;
@@ -108,6 +108,11 @@ public sealed partial class PhysicsWorld
     {
         _colliders.Remove(c);
         if (c.Heard) _heard.Remove(c);
+        if (c.Tall)
+        {
+            c.Tall = false;
+            _tall.Remove(c);
+        }
         var i = c.ProxyIndex;
         if (i < 0) return;
         Array.Copy(_proxies, i + 1, _proxies, i, _proxyCount - i - 1);
@@ -178,7 +183,6 @@ public sealed partial class PhysicsWorld
         for (var k = 0; k < _reshapeCount; k++)
         {
             var c = _reshape[k];
-            _reshape[k] = null!;
             c.Reshape = false;
             if (c.ProxyIndex < 0) continue;
             ref var p = ref proxies[c.ProxyIndex];
@@ -187,6 +191,7 @@ public sealed partial class PhysicsWorld
             if (!p.Active)
             {
                 p.Contacts = false;
+                SetTall(c, false);
                 continue;
             }
             p.Contacts = c.ReportsContacts;
@@ -197,9 +202,13 @@ public sealed partial class PhysicsWorld
             p.MaxX = c.Shape.Max.X;
             p.MaxY = c.Shape.Max.Y;
             p.MaxZ = c.Shape.Max.Z;
+            SetTall(c, p.MaxY - p.MinY > TallSpan);
         }
+        var sorted = !_orderChanged && ReshapedStayInOrder();
+        Array.Clear(_reshape, 0, _reshapeCount);
         _reshapeCount = 0;
         _orderChanged = false;
+        if (sorted) return;
 
         for (var i = 1; i < _proxyCount; i++)
         {
@@ -215,23 +224,32 @@ public sealed partial class PhysicsWorld
             proxies[j + 1] = moving;
             moving.Collider.ProxyIndex = j + 1;
         }
+    }
 
-        var max = float.NegativeInfinity;
-        _tallCount = 0;
-        for (var i = 0; i < _proxyCount; i++)
+    /// <summary>
+    /// Every reshaped proxy is still in order with its neighbours, so the whole order holds: the others
+    /// were in order and kept their places. Most looks find so, and need no pass over the order.
+    /// </summary>
+    private bool ReshapedStayInOrder()
+    {
+        var proxies = _proxies;
+        var last = _proxyCount - 1;
+        for (var k = 0; k < _reshapeCount; k++)
         {
-            ref var p = ref proxies[i];
-            if (p.Active)
-            {
-                if (p.MaxY - p.MinY > TallSpan)
-                {
-                    if (_tallCount == _tall.Length) Array.Resize(ref _tall, _tall.Length * 2);
-                    _tall[_tallCount++] = i;
-                }
-                else if (p.MaxY > max) max = p.MaxY;
-            }
-            _prefixMaxY[i] = max;
+            var i = _reshape[k].ProxyIndex;
+            if (i < 0) continue;
+            if (i > 0 && proxies[i - 1].MinY > proxies[i].MinY) return false;
+            if (i < last && proxies[i].MinY > proxies[i + 1].MinY) return false;
         }
+        return true;
+    }
+
+    private void SetTall(Collider c, bool tall)
+    {
+        if (c.Tall == tall) return;
+        c.Tall = tall;
+        if (tall) _tall.Add(c);
+        else _tall.Remove(c);
     }
 
     /// <summary>
@@ -241,16 +259,33 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void BeginReach(float y)
     {
-        _reachStart = FirstEndingAtOrAbove(y);
+        // A proxy that is not tall and starts this far below cannot reach the height (twice the span,
+        // so that no rounding in its height can matter).
+        _reachStart = FirstStartingAtOrAbove(y - 2 * TallSpan);
         _reachTall = 0;
         _reachNext = _reachStart;
+        _tallBeforeCount = 0;
+        for (var t = 0; t < _tall.Count; t++)
+        {
+            var index = _tall[t].ProxyIndex;
+            if (index >= _reachStart) continue;
+            if (_tallBeforeCount == _tallBefore.Length) Array.Resize(ref _tallBefore, _tallBefore.Length * 2);
+            // In order: an insertion among the few tall ones.
+            var at = _tallBeforeCount++;
+            while (at > 0 && _tallBefore[at - 1] > index)
+            {
+                _tallBefore[at] = _tallBefore[at - 1];
+                at--;
+            }
+            _tallBefore[at] = index;
+        }
     }
 
     private bool NextReaching(out int index)
     {
-        if (_reachTall < _tallCount && _tall[_reachTall] < _reachStart)
+        if (_reachTall < _tallBeforeCount)
         {
-            index = _tall[_reachTall++];
+            index = _tallBefore[_reachTall++];
             return true;
         }
         index = _reachNext++;
@@ -504,13 +539,13 @@ public sealed partial class PhysicsWorld
 
     internal ref readonly WorldShape BlockerShape(int index) => ref _blockerShapes[index];
 
-    private int FirstEndingAtOrAbove(float y)
+    private int FirstStartingAtOrAbove(float y)
     {
         int lo = 0, hi = _proxyCount;
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
-            if (_prefixMaxY[mid] < y) lo = mid + 1;
+            if (_proxies[mid].MinY < y) lo = mid + 1;
             else hi = mid;
         }
         return lo;
