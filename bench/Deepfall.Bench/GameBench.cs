@@ -25,6 +25,8 @@ public static class GameBench
     private const int WarmUpFrames = 900;
     private const int SettleFrames = 600;
     private const int MaxSettleFrames = 6000;
+    private const int OptimiserBurst = 60;
+    private const int MaxOptimiserRounds = 20;
     private const int LayerCount = 4;
     private const int OtherShown = 12;
 
@@ -78,6 +80,21 @@ public static class GameBench
             drill.Step();
             world.Frame(FrameTime);
             still = System.Runtime.JitInfo.GetCompiledMethodCount() == compiled ? still + 1 : 0;
+        }
+        // The quiet stretch can pass before the runtime's optimising compiler has started on it: it waits
+        // for a tenth of a second with nothing new compiled, and frames this short pass 600 well within
+        // that. Short bursts of play, each followed by a pause for it to finish, until three in a row find none.
+        for (int round = 0, clean = 0; round < MaxOptimiserRounds && clean < 3; round++)
+        {
+            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+            for (var i = 0; i < OptimiserBurst; i++, played++)
+            {
+                pilot.Drive(world.Input.Next);
+                drill.Step();
+                world.Frame(FrameTime);
+            }
+            WaitForCompilerIdle();
+            clean = System.Runtime.JitInfo.GetCompiledMethodCount() == compiled ? clean + 1 : 0;
         }
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -164,6 +181,19 @@ public static class GameBench
         for (var i = 0; i < Math.Min(others, OtherShown); i++) output.Write($" {otherAt[i].Bytes} at {otherAt[i].Depth:0} m;");
         output.WriteLine();
         if (log.Entries.Count > 0) output.WriteLine($"log entries:          {log.Entries.Count}, the first: {log.Entries[0]}");
+    }
+
+    /// <summary>Sleeps until the runtime has compiled nothing for a quarter of a second, or two seconds at most.</summary>
+    private static void WaitForCompilerIdle()
+    {
+        var last = System.Runtime.JitInfo.GetCompiledMethodCount();
+        for (int quiet = 0, waited = 0; quiet < 5 && waited < 40; waited++)
+        {
+            Thread.Sleep(50);
+            var now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            quiet = now == last ? quiet + 1 : 0;
+            last = now;
+        }
     }
 
     private static long PerEvent(long bytes, int events) => events == 0 ? 0 : bytes / events;
