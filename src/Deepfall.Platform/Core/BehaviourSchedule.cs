@@ -32,8 +32,9 @@ internal sealed class BehaviourSchedule
     // the end of a build): until then the hidden ones waiting are not looked at again.
     private bool _pendingMayRun;
 
-    // Created behaviours that have not had their first-frame step: with none, that pass has nothing to do.
-    private int _awaitingFirstFrame;
+    // A behaviour may be due its first-frame step: one was created or an object shown since the pass last
+    // found none due. Created behaviours on hidden objects wait for a show, which the pass need not look for.
+    private bool _firstFramesMayRun;
 
     public BehaviourSchedule(World world) => _world = world;
 
@@ -78,11 +79,7 @@ internal sealed class BehaviourSchedule
         for (var a = 0; a < _arrivals.Count; a++)
         {
             var b = _arrivals[a];
-            if (!b.IsAlive)
-            {
-                if (b.Created && !b.FirstFrameDone) _awaitingFirstFrame--;
-                continue;
-            }
+            if (!b.IsAlive) continue;
             InsertInOrder(_behaviours, b);
             if ((b.Hooks & BehaviourHooks.PhysicsStep) != 0) InsertInOrder(_physicsSteppers, b);
             if ((b.Hooks & BehaviourHooks.Frame) != 0) InsertInOrder(_framers, b);
@@ -132,6 +129,7 @@ internal sealed class BehaviourSchedule
     public void CreateShown(Transform shown)
     {
         _pendingMayRun = true;
+        _firstFramesMayRun = true;
         if (CreationHeld) return;
         var obj = shown.SceneObject;
         if (!obj.IsAlive || !obj.ActiveSelf) return;
@@ -143,14 +141,14 @@ internal sealed class BehaviourSchedule
 
     public void RunFirstFrames()
     {
-        if (_awaitingFirstFrame == 0) return;
+        if (!_firstFramesMayRun) return;
+        _firstFramesMayRun = false;
         var count = _behaviours.Count;
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
             if (b.FirstFrameDone || !b.Created || !b.IsAlive || !b.IsActive || b.SceneObject.IsRemovalPending) continue;
             b.FirstFrameDone = true;
-            _awaitingFirstFrame--;
             try { b.OnFirstFrame(); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnFirstFrame), ex); }
         }
     }
@@ -222,11 +220,7 @@ internal sealed class BehaviourSchedule
         for (var r = 0; r < _behaviours.Count; r++)
         {
             var b = _behaviours[r];
-            if (!b.IsAlive)
-            {
-                if (b.Created && !b.FirstFrameDone) _awaitingFirstFrame--;
-                continue;
-            }
+            if (!b.IsAlive) continue;
             _behaviours[w++] = b;
         }
         _behaviours.RemoveRange(w, _behaviours.Count - w);
@@ -274,7 +268,7 @@ internal sealed class BehaviourSchedule
     private void Create(Behaviour b)
     {
         b.Created = true;
-        _awaitingFirstFrame++;
+        _firstFramesMayRun = true;
         try { b.OnCreate(); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnCreate), ex); }
     }
 

@@ -211,6 +211,9 @@ public sealed class Transform
 
     internal int UiRectsWithin => _uiRectsWithin;
 
+    /// <summary>The object's first UI rectangle, the one that lays it out, or null.</summary>
+    internal UI.UiRect? FirstUiRect { get; set; }
+
     /// <summary>A UI rectangle came onto this object or went (removed), or a subtree holding some moved here or away.</summary>
     internal void CountUiRects(int delta)
     {

@@ -28,7 +28,16 @@ public sealed class UiRect : Component
     /// <summary>The canvas rectangle found at the UI's last refresh (dispatch or painting).</summary>
     public UiBounds Bounds { get; internal set; }
 
-    protected override void OnAttached() => Transform.CountUiRects(1);
+    // The element the UI's walk made of it, and how many components its object had then.
+    internal UiElement Described;
+    internal int DescribedWith = -1;
+
+    protected override void OnAttached()
+    {
+        Transform.FirstUiRect ??= this;
+        Transform.CountUiRects(1);
+    }
+
     protected override void OnDetached() => Transform.CountUiRects(-1);
 
     /// <summary>Pins the element at one point of its parent: anchors and pivot there, then the offset and size.</summary>

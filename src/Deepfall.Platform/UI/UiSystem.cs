@@ -61,15 +61,30 @@ public sealed partial class UiSystem
         // The scene's other objects, most of it, hold no widget to find.
         if (t.UiRectsWithin == 0 || !obj.ActiveSelf || !obj.IsAlive) return;
         var within = parent;
-        var rect = obj.GetComponent<UiRect>();
+        var rect = t.FirstUiRect;
         if (rect != null)
         {
             within = rect.LayoutIn(parent);
             rect.Bounds = within;
             _shown.Add(rect);
-            _elements.Add(Describe(rect));
+            _elements.Add(DescribeKept(rect));
         }
         for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), within);
+    }
+
+    /// <summary>
+    /// The element as last described, while its object has the components it had then: components are
+    /// only ever added, so the same count means the same components.
+    /// </summary>
+    private static UiElement DescribeKept(UiRect rect)
+    {
+        var count = rect.SceneObject.Components.Count;
+        if (rect.DescribedWith != count)
+        {
+            rect.Described = Describe(rect);
+            rect.DescribedWith = count;
+        }
+        return rect.Described;
     }
 
     private static UiElement Describe(UiRect rect)
