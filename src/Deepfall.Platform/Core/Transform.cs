@@ -32,8 +32,10 @@ public sealed class Transform
 
     private List<Collider>? _colliders;
 
-    // UI rectangles on this object and below it: the UI's walk leaves out whatever holds none.
+    // UI rectangles and colliders on this object and below it: the UI's walk and a mover's look for the
+    // colliders it carries leave out whatever holds none.
     private int _uiRectsWithin;
+    private int _collidersWithin;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -175,10 +177,12 @@ public sealed class Transform
         if (Parent != null) Parent._children.Remove(this);
         else SceneObject.World.Graph.RemoveRoot(SceneObject);
         Parent?.CountUiRects(-_uiRectsWithin);
+        Parent?.CountColliders(-_collidersWithin);
         Parent = parent;
         if (parent != null) parent._children.Add(this);
         else SceneObject.World.Graph.AddRoot(SceneObject);
         Parent?.CountUiRects(_uiRectsWithin);
+        Parent?.CountColliders(_collidersWithin);
         // Under a new parent the kept world values mean nothing, stale or not.
         _stale = false;
         MarkStale();
@@ -221,9 +225,24 @@ public sealed class Transform
         for (var t = this; t != null; t = t.Parent) t._uiRectsWithin += delta;
     }
 
-    internal void AddCollider(Collider c) => (_colliders ??= new List<Collider>()).Add(c);
+    internal int CollidersWithin => _collidersWithin;
 
-    internal void RemoveCollider(Collider c) => _colliders?.Remove(c);
+    internal void AddCollider(Collider c)
+    {
+        (_colliders ??= new List<Collider>()).Add(c);
+        CountColliders(1);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (_colliders != null && _colliders.Remove(c)) CountColliders(-1);
+    }
+
+    private void CountColliders(int delta)
+    {
+        if (delta == 0) return;
+        for (var t = this; t != null; t = t.Parent) t._collidersWithin += delta;
+    }
 
     /// <summary>The colliders on this object, for a change of one that bears on the others.</summary>
     internal List<Collider>? Colliders => _colliders;

@@ -126,11 +126,13 @@ public sealed partial class PhysicsWorld
     private void GatherCarried(Transform t)
     {
         var obj = t.SceneObject;
-        if (!obj.ActiveSelf) return;
-        var comps = obj.Components;
-        for (var i = 0; i < comps.Count; i++)
+        if (t.CollidersWithin == 0 || !obj.ActiveSelf) return;
+        // The object's colliders in the order they were added, as among its components.
+        var colliders = t.Colliders;
+        for (var i = 0; colliders != null && i < colliders.Count; i++)
         {
-            if (comps[i] is not Collider c || !c.TakesPart || !c.ReportsContacts) continue;
+            var c = colliders[i];
+            if (!c.TakesPart || !c.ReportsContacts) continue;
             if (_carriedCount == _carried.Length)
             {
                 Array.Resize(ref _carried, _carried.Length * 2);

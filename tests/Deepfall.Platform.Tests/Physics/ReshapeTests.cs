@@ -165,4 +165,34 @@ public sealed class ReshapeTests
         Assert.Equal("Probe+Volume", log.Drain());
         Assert.Equal(3, world.Physics.ContactCount);
     }
+
+    [Fact]
+    public void A_volume_moved_under_a_diving_mover_is_carried_through_what_the_dive_passes()
+    {
+        var log = new List<string>();
+        SceneObject diver = null!, body = null!, fin = null!;
+        var world = PhysicsScene.Build(w =>
+        {
+            var layer = PhysicsScene.AddProbed(w, log, "Layer", Shape.Box, true, new Vector3(0, -50, 0));
+            layer.GetComponent<BoxCollider>()!.Size = new Vector3(220, 10, 220);
+            diver = PhysicsScene.AddMover(w, "Diver", new Vector3(0, -20, 0)).SceneObject;
+            body = w.CreateObject("Body", diver.Transform);
+            // A fin beside the diver at first, with a volume of its own on a child, then taken on by the diver's body.
+            fin = w.CreateObject("Fin");
+            fin.Transform.Position = new Vector3(80, 0, 0);
+            var tip = w.CreateObject("Tip", fin.Transform);
+            tip.AddComponent(new SphereCollider { IsTrigger = true, Radius = 1 });
+            tip.AddComponent<ContactProbe>().Calls = log;
+        });
+        world.Step();
+        fin.Transform.SetParent(body.Transform, keepWorldPose: false);
+        world.Step();
+        log.Clear();
+
+        // One move takes the diver and the fin from 30 above the layer to 30 below it.
+        diver.GetComponent<CharacterMover>()!.Move(new Vector3(0, -60, 0));
+        world.Step();
+
+        Assert.Equal(["Layer+Tip", "Tip+Layer", "Layer-Tip", "Tip-Layer"], log.Where(e => e.Contains("Tip")));
+    }
 }
