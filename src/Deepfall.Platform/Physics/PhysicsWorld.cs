@@ -6,9 +6,14 @@ namespace Deepfall.Platform.Physics;
 /// Colliders, character movers and contacts of one world.
 /// </summary>
 /// <remarks>
-/// <para>The broadphase is a sort-and-sweep on the vertical axis, the long axis of the shaft. The proxies
-/// stay sorted between steps, so the insertion sort that refreshes them costs little more than a pass
-/// while things move coherently.</para>
+/// <para>The broadphase is a sort-and-sweep on the vertical axis, the long axis of the shaft. Only the
+/// colliders that may have changed since the last look are reshaped (their transforms tell them), and
+/// the proxies stay sorted between looks, so a look costs what moved, not what there is.</para>
+/// <para>Pairs are followed step by step only where a behaviour on one side hears of contacts (its type
+/// fills a contact hook), and they are found by looking around those colliders alone: the many volumes
+/// overlapping each other far from the creature, which no one hears of, cost nothing. They are counted
+/// in <see cref="ContactCount"/> when it is asked. A behaviour that starts hearing during an overlap is
+/// told of the begin on the next step.</para>
 /// <para>Contacts are reported for every overlapping pair in which at least one side is a trigger volume,
 /// never for two colliders on the same object (and a character mover leaves its contacts to a trigger
 /// volume on its own object, if it has one): begin on the step the overlap is first found, continue on
