@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepfall.Platform.Collections;
 
 namespace Deepfall.Platform.Physics;
 
@@ -59,6 +60,13 @@ public sealed partial class PhysicsWorld
     private int _reachTall;
     private int _reachNext;
     private bool _orderChanged;
+
+    // With this many reshaped proxies out of place, they are merged back rather than sorted in.
+    private const int ManyDisplaced = 8;
+    private BroadphaseProxy[] _takenOut = new BroadphaseProxy[InitialCapacity];
+    private int[] _takenFrom = new int[InitialCapacity];
+    private int[] _keptFrom = new int[InitialCapacity];
+    private long[] _takenKeys = new long[InitialCapacity];
 
     // Colliders whose shape may have changed since the last refresh: moved, set, shown, hidden or new.
     private Collider[] _reshape = new Collider[InitialCapacity];
@@ -209,15 +217,27 @@ public sealed partial class PhysicsWorld
             p.MaxZ = c.Shape.Max.Z;
             SetTall(c, p.MaxY - p.MinY > TallSpan);
         }
-        var sorted = !_orderChanged && ReshapedStayInOrder();
+        var displaced = _orderChanged ? ManyDisplaced : Displaced();
+        // A block moving together (a recycled layer) shows few out of place at its ends, but each of its
+        // proxies travels the whole way: the insertion sort gives up after so many shifts for the merge,
+        // which takes the order the sort left as its own (the sort only ever keeps equal heights in order).
+        if (displaced >= ManyDisplaced || (displaced > 0 && !InsertionPass(2 * _proxyCount + 64))) MergeReshaped();
         Array.Clear(_reshape, 0, _reshapeCount);
         _reshapeCount = 0;
         _orderChanged = false;
-        if (sorted) return;
+    }
 
+    /// <summary>
+    /// The insertion sort, cheap while the few proxies out of place move a few places; false when it gave
+    /// up after the shifts it may make, with a proxy put back at the end of each shift (never mid-way).
+    /// </summary>
+    private bool InsertionPass(int shifts)
+    {
+        var proxies = _proxies;
         for (var i = 1; i < _proxyCount; i++)
         {
             if (proxies[i - 1].MinY <= proxies[i].MinY) continue;
+            if (shifts <= 0) return false;
             var moving = proxies[i];
             var j = i - 1;
             while (j >= 0 && proxies[j].MinY > moving.MinY)
@@ -225,28 +245,96 @@ public sealed partial class PhysicsWorld
                 proxies[j + 1] = proxies[j];
                 proxies[j + 1].Collider.ProxyIndex = j + 1;
                 j--;
+                shifts--;
             }
             proxies[j + 1] = moving;
             moving.Collider.ProxyIndex = j + 1;
         }
+        return true;
     }
 
     /// <summary>
-    /// Every reshaped proxy is still in order with its neighbours, so the whole order holds: the others
-    /// were in order and kept their places. Most looks find so, and need no pass over the order.
+    /// How many reshaped proxies are out of order with a neighbour, counted up to <see cref="ManyDisplaced"/>.
+    /// With none the whole order holds: the others were in order and kept their places, and most looks
+    /// find so. A height that is not a number counts as few, for the insertion sort to keep it as it
+    /// always has.
     /// </summary>
-    private bool ReshapedStayInOrder()
+    private int Displaced()
     {
         var proxies = _proxies;
         var last = _proxyCount - 1;
-        for (var k = 0; k < _reshapeCount; k++)
+        var displaced = 0;
+        var odd = false;
+        for (var k = 0; k < _reshapeCount && displaced < ManyDisplaced; k++)
         {
             var i = _reshape[k].ProxyIndex;
             if (i < 0) continue;
-            if (i > 0 && proxies[i - 1].MinY > proxies[i].MinY) return false;
-            if (i < last && proxies[i].MinY > proxies[i + 1].MinY) return false;
+            odd |= float.IsNaN(proxies[i].MinY);
+            if ((i > 0 && proxies[i - 1].MinY > proxies[i].MinY) || (i < last && proxies[i].MinY > proxies[i + 1].MinY)) displaced++;
         }
-        return true;
+        return odd ? Math.Min(displaced, 1) : displaced;
+    }
+
+    /// <summary>
+    /// The order the insertion sort gives, by another way for many proxies far out of place (a layer
+    /// recycled to the bottom of the stack): the reshaped ones are taken out and sorted among themselves,
+    /// then merged back with the rest, both by height and, for equal heights, by where they stood before.
+    /// </summary>
+    private void MergeReshaped()
+    {
+        var proxies = _proxies;
+        var n = _proxyCount;
+        if (_takenOut.Length < n)
+        {
+            _takenOut = new BroadphaseProxy[_proxies.Length];
+            _takenFrom = new int[_proxies.Length];
+            _keptFrom = new int[_proxies.Length];
+            _takenKeys = new long[_proxies.Length];
+        }
+        // Out in the order they stood, marked by a place no proxy has.
+        var taken = 0;
+        for (var k = 0; k < _reshapeCount; k++)
+        {
+            var c = _reshape[k];
+            var i = c.ProxyIndex;
+            if (i < 0) continue;
+            c.ProxyIndex = -2 - i;
+        }
+        var kept = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var c = proxies[i].Collider;
+            if (c.ProxyIndex < -1)
+            {
+                _takenOut[taken] = proxies[i];
+                _takenFrom[taken++] = i;
+            }
+            else
+            {
+                proxies[kept] = proxies[i];
+                _keptFrom[kept++] = i;
+            }
+        }
+        // Among themselves, by height then by their old place: they came out in that order, so the place
+        // taken out at stands for the old one in the low bits of each key.
+        for (var i = 0; i < taken; i++) _takenKeys[i] = ((long)KeySort.Ordered(_takenOut[i].MinY) << 32) | (uint)i;
+        KeySort.Sort(_takenKeys, taken);
+        // Merged from the top down, so that the kept ones at the front are read before they are written over.
+        int a = kept - 1, b = taken - 1;
+        for (var at = n - 1; at >= 0; at--)
+        {
+            var t = b < 0 ? -1 : (int)(_takenKeys[b] & 0xFFFFFFFF);
+            var fromKept = t < 0 || (a >= 0 && (proxies[a].MinY > _takenOut[t].MinY
+                || (proxies[a].MinY == _takenOut[t].MinY && _keptFrom[a] > _takenFrom[t])));
+            if (fromKept) proxies[at] = proxies[a--];
+            else
+            {
+                proxies[at] = _takenOut[t];
+                b--;
+            }
+            proxies[at].Collider.ProxyIndex = at;
+        }
+        Array.Clear(_takenOut, 0, taken);
     }
 
     private void SetTall(Collider c, bool tall)
@@ -543,6 +631,15 @@ public sealed partial class PhysicsWorld
     }
 
     internal ref readonly WorldShape BlockerShape(int index) => ref _blockerShapes[index];
+
+    /// <summary>The colliders in the sweep's order as of the last look, lowest first (for checks).</summary>
+    internal Collider[] SweepOrder()
+    {
+        Refresh();
+        var order = new Collider[_proxyCount];
+        for (var i = 0; i < _proxyCount; i++) order[i] = _proxies[i].Collider;
+        return order;
+    }
 
     private int FirstStartingAtOrAbove(float y)
     {
