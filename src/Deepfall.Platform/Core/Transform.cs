@@ -52,7 +52,8 @@ public sealed class Transform
         set
         {
             _localPosition = value;
-            MarkStale();
+            // Already stale with nothing held back (an object nobody reads, a speck of snow): nothing to tell.
+            if (!_stale || _collidersHeldBack) MarkStale();
         }
     }
 
@@ -62,7 +63,7 @@ public sealed class Transform
         set
         {
             _localRotation = value;
-            MarkStale(turnedOnly: true);
+            if (!_stale) MarkStale(turnedOnly: true);
         }
     }
 
@@ -72,7 +73,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            MarkStale();
+            if (!_stale || _collidersHeldBack) MarkStale();
         }
     }
 

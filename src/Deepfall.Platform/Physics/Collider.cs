@@ -64,6 +64,9 @@ public abstract class Collider : Component
     // A behaviour on its object hears of contacts: only its pairs are followed step by step.
     internal bool Heard;
 
+    // The physics of its world, from when it was added.
+    private PhysicsWorld? _physics;
+
     /// <summary>A turn of its object's own, with nothing else changed, leaves its world shape as it was.</summary>
     internal virtual bool KeepsShapeWhenTurned => false;
 
@@ -75,8 +78,9 @@ public abstract class Collider : Component
 
     protected override void OnAttached()
     {
+        _physics = World.Physics;
         Transform.AddCollider(this);
-        World.Physics.Register(this);
+        _physics.Register(this);
     }
 
     protected override void OnDetached()
@@ -90,9 +94,9 @@ public abstract class Collider : Component
     /// <summary>The world shape may have changed: the next broadphase refresh computes it again.</summary>
     internal void ShapeChanged()
     {
-        if (Reshape || !HasSceneObject) return;
+        if (Reshape || _physics == null) return;
         Reshape = true;
-        World.Physics.QueueReshape(this);
+        _physics.QueueReshape(this);
     }
 
     /// <summary>

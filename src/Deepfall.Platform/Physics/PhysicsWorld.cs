@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Deepfall.Platform.Collections;
 
 namespace Deepfall.Platform.Physics;
@@ -169,7 +171,8 @@ public sealed partial class PhysicsWorld
     internal void QueueReshape(Collider c)
     {
         if (_reshapeCount == _reshape.Length) Array.Resize(ref _reshape, _reshape.Length * 2);
-        _reshape[_reshapeCount++] = c;
+        // In bounds just above, and a collider fits a collider array: the store needs no checks.
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_reshape), _reshapeCount++) = c;
     }
 
     /// <summary>Finds overlaps involving a trigger and reports begin / continue / end.</summary>
