@@ -32,7 +32,8 @@ internal static class AutopilotRuns
             using var log = new FileLog(dataDir, errors);
             var seed = options.Seed ?? DefaultSeed;
             log.Info($"Deepfall headless: {options.Runs} autopilot runs, seed {seed}, data folder {dataDir}");
-            return Play(new HeadlessGame(scenes, dataDir, log, seed, options.NoAds), options.Runs ?? 1, log, output);
+            using var game = new HeadlessGame(scenes, dataDir, log, seed, options.NoAds);
+            return Play(game, options.Runs ?? 1, log, output);
         }
         finally
         {

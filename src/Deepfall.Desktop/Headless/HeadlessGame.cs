@@ -8,22 +8,27 @@ namespace Deepfall.Desktop.Headless;
 /// The game without a window, audio or GL: the same world and scenes the window runs, with a record
 /// file in a data folder of its own, stepped frame by frame by whoever drives it (the autopilot's runs,
 /// a soak) as fast as the machine goes. A behaviour that throws stops its frame and reaches the caller,
-/// who may log it and build the scene afresh.
+/// who may log it and build the scene afresh. The record is written as the window writes it, on a
+/// thread of its own: a save's syncs to disk take milliseconds, many frames' worth at this speed.
 /// </summary>
-internal sealed class HeadlessGame
+internal sealed class HeadlessGame : IDisposable
 {
     /// <summary>Every frame counts as a 60th of a second, whatever it took.</summary>
     public const float FrameTime = 1f / 60f;
 
     private readonly string _startScene;
+    private readonly BackgroundSaves _saves;
+    private readonly ILog _log;
 
     public HeadlessGame(SceneCatalog scenes, string dataDir, ILog log, int seed, bool noAds)
     {
+        _log = log;
+        _saves = new BackgroundSaves(new DiskStorage(dataDir));
         World = new World(new WorldOptions
         {
             StrictErrors = true,
             Log = log,
-            Storage = new DiskStorage(dataDir),
+            Storage = _saves,
             Ads = noAds || scenes.Ads == null ? new NoAds() : scenes.Ads(),
             Seed = seed,
         });
@@ -35,8 +40,19 @@ internal sealed class HeadlessGame
     public World World { get; }
 
     /// <summary>One frame; write its input into <c>World.Input.Next</c> first.</summary>
-    public void Frame(float seconds = FrameTime) => World.Frame(seconds);
+    public void Frame(float seconds = FrameTime)
+    {
+        try { World.Frame(seconds); }
+        finally { _saves.ReportTo(_log); }
+    }
 
     /// <summary>The start scene built afresh, as the game's first frame had it (after a frame that threw).</summary>
     public void Reload() => World.LoadScene(_startScene);
+
+    /// <summary>Waits for the last save.</summary>
+    public void Dispose()
+    {
+        _saves.Dispose();
+        _saves.ReportTo(_log);
+    }
 }

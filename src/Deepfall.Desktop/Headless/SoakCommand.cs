@@ -29,13 +29,26 @@ internal static class SoakCommand
             var start = string.Create(CultureInfo.InvariantCulture, $"soaking: {minutes:0.##} minutes of game time, seed {seed}, the autopilot with random presses of every control; data folder {dataDir}");
             output.WriteLine(start);
             log.Info(start);
-            var report = Soak.Run(new SoakOptions
+            // Written on a thread of their own, as the window writes them: at this speed a save's syncs to
+            // disk would otherwise take more time than the game.
+            var saves = new BackgroundSaves(new DiskStorage(dataDir));
+            SoakReport report;
+            try
             {
-                GameSeconds = minutes * 60,
-                Seed = seed,
-                Storage = new DiskStorage(dataDir),
-                Log = log,
-            });
+                report = Soak.Run(new SoakOptions
+                {
+                    GameSeconds = minutes * 60,
+                    Seed = seed,
+                    Storage = saves,
+                    Log = log,
+                    Progress = _ => saves.ReportTo(log),
+                });
+            }
+            finally
+            {
+                saves.Dispose();
+                saves.ReportTo(log);
+            }
             report.Print(output, everyRun: true);
             return report.Passed ? DesktopApp.ExitOk : DesktopApp.ExitFailure;
         }
