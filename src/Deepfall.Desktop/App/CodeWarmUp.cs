@@ -4,12 +4,12 @@ using Deepfall.Platform.Services;
 namespace Deepfall.Desktop.App;
 
 /// <summary>
-/// The runtime compiles each method the first time it runs, and building the first scene and running
-/// its first frames run hundreds of methods once: about a third of the time to the first menu frame.
-/// While the window opens (which mostly waits on the display), a second thread builds the same scene
-/// in a world of its own, headless and with nothing of it kept, and steps it a few frames, so the real
-/// scene finds that code compiled. The game's class-wide slots are per thread, so the two scenes never
-/// see each other.
+/// The runtime compiles what the release build did not compile ahead of time (generic code over the
+/// game's types, the first calls across assemblies) the first time it runs, and the first frames of a
+/// scene run hundreds of such methods once. While the window opens (which mostly waits on the display),
+/// a second thread builds the same scene in a world of its own, headless and with nothing of it kept,
+/// and steps it a few frames, so the real scene's first frame finds that code compiled. The game's
+/// class-wide slots are per thread, so the two scenes never see each other.
 /// </summary>
 internal static class CodeWarmUp
 {

@@ -38,11 +38,14 @@ internal sealed class DesktopApp : IDisposable
     private int _autopilotRuns;
     private bool _autopilotInRun;
     private readonly DateTime _startedAt = DateTime.UtcNow;
+    private readonly Task<DisplayCheck> _displayCheck;
+    private bool _displayCheckTaken;
     private SceneTarget? _target;
     private FrameDrawer? _drawer;
     private bool _windowOpen;
     private bool _mediaLoaded;
     private readonly bool _openAudio;
+    private bool _audioOpened;
     private bool _gameTimeStopped;
     private volatile int _stopSignal;
     private readonly int _seed;
@@ -51,6 +54,8 @@ internal sealed class DesktopApp : IDisposable
     /// <param name="openAudio">False leaves the audio device closed (the benchmarks measure drawing alone).</param>
     public DesktopApp(DesktopOptions options, SceneCatalog scenes, string dataDir, bool openAudio = true)
     {
+        // Mostly a wait on the X server and the driver's start: it runs while the rest is made.
+        _displayCheck = Task.Run(() => DisplayCheck.Run(Environment.GetEnvironmentVariable));
         _openAudio = openAudio;
         _options = options;
         _scenes = scenes;
@@ -90,19 +95,33 @@ internal sealed class DesktopApp : IDisposable
     internal SceneRenderer Renderer => _renderer;
     internal FrameDrawer Drawer => _drawer ?? throw new InvalidOperationException("The app is not open.");
 
-    /// <summary>Opens the window, loads the renderer, the UI painter and the sound, and loads the first scene.</summary>
+    /// <summary>
+    /// Opens the window, loads the renderer and the UI painter, and builds the first scene. The scene is
+    /// built on another thread while the window opens (which keeps this one busy with the X server and
+    /// the driver's start), so the window opens on a scene ready to draw. The sound device opens once the
+    /// first frame is shown (<see cref="RunFrame"/>).
+    /// </summary>
     public bool Open()
     {
         CodeWarmUp.Start(_scenes, _scenes.StartScene(_options.Showcase), _seed);
         _painter.StartFontLookup();
-        var problem = _window.Open(_options, _dataDir);
+        // The window's wish as the scene finds it; once open, the window's own state is what counts.
+        World.Display.Fullscreen = _options.WindowMode == WindowMode.Fullscreen;
+        _scenes.RegisterAll(World);
+        var scene = StartSceneBuilder.Start(World, _scenes.StartScene(_options.Showcase));
+        _displayCheckTaken = true;
+        var problem = _window.Open(_options, _dataDir, _displayCheck);
+        // Played here from now on: the scene's slots come to this thread.
+        var built = scene.Finish();
         if (problem != null)
         {
             _log.Error(problem);
             return false;
         }
         _windowOpen = true;
-        World.Display.Fullscreen = _window.IsFullscreen;
+        // Thrown as if the scene had been built here, once the window is open as it was then.
+        built.Crash?.Throw();
+        if (_options.WindowModeGiven) World.Display.Fullscreen = _window.IsFullscreen;
         _log.Info(_input.ListenToMouseButtons()
             ? "Mouse buttons heard press by press from the X server."
             : "Mouse buttons read once a frame: a click shorter than a frame may be missed.");
@@ -114,21 +133,10 @@ internal sealed class DesktopApp : IDisposable
         _painter.Load();
         _log.Info("UI text drawn with " + _painter.FontDescription);
         _mediaLoaded = true;
-        if (_openAudio) _audio.Open();
-
         _drawer = new FrameDrawer(_renderer, _target, _painter, _log);
         World.Drawer = _drawer;
-        _scenes.RegisterAll(World);
-        try
-        {
-            World.LoadScene(_scenes.StartScene(_options.Showcase));
-        }
-        catch (SceneException e)
-        {
-            _log.Error("The scene cannot be built: " + e.Message);
-            return false;
-        }
-        return true;
+        if (built.Error != null) _log.Error("The scene cannot be built: " + built.Error);
+        return built.Error == null;
     }
 
     /// <summary>
@@ -151,11 +159,6 @@ internal sealed class DesktopApp : IDisposable
             var last = limit.HasValue && FrameNumber + 1 >= limit.Value;
             if (last && _options.ScreenshotPath != null) Drawer.CaptureNextFrame(_options.ScreenshotPath);
             RunFrame();
-            if (FrameNumber == 1)
-            {
-                _log.Info($"First frame shown {(DateTime.UtcNow - _startedAt).TotalMilliseconds:F0} ms after start.");
-                if (_options.BenchReportFirstFrame) StartBenchmark.ReportFirstFrame(Console.Out);
-            }
             if (last)
             {
                 if (_options.ScreenshotPath != null && !Drawer.LastCaptureSaved) return ExitFailure;
@@ -210,7 +213,18 @@ internal sealed class DesktopApp : IDisposable
                 (float)((frameEnd - frameStart) * 1000.0 / Stopwatch.Frequency) - drawMs, drawMs);
         }
         _lastFrameStart = frameStart;
+        if (FrameNumber == 1)
+        {
+            _log.Info($"First frame shown {(DateTime.UtcNow - _startedAt).TotalMilliseconds:F0} ms after start.");
+            if (_options.BenchReportFirstFrame) StartBenchmark.ReportFirstFrame(Console.Out);
+        }
         _saves.ReportTo(_log);
+        // Opened once the first frame is on the screen: the menu need not wait for the device.
+        if (_openAudio && !_audioOpened)
+        {
+            _audioOpened = true;
+            _audio.Open();
+        }
         _audio.Update(World);
         NoteGameTime();
         NoteAutopilotRun();
@@ -267,6 +281,9 @@ internal sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        // Never opened: the check's connection to the X server is closed here instead.
+        if (!_displayCheckTaken) _displayCheck.GetAwaiter().GetResult().Dispose();
+        _displayCheckTaken = true;
         // Before the saves are flushed: a run under way saves what it reached.
         if (_windowOpen) World.Close();
         _saves.Dispose();

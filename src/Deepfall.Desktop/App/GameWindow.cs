@@ -22,10 +22,13 @@ internal sealed class GameWindow
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Opens the window; null when it is open, else why it cannot be, in one line.</summary>
-    public string? Open(DesktopOptions options, string dataDir)
+    /// <summary>
+    /// Opens the window once the display check (started earlier, on another thread) found nothing in
+    /// its way; null when it is open, else why it cannot be, in one line.
+    /// </summary>
+    public string? Open(DesktopOptions options, string dataDir, Task<DisplayCheck> pendingCheck)
     {
-        using var check = DisplayCheck.Run(Environment.GetEnvironmentVariable);
+        using var check = pendingCheck.GetAwaiter().GetResult();
         if (check.Problem != null) return check.Problem;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(Flags);

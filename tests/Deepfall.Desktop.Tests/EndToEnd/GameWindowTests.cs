@@ -24,6 +24,16 @@ public sealed class GameWindowTests(GameRuns runs) : IClassFixture<GameRuns>
         Assert.True(sandInRun < 0.05, $"{sandInRun:P0} of the lower half is still sand after the creature sank");
     }
 
+    [WindowFact]
+    public void The_menu_is_on_the_screen_before_the_sound_device_is_asked_for()
+    {
+        var log = runs.Menu.Log;
+        var shown = log.IndexOf("First frame shown", StringComparison.Ordinal);
+        var device = Math.Max(log.IndexOf("Audio device opened.", StringComparison.Ordinal), log.IndexOf("No audio device", StringComparison.Ordinal));
+        Assert.True(shown >= 0 && device >= 0, log);
+        Assert.True(shown < device, "the sound device was opened before the first frame was shown\n" + log);
+    }
+
     private static double Sand(Screenshot shot) =>
         shot.ShareWhere(0, shot.Height / 2, shot.Width, shot.Height / 2, c => c.R > c.B + 5);
 
