@@ -139,18 +139,22 @@ internal sealed class BehaviourSchedule
         for (var i = 0; i < shown.ChildCount; i++) CreateShown(shown.GetChild(i));
     }
 
-    public void RunFirstFrames()
+    /// <summary>Runs the first-frame step of every behaviour new to the frames; true when there was any.</summary>
+    public bool RunFirstFrames()
     {
-        if (!_firstFramesMayRun) return;
+        if (!_firstFramesMayRun) return false;
         _firstFramesMayRun = false;
+        var ran = false;
         var count = _behaviours.Count;
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
             if (b.FirstFrameDone || !b.Created || !b.IsAlive || !b.IsActive || b.SceneObject.IsRemovalPending) continue;
             b.FirstFrameDone = true;
+            ran = true;
             try { b.OnFirstFrame(); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnFirstFrame), ex); }
         }
+        return ran;
     }
 
     public void RunPhysicsSteps()

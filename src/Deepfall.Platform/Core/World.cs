@@ -107,7 +107,9 @@ public sealed class World
             // 4. Objects made since the last frame get their creation step before anything else of
             //    theirs runs, then every behaviour new to the frames its first-frame step.
             Schedule.RunPendingCreates();
-            Schedule.RunFirstFrames();
+            // What new behaviours show and hide as they start is drawn this frame: a scene's first
+            // frame would otherwise show every panel its behaviours hide at their start.
+            if (Schedule.RunFirstFrames()) Ui.Refresh();
 
             // 5. Every shown behaviour's frame step, in scene order.
             Schedule.RunFrames();

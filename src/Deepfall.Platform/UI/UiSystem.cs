@@ -28,9 +28,10 @@ public sealed partial class UiSystem
     public IReadOnlyList<UiRect> Shown => _shown;
 
     /// <summary>
-    /// The same objects with their widgets: the frame's one walk of the UI, made when the frame's input
-    /// is dispatched and read again by the painter. What a behaviour shows or hides later in the frame
-    /// is drawn from the next frame on.
+    /// The same objects with their widgets: the frame's walk of the UI, made when the frame's input is
+    /// dispatched (and made again in a frame where new behaviours took their first-frame step) and read
+    /// again by the painter. What a behaviour shows or hides later in the frame is drawn from the next
+    /// frame on.
     /// </summary>
     public IReadOnlyList<UiElement> Elements => _elements;
 

@@ -131,4 +131,28 @@ public class LayoutTests
         world.Frame(1f / 60f);
         Assert.Empty(world.Ui.Elements);
     }
+
+    [Fact]
+    public void What_new_behaviours_hide_at_their_first_frame_is_not_drawn_in_that_frame()
+    {
+        var world = new World();
+        world.Build(w =>
+        {
+            var menu = UiHarness.Rect(w, "menu", Vector2.Zero, Vector2.One).SceneObject;
+            menu.AddComponent<UiImage>();
+            var settings = UiHarness.Rect(w, "settings", Vector2.Zero, Vector2.One).SceneObject;
+            settings.AddComponent<UiImage>();
+            menu.AddComponent<HidesAtFirstFrame>().Target = settings;
+        });
+        world.Frame(1f / 60f);
+
+        Assert.Equal(["menu"], world.Ui.Elements.Select(e => e.Rect.SceneObject.Name));
+    }
+
+    private sealed class HidesAtFirstFrame : Behaviour
+    {
+        public SceneObject Target = null!;
+
+        public override void OnFirstFrame() => Target.SetActive(false);
+    }
 }
