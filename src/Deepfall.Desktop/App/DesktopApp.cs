@@ -98,8 +98,8 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>
     /// Opens the window, loads the renderer and the UI painter, and builds the first scene. The scene is
     /// built on another thread while the window opens (which keeps this one busy with the X server and
-    /// the driver's start), so the window opens on a scene ready to draw. The sound device opens once the
-    /// first frame is shown (<see cref="RunFrame"/>).
+    /// the driver's start), and the fonts of its first frame rasterised, so the window opens on a scene
+    /// ready to draw. The sound device opens once the first frame is shown (<see cref="RunFrame"/>).
     /// </summary>
     public bool Open()
     {
@@ -108,7 +108,8 @@ internal sealed class DesktopApp : IDisposable
         // The window's wish as the scene finds it; once open, the window's own state is what counts.
         World.Display.Fullscreen = _options.WindowMode == WindowMode.Fullscreen;
         _scenes.RegisterAll(World);
-        var scene = StartSceneBuilder.Start(World, _scenes.StartScene(_options.Showcase));
+        // The first frame's fonts are rasterised meanwhile too, for the window's size.
+        var scene = StartSceneBuilder.Start(World, _scenes.StartScene(_options.Showcase), w => _painter.Prefetch(w, _options.Width, _options.Height));
         _displayCheckTaken = true;
         var problem = _window.Open(_options, _dataDir, _displayCheck);
         // Played here from now on: the scene's slots come to this thread.

@@ -7,7 +7,8 @@ namespace Deepfall.Desktop.Ui;
 /// One typeface (a TTF file read once, or raylib's built-in font) and its fonts rasterised at the
 /// pixel sizes text is drawn at, loaded when first needed. Loading takes time, so a frame loads
 /// only while its budget lasts and draws meanwhile with the nearest size already loaded; the least
-/// recently used sizes are unloaded when there are too many.
+/// recently used sizes are unloaded when there are too many. A size can be rasterised ahead on another
+/// thread (<see cref="Prefetch"/>): the frame that first draws it then only uploads it.
 /// </summary>
 internal sealed class FontFace
 {
@@ -17,6 +18,7 @@ internal sealed class FontFace
     private readonly UiGlyphs _glyphs;
     private readonly Dictionary<int, LoadedFont> _sizes = new();
     private readonly List<int> _evict = new();
+    private readonly Dictionary<int, Task<RasterisedFont?>> _ahead = new();
     private LoadedFont? _builtIn;
     private int[] _codepoints;
     private bool _broken;
@@ -33,6 +35,9 @@ internal sealed class FontFace
 
     public int LoadedSizes => _sizes.Count;
 
+    /// <summary>Sizes rasterised ahead (or under way) and not drawn yet.</summary>
+    public int SizesAhead => _ahead.Count;
+
     /// <summary>The font for text <paramref name="pixels"/> tall.</summary>
     public LoadedFont Get(float pixels, long frame, long loadUntil)
     {
@@ -44,6 +49,20 @@ internal sealed class FontFace
         }
         font.LastUsedFrame = frame;
         return font;
+    }
+
+    /// <summary>
+    /// Starts rasterising the font for text <paramref name="pixels"/> tall on another thread, unless that
+    /// size is loaded or under way. Call from one thread at a time, as every other member.
+    /// </summary>
+    public void Prefetch(float pixels)
+    {
+        if (_ttf == null || _broken) return;
+        var key = FontSizes.Key(pixels);
+        if (_sizes.ContainsKey(key) || _ahead.ContainsKey(key)) return;
+        var ttf = _ttf;
+        var codepoints = _codepoints;
+        _ahead[key] = Task.Run(() => RasterisedFont.Make(ttf, key, codepoints));
     }
 
     /// <summary>Drops every size (they load again with the glyph set as it is now).</summary>
@@ -71,6 +90,9 @@ internal sealed class FontFace
     {
         foreach (var font in _sizes.Values) font.Unload();
         _sizes.Clear();
+        // Made with the glyph set of their time: never uploaded now.
+        foreach (var ahead in _ahead.Values) ahead.GetAwaiter().GetResult()?.Free();
+        _ahead.Clear();
     }
 
     private LoadedFont Nearest(int key)
@@ -88,10 +110,14 @@ internal sealed class FontFace
 
     private LoadedFont? Load(int size)
     {
-        var font = Raylib.LoadFontFromMemory(".ttf", _ttf!, size, _codepoints, _codepoints.Length);
+        RasterisedFont? glyphs;
+        if (_ahead.Remove(size, out var ahead)) glyphs = ahead.GetAwaiter().GetResult();
+        else glyphs = RasterisedFont.Make(_ttf!, size, _codepoints);
+        var font = glyphs?.Upload() ?? default;
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             // A file raylib cannot read: the built-in font draws from now on.
+            if (font.GlyphCount > 0) Raylib.UnloadFont(font);
             _broken = true;
             return null;
         }

@@ -56,8 +56,36 @@ public sealed class UiPainter
         _boldLookup ??= Task.Run(() => _findFont(BoldPattern));
     }
 
-    public void Load()
+    /// <summary>Font sizes rasterised ahead by <see cref="Prefetch"/> and not drawn yet, in both typefaces.</summary>
+    internal int SizesAhead => _regular == null ? 0 : _regular.SizesAhead + (_bold != _regular ? _bold!.SizesAhead : 0);
+
+    /// <summary>Makes the typefaces ready to draw with; call on the window's thread once it is open.</summary>
+    public void Load() => FindFaces();
+
+    /// <summary>
+    /// Rasterises, on other threads, the fonts the world's shown texts and button labels are drawn with
+    /// in a window of that size, so the frame that first draws them only uploads them. Needs no window:
+    /// the start calls it as soon as the first scene is built, while the window opens. Call before
+    /// <see cref="Load"/>, from one thread at a time.
+    /// </summary>
+    public void Prefetch(World world, int screenWidth, int screenHeight)
     {
+        FindFaces();
+        var scale = UiSystem.Layout(screenWidth, screenHeight).Scale;
+        world.Ui.Refresh();
+        var elements = world.Ui.Elements;
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var text = elements[i].Text;
+            if (text != null) (text.Bold ? _bold! : _regular!).Prefetch(text.FontSize * scale);
+            var button = elements[i].Button;
+            if (button?.Label != null) (button.LabelBold ? _bold! : _regular!).Prefetch(button.LabelSize * scale);
+        }
+    }
+
+    private void FindFaces()
+    {
+        if (_regular != null) return;
         StartFontLookup();
         RegularFontPath = _regularLookup!.GetAwaiter().GetResult();
         BoldFontPath = _boldLookup!.GetAwaiter().GetResult() ?? RegularFontPath;

@@ -44,8 +44,10 @@ public sealed partial class PainterWindow : IDisposable
     public World Build(Func<World> build) => OnWindowThread(build);
 
     /// <summary>Paints the world's frames on the window's thread (see <see cref="PaintHere"/>).</summary>
-    public Screenshot Paint(World world, int width, int height, int frames, Action<int, InputState>? input = null, Func<UiPainter>? painter = null) =>
-        OnWindowThread(() => PaintHere(world, width, height, frames, input, painter?.Invoke() ?? new UiPainter()));
+    /// <param name="afterFrames">Runs on the window's thread after the last frame, before the painter is unloaded.</param>
+    public Screenshot Paint(World world, int width, int height, int frames, Action<int, InputState>? input = null, Func<UiPainter>? painter = null,
+        Action? afterFrames = null) =>
+        OnWindowThread(() => PaintHere(world, width, height, frames, input, painter?.Invoke() ?? new UiPainter(), afterFrames));
 
     private T OnWindowThread<T>(Func<T> work)
     {
@@ -64,7 +66,7 @@ public sealed partial class PainterWindow : IDisposable
     }
 
     /// <summary>Paints the world's frames; a frame's input (pointer parked outside the window unless the hook moves it) can be changed by the hook.</summary>
-    private Screenshot PaintHere(World world, int width, int height, int frames, Action<int, InputState>? input, UiPainter painter)
+    private Screenshot PaintHere(World world, int width, int height, int frames, Action<int, InputState>? input, UiPainter painter, Action? afterFrames)
     {
         Open(width, height);
         painter.Load();
@@ -84,6 +86,7 @@ public sealed partial class PainterWindow : IDisposable
                 world.Frame(1f / 60f);
             }
             Assert.True(drawer.Saved != null, "the last frame was not captured");
+            afterFrames?.Invoke();
             return Screenshot.Load(drawer.Saved!);
         }
         finally

@@ -85,6 +85,26 @@ public sealed class PainterWindowTests(PainterWindow window)
     }
 
     [WindowFact]
+    public void Fonts_rasterised_ahead_on_other_threads_draw_the_menu_exactly_as_fonts_rasterised_when_drawn()
+    {
+        var drawnLater = window.Paint(window.Build(GameWorld), 1280, 720, 1);
+        var world = window.Build(GameWorld);
+        int ahead = 0, left = 0;
+        var painter = new UiPainter();
+        var drawnAhead = window.Paint(world, 1280, 720, 1, painter: () =>
+        {
+            painter.Prefetch(world, 1280, 720);
+            ahead = painter.SizesAhead;
+            return painter;
+        }, afterFrames: () => left = painter.SizesAhead);
+
+        Assert.True(ahead > 0, "nothing was rasterised ahead");
+        // The first frame drew some of them; the rest wait for the panels that use them.
+        Assert.True(left < ahead, $"the first frame drew none of the {ahead} sizes made ahead");
+        Assert.Equal(0, drawnAhead.ShareDifferentFrom(drawnLater, 0));
+    }
+
+    [WindowFact]
     public void A_click_on_a_drawn_button_in_a_letterboxed_window_presses_that_button()
     {
         const int width = 960, height = 720;
