@@ -52,6 +52,10 @@ public static class Program
         if (options.Headless)
             return options.Minutes != null ? SoakCommand.Run(options, output, errors) : AutopilotRuns.Run(options, Scenes(options), output, errors);
 
+        // The window's display check mostly waits on the X server and the driver's start: it runs from
+        // here on, while the rest is made, and is closed by the app (or here, when there is none).
+        var opensWindow = !options.ShowRecord && !options.ShowStats && !options.Bench;
+        var displayCheck = opensWindow ? DisplayCheck.Start(Environment.GetEnvironmentVariable) : null;
         string dataDir;
         try
         {
@@ -60,6 +64,7 @@ public static class Program
         }
         catch (OptionError e)
         {
+            displayCheck?.GetAwaiter().GetResult().Dispose();
             return UsageError(e, errors);
         }
 
@@ -73,7 +78,7 @@ public static class Program
         }
         if (options.Bench) return DesktopBenchmark.Run(options, dataDir, output);
 
-        using var app = new DesktopApp(options, Scenes(options), dataDir);
+        using var app = new DesktopApp(options, Scenes(options), dataDir, displayCheck: displayCheck);
         return app.Run();
     }
 

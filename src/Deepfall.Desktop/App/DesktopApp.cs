@@ -52,10 +52,11 @@ internal sealed class DesktopApp : IDisposable
     private long _lastFrameStart;
 
     /// <param name="openAudio">False leaves the audio device closed (the benchmarks measure drawing alone).</param>
-    public DesktopApp(DesktopOptions options, SceneCatalog scenes, string dataDir, bool openAudio = true)
+    /// <param name="displayCheck">The display check, started earlier (<see cref="DisplayCheck.Start"/>), for the app to take over; else the app starts it.</param>
+    public DesktopApp(DesktopOptions options, SceneCatalog scenes, string dataDir, bool openAudio = true, Task<DisplayCheck>? displayCheck = null)
     {
         // Mostly a wait on the X server and the driver's start: it runs while the rest is made.
-        _displayCheck = Task.Run(() => DisplayCheck.Run(Environment.GetEnvironmentVariable));
+        _displayCheck = displayCheck ?? DisplayCheck.Start(Environment.GetEnvironmentVariable);
         _openAudio = openAudio;
         _options = options;
         _scenes = scenes;

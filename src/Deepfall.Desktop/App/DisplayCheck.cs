@@ -30,6 +30,9 @@ internal sealed unsafe class DisplayCheck : IDisposable
 
     public static DisplayCheck Run(Func<string, string?> environment) => new(environment);
 
+    /// <summary>Runs the check on another thread; whoever takes the result disposes it.</summary>
+    public static Task<DisplayCheck> Start(Func<string, string?> environment) => Task.Run(() => Run(environment));
+
     public void Dispose()
     {
         if (_display != IntPtr.Zero) XCloseDisplay(_display);

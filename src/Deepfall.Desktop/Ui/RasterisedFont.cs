@@ -37,18 +37,19 @@ internal sealed unsafe class RasterisedFont
         if (glyphs == null) return null;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        // Each glyph's image is cut from the atlas, as raylib's own loading leaves them.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
         return new RasterisedFont(glyphs, recs, atlas, codepoints.Length, size);
     }
 
-    /// <summary>The font in video memory, as raylib's own loading leaves it (each glyph's image cut from the atlas); call once, on the window's thread.</summary>
+    /// <summary>The font in video memory; call once, on the window's thread.</summary>
     public Font Upload()
     {
         var texture = Raylib.LoadTextureFromImage(_atlas);
-        for (var i = 0; i < _count; i++)
-        {
-            Raylib.UnloadImage(_glyphs[i].Image);
-            _glyphs[i].Image = Raylib.ImageFromImage(_atlas, _recs[i]);
-        }
         var font = new Font { BaseSize = _size, GlyphCount = _count, GlyphPadding = GlyphPadding, Texture = texture, Recs = _recs, Glyphs = _glyphs };
         Raylib.UnloadImage(_atlas);
         // The font owns them now.
