@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;
 
@@ -25,16 +27,55 @@ internal static class CodeWarmUp
     private static readonly Type[] DrawingTypes =
     [
         typeof(FrameDrawer), typeof(Rendering.SceneRenderer), typeof(Rendering.SceneShader), typeof(Rendering.SceneTarget),
+        typeof(Rendering.GpuMeshCache), typeof(Rendering.ParticlePool), typeof(Rendering.EdgeSmoothing),
         typeof(Ui.UiPainter), typeof(Ui.TextPainter), typeof(Ui.TextLayout), typeof(Ui.ShapePainter), typeof(Ui.SmoothShapes),
-        typeof(Ui.ButtonPainter), typeof(Ui.IconPainter), typeof(Ui.FontFace), typeof(Input.InputReader),
+        typeof(Ui.ButtonPainter), typeof(Ui.IconPainter), typeof(Ui.FontFace), typeof(Ui.GlyphMetrics), typeof(Ui.LoadedFont),
+        typeof(Input.InputReader),
     ];
 
+    private const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    /// <summary>
+    /// Compiles a type's methods, and those of the runtime's generic collections it keeps over types of
+    /// this program (a list of its own structs, a dictionary of ints to floats): ahead-of-time code never
+    /// covers those, so each is otherwise compiled in the first frame that calls it.
+    /// </summary>
     private static void Prepare(Type type)
     {
-        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static
-            | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
-        foreach (var method in type.GetMethods(all))
-            if (!method.IsAbstract && !method.ContainsGenericParameters) System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        foreach (var method in type.GetMethods(All))
+            if (!method.IsAbstract && !method.ContainsGenericParameters) Compile(method);
+        foreach (var field in type.GetFields(All))
+        {
+            var kept = field.FieldType;
+            if (!kept.IsConstructedGenericType || kept.ContainsGenericParameters || kept.IsInterface) continue;
+            foreach (var method in kept.GetMethods(All))
+                if (!method.IsAbstract && !method.IsGenericMethodDefinition) Compile(method);
+        }
+    }
+
+    private static void Compile(MethodInfo method)
+    {
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+        catch (Exception e) when (e is PlatformNotSupportedException or NotSupportedException or ArgumentException)
+        {
+            // A method for hardware this processor lacks, or one that cannot be compiled on its own: left to its first call.
+        }
+    }
+
+    /// <summary>The generic methods the first frame calls over the drawing's types, called once here on throwaway data.</summary>
+    private static void RunDrawingGenerics()
+    {
+        var items = new Rendering.DrawItem[1];
+        Array.Resize(ref items, 2);
+        // Long enough, and out of order, for every step of the sort the draw order takes.
+        var keys = new ulong[64];
+        var order = new int[64];
+        for (var i = 0; i < keys.Length; i++) (keys[i], order[i]) = ((ulong)((i * 37) % 64), i);
+        Array.Sort(keys, order, 0, keys.Length);
+        Array.Fill(new float[2], -1f);
     }
 
     private static void Run(SceneCatalog scenes, string sceneName, int seed)
@@ -47,6 +88,7 @@ internal static class CodeWarmUp
             for (var i = 0; i < Frames; i++) world.Frame(1f / 60f);
             // The drawing needs the window, but its code can be compiled beforehand.
             foreach (var type in DrawingTypes) Prepare(type);
+            RunDrawingGenerics();
         }
         catch (Exception)
         {
