@@ -75,7 +75,11 @@ public sealed class ThreadSlotsTests
         return world;
     }
 
-    /// <summary>Runs on a thread of its own, with slots of its own; whatever it throws is thrown here.</summary>
+    /// <summary>
+    /// Runs on a thread of its own, with slots of its own, emptied at the end: a dead thread's slots would
+    /// keep its world alive until the collector gets round to the thread, inside another test's measure of
+    /// the heap. Whatever it throws is thrown here.
+    /// </summary>
     private static void OnThread(Action action)
     {
         Exception? failure = null;
@@ -83,6 +87,7 @@ public sealed class ThreadSlotsTests
         {
             try { action(); }
             catch (Exception e) { failure = e; }
+            finally { default(ThreadSlots).PutInPlace(); }
         });
         thread.Start();
         thread.Join();
