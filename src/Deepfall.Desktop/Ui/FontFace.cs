@@ -65,6 +65,22 @@ internal sealed class FontFace
         _ahead[key] = Task.Run(() => RasterisedFont.Make(ttf, key, codepoints));
     }
 
+    /// <summary>
+    /// Uploads one size rasterised ahead whose rasterising is done, if there is one; true when it did. The
+    /// frames of a menu take them one by one, so a run never stops to load a font its texts first show.
+    /// </summary>
+    public bool UploadOneAhead(long frame)
+    {
+        foreach (var (size, ahead) in _ahead)
+        {
+            if (!ahead.IsCompleted) continue;
+            var font = Load(size);
+            if (font != null) font.LastUsedFrame = frame;
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>Drops every size (they load again with the glyph set as it is now).</summary>
     public void Reload()
     {

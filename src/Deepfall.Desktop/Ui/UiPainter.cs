@@ -108,6 +108,8 @@ public sealed class UiPainter
         }
         _regular.Trim();
         _bold.Trim();
+        // After the first frame, what was rasterised ahead for texts not shown yet goes to video memory, a size a frame.
+        if (_frame > 1 && !_regular.UploadOneAhead(_frame) && _bold != _regular) _bold.UploadOneAhead(_frame);
         var request = new FontRequest(_frame, Stopwatch.GetTimestamp() + LoadBudget);
 
         // The UI as the frame's dispatch found it: walked and laid out once a frame, not again here.

@@ -105,6 +105,28 @@ public sealed class PainterWindowTests(PainterWindow window)
     }
 
     [WindowFact]
+    public void The_frames_after_the_first_upload_the_fonts_rasterised_ahead_for_texts_not_shown_yet_one_a_frame()
+    {
+        var world = window.Build(GameWorld);
+        int ahead = 0, afterTwo = 0, left = -1;
+        var painter = new UiPainter();
+        window.Paint(world, 1280, 720, Frames, (frame, _) =>
+        {
+            if (frame == 2) afterTwo = painter.SizesAhead;
+        }, painter: () =>
+        {
+            painter.Prefetch(world, 1280, 720);
+            ahead = painter.SizesAhead;
+            return painter;
+        }, afterFrames: () => left = painter.SizesAhead);
+
+        Assert.True(ahead > 2 && ahead < Frames, $"{ahead} sizes rasterised ahead");
+        // The hook runs before its frame: two frames drawn, the first drew its own, the second uploaded one more.
+        Assert.True(afterTwo < ahead && afterTwo > 0, $"{afterTwo} of {ahead} left after two frames");
+        Assert.Equal(0, left);
+    }
+
+    [WindowFact]
     public void A_click_on_a_drawn_button_in_a_letterboxed_window_presses_that_button()
     {
         const int width = 960, height = 720;
