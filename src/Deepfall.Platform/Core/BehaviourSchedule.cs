@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Deepfall.Platform;
 
 /// <summary>
@@ -266,8 +264,7 @@ internal sealed class BehaviourSchedule
         return hooks;
     }
 
-    private static bool Overrides(Type type, string hook) =>
-        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+    private static bool Overrides(Type type, string hook) => HookOverrides.By(type, hook);
 
     private void Create(Behaviour b)
     {

@@ -165,8 +165,7 @@ public sealed partial class PhysicsWorld
         return hears;
     }
 
-    private static bool Overrides(Type type, string hook) =>
-        type.GetMethod(hook, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public, [typeof(Collider)])?.DeclaringType != typeof(Behaviour);
+    private static bool Overrides(Type type, string hook) => HookOverrides.By(type, hook, typeof(Collider));
 
     internal void QueueReshape(Collider c)
     {
