@@ -22,24 +22,14 @@ internal static class AutopilotRuns
     /// <summary>A run that has not ended after this much game time never will: it counts as an error.</summary>
     public const double LongestRunSeconds = 3600;
 
-    public static int Run(DesktopOptions options, SceneCatalog scenes, TextWriter output, TextWriter errors)
-    {
-        var temporary = options.DataDir == null;
-        var dataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "deepfall-headless-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
-        try
+    public static int Run(DesktopOptions options, SceneCatalog scenes, TextWriter output, TextWriter errors) =>
+        HeadlessFolder.Use(options, "deepfall-headless-", errors, (dataDir, log) =>
         {
-            using var log = new FileLog(dataDir, errors);
             var seed = options.Seed ?? DefaultSeed;
             log.Info($"Deepfall headless: {options.Runs} autopilot runs, seed {seed}, data folder {dataDir}");
             using var game = new HeadlessGame(scenes, dataDir, log, seed, options.NoAds);
             return Play(game, options.Runs ?? 1, log, output);
-        }
-        finally
-        {
-            if (temporary) Directory.Delete(dataDir, recursive: true);
-        }
-    }
+        });
 
     private static int Play(HeadlessGame game, int runs, FileLog log, TextWriter output)
     {

@@ -16,14 +16,9 @@ namespace Deepfall.Desktop.Headless;
 /// </summary>
 internal static class SoakCommand
 {
-    public static int Run(DesktopOptions options, TextWriter output, TextWriter errors)
-    {
-        var temporary = options.DataDir == null;
-        var dataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "deepfall-soak-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
-        try
+    public static int Run(DesktopOptions options, TextWriter output, TextWriter errors) =>
+        HeadlessFolder.Use(options, "deepfall-soak-", errors, (dataDir, log) =>
         {
-            using var log = new FileLog(dataDir, errors);
             var seed = options.Seed ?? AutopilotRuns.DefaultSeed;
             var minutes = options.Minutes ?? 1;
             var start = string.Create(CultureInfo.InvariantCulture, $"soaking: {minutes:0.##} minutes of game time, seed {seed}, the autopilot with random presses of every control; data folder {dataDir}");
@@ -51,10 +46,5 @@ internal static class SoakCommand
             }
             report.Print(output, everyRun: true);
             return report.Passed ? DesktopApp.ExitOk : DesktopApp.ExitFailure;
-        }
-        finally
-        {
-            if (temporary) Directory.Delete(dataDir, recursive: true);
-        }
-    }
+        });
 }

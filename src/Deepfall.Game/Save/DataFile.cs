@@ -45,6 +45,12 @@ internal static class DataFile
     public static byte[] ReadAtMost(IStorage storage, string path, int limit)
     {
         using var stream = storage.OpenExisting(path);
+        return ReadAtMost(stream, limit);
+    }
+
+    /// <summary>The first <paramref name="limit"/> bytes of a stream at most.</summary>
+    public static byte[] ReadAtMost(Stream stream, int limit)
+    {
         var buffer = new byte[stream.CanSeek ? (int)Math.Min(stream.Length, limit) : limit];
         limit = buffer.Length;
         var total = 0;

@@ -163,7 +163,7 @@ public static class SaveSystem
         try
         {
             using var stream = storage.OpenExisting(path);
-            bytes = ReadAtMost(stream, RecordFormat.MaxRecordLength);
+            bytes = DataFile.ReadAtMost(stream, RecordFormat.MaxRecordLength);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -185,21 +185,6 @@ public static class SaveSystem
         log.Warning("The save file " + path + " holds a record of " + data.recordScore.ToString(CultureInfo.InvariantCulture) + "; read as 0.");
         data.recordScore = 0f;
         return data;
-    }
-
-    private static byte[] ReadAtMost(Stream stream, int limit)
-    {
-        var buffer = new byte[stream.CanSeek ? (int)Math.Min(stream.Length, limit) : limit];
-        limit = buffer.Length;
-        var total = 0;
-        while (total < limit)
-        {
-            var n = stream.Read(buffer, total, limit - total);
-            if (n == 0) break;
-            total += n;
-        }
-        Array.Resize(ref buffer, total);
-        return buffer;
     }
 
     private static void TryDelete(IStorage storage, string path)

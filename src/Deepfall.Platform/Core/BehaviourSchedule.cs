@@ -192,26 +192,21 @@ internal sealed class BehaviourSchedule
     }
 
     /// <summary>Tells every created, shown behaviour that the window's focus changed.</summary>
-    public void NotifyFocus(bool hasFocus)
-    {
-        var count = _behaviours.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = _behaviours[i];
-            if (!b.Created || !b.IsAlive || !b.IsActive) continue;
-            try { b.OnFocusChanged(hasFocus); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnFocusChanged), ex); }
-        }
-    }
+    public void NotifyFocus(bool hasFocus) =>
+        Tell(static (b, focus) => b.OnFocusChanged(focus), hasFocus, nameof(Behaviour.OnFocusChanged));
 
     /// <summary>Tells every created, shown behaviour that the application is about to end.</summary>
-    public void NotifyClosing()
+    public void NotifyClosing() => Tell(static (b, _) => b.OnClosing(), false, nameof(Behaviour.OnClosing));
+
+    /// <summary>A notice outside the frame's steps, to every created, shown behaviour; a throw is reported and the rest still hear it.</summary>
+    private void Tell(Action<Behaviour, bool> hook, bool value, string hookName)
     {
         var count = _behaviours.Count;
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
             if (!b.Created || !b.IsAlive || !b.IsActive) continue;
-            try { b.OnClosing(); } catch (Exception ex) { _world.ReportError(b, nameof(b.OnClosing), ex); }
+            try { hook(b, value); } catch (Exception ex) { _world.ReportError(b, hookName, ex); }
         }
     }
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Deepfall.Platform.Collections;
 
 namespace Deepfall.Platform.Physics;
@@ -170,8 +168,7 @@ public sealed partial class PhysicsWorld
     internal void QueueReshape(Collider c)
     {
         if (_reshapeCount == _reshape.Length) Array.Resize(ref _reshape, _reshape.Length * 2);
-        // In bounds just above, and a collider fits a collider array: the store needs no checks.
-        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_reshape), _reshapeCount++) = c;
+        _reshape[_reshapeCount++] = c;
     }
 
     /// <summary>Finds overlaps involving a trigger and reports begin / continue / end.</summary>

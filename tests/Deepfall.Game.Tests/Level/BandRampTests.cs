@@ -10,18 +10,7 @@ namespace Deepfall.Game.Tests.Level;
 /// <summary>The thirteen level bands of the shaft: what each adds to every layer, and that the way down stays open.</summary>
 public class BandRampTests
 {
-    private static (World World, ShaftParts Shaft) BuildShaft()
-    {
-        var world = new World();
-        ShaftParts? shaft = null;
-        world.Build(w =>
-        {
-            // The swarms of the shaft listen on the scene's event channel.
-            w.CreateObject("GameEvents").AddComponent<Deepfall.Game.Creatures.GameEvents>();
-            shaft = ShaftBuilder.Build(w, new LevelMaterials());
-        });
-        return (world, shaft!);
-    }
+    private static (World World, ShaftParts Shaft) BuildShaft() => ShaftOnly.Build();
 
     private static List<T> Under<T>(Transform root) where T : class
     {

@@ -9,18 +9,7 @@ namespace Deepfall.Game.Tests.Level;
 
 public class ShaftTests
 {
-    private static (World World, ShaftParts Shaft) BuildShaft()
-    {
-        var world = new World();
-        ShaftParts? shaft = null;
-        world.Build(w =>
-        {
-            // The swarms of the shaft listen on the scene's event channel.
-            w.CreateObject("GameEvents").AddComponent<Deepfall.Game.Creatures.GameEvents>();
-            shaft = ShaftBuilder.Build(w, new LevelMaterials());
-        });
-        return (world, shaft!);
-    }
+    private static (World World, ShaftParts Shaft) BuildShaft() => ShaftOnly.Build();
 
     private static List<SceneObject> Tagged(World world, string tag)
     {
