@@ -32,7 +32,7 @@ public class SoakTests
     }
 
     /// <summary>What is planted after each load, and what the report must then say.</summary>
-    public static TheoryData<string> Plants => new() { "nothing", "an object that outlives reloads", "a task that never ends", "a behaviour that throws", "four megabytes kept" };
+    public static TheoryData<string> Plants => new() { "nothing", "an object that outlives reloads", "a task that never ends", "a behaviour that throws", "sixteen megabytes kept" };
 
     private static Action<World>? Plant(string what)
     {
@@ -56,9 +56,12 @@ public class SoakTests
                 foreach (var _ in kept) keeper.StartTask(Forever());
             },
             "a behaviour that throws" => w => w.CreateObject("thrower").AddComponent<Thrower>(),
-            "four megabytes kept" => _ =>
+            // Far over the 5 MB the report allows: the heap it measures is the whole process's, and worlds
+            // of earlier tests that the test threads' class-wide slots still hold may be let go during the
+            // soak, which reads as the heap shrinking.
+            "sixteen megabytes kept" => _ =>
             {
-                var block = new byte[4 << 20];
+                var block = new byte[16 << 20];
                 Array.Fill(block, (byte)1);
                 kept.Add(block);
             },
@@ -76,7 +79,7 @@ public class SoakTests
 
         Assert.True(report.RunsPlayed >= 5, text.ToString());
         Assert.True(report.KeyPresses > 0 && report.Clicks > 0, text.ToString());
-        Assert.Equal(planted == "nothing", report.Passed);
+        Assert.True(report.Passed == (planted == "nothing"), text.ToString());
         switch (planted)
         {
             case "nothing":
@@ -94,7 +97,7 @@ public class SoakTests
                 Assert.True(report.Errors > 0);
                 Assert.Contains("planted", report.FirstError);
                 break;
-            case "four megabytes kept":
+            case "sixteen megabytes kept":
                 Assert.True(report.HeapGrowth >= SoakReport.MaxMemoryGrowthBytes, text.ToString());
                 break;
         }
