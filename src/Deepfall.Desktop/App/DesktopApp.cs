@@ -129,13 +129,14 @@ internal sealed class DesktopApp : IDisposable
             : "Mouse buttons read once a frame: a click shorter than a frame may be missed.");
         _renderer.Load(_log);
         var gl = GlRenderer.Name();
-        _target = new SceneTarget(RenderPlan.For(_options.RenderQuality, gl), _log);
+        var budget = new FrameBudget(RenderPlan.Ladder(_options.RenderQuality, gl), _options.TestDrawBudget ?? FrameBudget.DefaultBudgetMs);
+        _target = new SceneTarget(budget.Plan, _log);
         _target.Load();
         _log.Info($"3D picture {_target.Plan} on {gl ?? "an OpenGL renderer that does not give its name"}.");
         _painter.Load();
         _log.Info("UI text drawn with " + _painter.FontDescription);
         _mediaLoaded = true;
-        _drawer = new FrameDrawer(_renderer, _target, _painter, _log);
+        _drawer = new FrameDrawer(_renderer, _target, _painter, budget, _log);
         World.Drawer = _drawer;
         if (built.Error != null) _log.Error("The scene cannot be built: " + built.Error);
         return built.Error == null;

@@ -10,11 +10,13 @@ namespace Deepfall.Desktop.App;
 /// <summary>
 /// Draws the world at its drawing step: the 3D scene into its picture (<see cref="SceneTarget"/>), the
 /// picture onto the window, then the UI over it, then presents. A capture asked for before the frame
-/// is saved from the finished picture, before it is presented.
+/// is saved from the finished picture, before it is presented. Each frame's drawing time goes to the
+/// frame budget, whose change of plan the picture takes up from the next frame.
 /// </summary>
-internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, UiPainter painter, ILog log) : IFrameDrawer
+internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, UiPainter painter, FrameBudget budget, ILog log) : IFrameDrawer
 {
     private string? _capturePath;
+    private int _lastStep;
 
     /// <summary>The frame-time overlay, drawn over the UI while it is switched on (F3).</summary>
     public FrameTimeOverlay Overlay { get; } = new();
@@ -28,6 +30,9 @@ internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, Ui
 
     /// <summary>Bytes this thread allocated in the last <see cref="Draw"/> (the benchmark's check).</summary>
     public long LastDrawAllocated { get; private set; }
+
+    /// <summary>Chooses the 3D picture's plan by how long frames take to draw.</summary>
+    public FrameBudget Budget => budget;
 
     /// <summary>Whether the last capture was written.</summary>
     public bool LastCaptureSaved { get; private set; }
@@ -60,5 +65,16 @@ internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, Ui
         LastSceneTicks = sceneDone - start;
         LastUiTicks = uiDone - sceneDone;
         LastDrawAllocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        if (budget.Add(LastDrawTicks * 1000.0 / Stopwatch.Frequency)) TakePlan();
+    }
+
+    private void TakePlan()
+    {
+        var better = budget.Step < _lastStep;
+        _lastStep = budget.Step;
+        target.Use(budget.Plan);
+        log.Info(better
+            ? $"Frames have room again: the 3D picture is {budget.Plan}."
+            : $"Frames ran over {budget.BudgetMs:0.###} ms to draw: the 3D picture is {budget.Plan}.");
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using Deepfall.Desktop.Options;
 using Deepfall.Desktop.Rendering;
 using Deepfall.Game.Autoplay;
@@ -81,6 +82,9 @@ internal static class GameSceneBenchmark
             var saveFrames = new FrameTimes(MeasuredFrames);
             long allocated = 0, otherBytes = 0, otherDrawBytes = 0;
             int texts = 0, saves = 0, others = 0;
+            var budget = app.Drawer.Budget;
+            var changes = budget.Changes;
+            var planFrames = new int[budget.Plans.Count];
             var warmth = new RuntimeWarmth();
             warmth.Start();
             var gen0 = GC.CollectionCount(0);
@@ -88,6 +92,7 @@ internal static class GameSceneBenchmark
             {
                 var shown = player.scoreText.Text;
                 var saveDue = GameManager.instance!.NextAutosaveTime;
+                planFrames[budget.Step]++;
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 Step();
@@ -113,6 +118,7 @@ internal static class GameSceneBenchmark
             }
             var collections = GC.CollectionCount(0) - gen0;
             var compiled = warmth.CompiledSince();
+            changes = budget.Changes - changes;
             var endDepth = player.Transform.Position.Y;
             var comparison = CompareQualities();
 
@@ -132,6 +138,7 @@ internal static class GameSceneBenchmark
             var report = string.Create(CultureInfo.InvariantCulture, $"""
                 Deepfall desktop game benchmark: the "Game" scene at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, Play pressed, the autopilot sinking from {startDepth:0} to {endDepth:0} m with {_drill.Count} predators hunting and lurking; {MeasuredFrames} frames after {PlayFramesBefore + settled} of play, vsync off
                   {drawnBy}; 3D picture {app.Target.Plan}
+                  {PlansDrawn(budget, planFrames, changes)}
                   game scene: p50 {frames.Percentile(50):F1} ms, p99 {frames.Percentile(99):F1} ms, worst {frames.Max:F1} ms (goal: p99 <= {GoalP99Ms:0} ms, none over {BudgetMs:F1} ms); {over} frames over {BudgetMs:F1} ms
                     over {Blocks} blocks of {block} frames: p50 {Spread.Of(p50s).Range("F1")} ms, p99 {Spread.Of(p99s).Range("F1")} ms
                     engine p50 {engines.Percentile(50):F2} ms (worst {engines.Max:F2}), draw p50 {draws.Percentile(50):F2} ms (worst {draws.Max:F2}); {saves} autosave frames, the worst {saveFrames.Max:F1} ms
@@ -145,30 +152,45 @@ internal static class GameSceneBenchmark
             return DesktopApp.ExitOk;
         }
 
+        /// <summary>Which plans the frame budget drew the measured frames with, and how often it changed.</summary>
+        private static string PlansDrawn(FrameBudget budget, int[] planFrames, int changes)
+        {
+            if (budget.Plans.Count == 1) return "the frame budget keeps this one plan (an asked quality, or a graphics card)";
+            var drawn = new List<string>();
+            for (var i = 0; i < planFrames.Length; i++)
+                if (planFrames[i] > 0) drawn.Add($"{budget.Plans[i]} {planFrames[i]}");
+            return string.Create(CultureInfo.InvariantCulture, $"frames drawn in each plan the frame budget ({budget.BudgetMs:0} ms) chose: {string.Join(", ", drawn)}; {changes} changes of plan");
+        }
+
         /// <summary>
-        /// The plan in use against the other quality, in alternating blocks of the same sink, so both see
-        /// the same stretch of the shaft and the same load on the machine.
+        /// Every plan the budget may choose, and multisampling, in alternating blocks of the same sink, so
+        /// all see the same stretch of the shaft and the same load on the machine; the budget is held meanwhile.
         /// </summary>
         private string CompareQualities()
         {
-            var chosen = app.Target.Plan;
-            var other = chosen.Quality == RenderQuality.High ? RenderPlan.Low : RenderPlan.High;
-            var mine = new FrameTimes(CompareRounds * CompareBlockFrames);
-            var theirs = new FrameTimes(CompareRounds * CompareBlockFrames);
-            var ratios = new double[CompareRounds];
+            var budget = app.Drawer.Budget;
+            var kept = app.Target.Plan;
+            var plans = budget.Plans.ToList();
+            if (!plans.Contains(RenderPlan.High)) plans.Add(RenderPlan.High);
+            if (!plans.Contains(RenderPlan.Low)) plans.Add(RenderPlan.Low);
+            var times = plans.Select(_ => new FrameTimes(CompareRounds * CompareBlockFrames)).ToArray();
+            var means = plans.Select(_ => new double[CompareRounds]).ToArray();
+            budget.Held = true;
             for (var round = 0; round < CompareRounds; round++)
+                for (var k = 0; k < plans.Count; k++) means[k][round] = RunBlock(plans[k], times[k]);
+            app.Target.Use(kept);
+            budget.Held = false;
+            var lines = new StringBuilder();
+            lines.Append(CultureInfo.InvariantCulture, $"  render plans in {CompareRounds} rounds of {CompareBlockFrames}-frame blocks, each plan in turn (mean frame against the first plan's in the same round):");
+            for (var k = 0; k < plans.Count; k++)
             {
-                var a = RunBlock(chosen, mine);
-                var b = RunBlock(other, theirs);
-                ratios[round] = b / a;
+                var ratios = new double[CompareRounds];
+                for (var round = 0; round < CompareRounds; round++) ratios[round] = means[k][round] / means[0][round];
+                lines.AppendLine();
+                lines.Append(CultureInfo.InvariantCulture, $"    {plans[k],-66} p50 {times[k].Percentile(50):F1} ms, p99 {times[k].Percentile(99):F1} ms");
+                if (k > 0) lines.Append(CultureInfo.InvariantCulture, $", {Spread.Of(ratios).Describe("F2", "x", "rounds")}");
             }
-            app.Target.Use(chosen);
-            return string.Create(CultureInfo.InvariantCulture, $"""
-                  render qualities in {CompareRounds} alternating pairs of {CompareBlockFrames}-frame blocks:
-                    {chosen,-48} p50 {mine.Percentile(50):F1} ms, p99 {mine.Percentile(99):F1} ms
-                    {other,-48} p50 {theirs.Percentile(50):F1} ms, p99 {theirs.Percentile(99):F1} ms
-                    {other.Quality.ToString().ToLowerInvariant()} / {chosen.Quality.ToString().ToLowerInvariant()} mean frame {Spread.Of(ratios).Describe("F2", "x", "pairs")}
-                """);
+            return lines.ToString();
         }
 
         /// <summary>One block in a plan, its first frames (the picture being remade) left out; returns its mean.</summary>

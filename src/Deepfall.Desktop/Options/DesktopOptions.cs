@@ -62,6 +62,12 @@ public sealed record DesktopOptions
     public float? TestFrameTime { get; init; }
 
     /// <summary>
+    /// Milliseconds a frame may take to draw before the 3D picture steps to a cheaper plan, instead of the
+    /// game's budget, so a test can make every frame run over (end-to-end tests).
+    /// </summary>
+    public double? TestDrawBudget { get; init; }
+
+    /// <summary>
     /// Metres below the surface the game's ledge is built at, so a run starts among the deepest bands
     /// (end-to-end tests and screenshots); null starts at the surface as the game does.
     /// </summary>

@@ -83,6 +83,7 @@ public static class OptionParser
                 case "--test-click": clicks.Add(ParseClick(arg, Value(args, ref i, arg, inlineValue))); break;
                 case "--test-key": keys.Add(ParseKey(arg, Value(args, ref i, arg, inlineValue))); break;
                 case "--test-frame-time": o = o with { TestFrameTime = ParseFrameTime(arg, Value(args, ref i, arg, inlineValue)) }; break;
+                case "--test-draw-budget": o = o with { TestDrawBudget = ParseDrawBudget(arg, Value(args, ref i, arg, inlineValue)) }; break;
                 case "--test-start-depth": o = o with { TestStartDepth = ParseStartDepth(arg, Value(args, ref i, arg, inlineValue)) }; break;
                 default:
                     throw new OptionError(arg, arg.StartsWith('-') ? $"Unknown option {arg}." : $"Unexpected argument \"{arg}\" (options start with --).");
@@ -101,13 +102,13 @@ public static class OptionParser
 
     private static bool IsKnown(string arg) => arg is "--windowed" or "--fullscreen" or "--mute" or "--no-ads" or "--showcase"
         or "--show-record" or "--show-stats" or "--bench" or "--help" or "-h" or "--size" or "--data-dir" or "--seed" or "--frames" or "--screenshot"
-        or "--test-frame-time" or "--test-start-depth" or "--render-quality" or "--bench-report-first-frame" or "--bench-bare-window"
+        or "--test-frame-time" or "--test-draw-budget" or "--test-start-depth" or "--render-quality" or "--bench-report-first-frame" or "--bench-bare-window"
         or "--autopilot" or "--headless" or "--runs" or "--minutes";
 
     /// <summary>Options that only mean something in a window, which a headless run has not.</summary>
     private static readonly string[] WindowOnly =
         ["--windowed", "--fullscreen", "--size", "--frames", "--screenshot", "--showcase", "--show-record", "--show-stats", "--bench",
-         "--bench-report-first-frame", "--bench-bare-window", "--render-quality", "--test-click", "--test-key", "--test-frame-time"];
+         "--bench-report-first-frame", "--bench-bare-window", "--render-quality", "--test-click", "--test-key", "--test-frame-time", "--test-draw-budget"];
 
     /// <summary>
     /// A headless run is the autopilot's, for a number of runs or for a stretch of game time (a soak);
@@ -264,6 +265,13 @@ public static class OptionParser
             && metres >= 0 && metres <= MaxStartDepth)
             return metres;
         throw new OptionError(option, $"{option} \"{value}\" is not a depth in metres (0 to {MaxStartDepth}).");
+    }
+
+    private static double ParseDrawBudget(string option, string value)
+    {
+        if (double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var ms) && ms > 0 && ms <= 1000)
+            return ms;
+        throw new OptionError(option, $"{option} \"{value}\" is not a drawing time in milliseconds (above 0, at most 1000).");
     }
 
     private static float ParseFrameTime(string option, string value)

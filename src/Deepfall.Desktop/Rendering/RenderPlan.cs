@@ -6,9 +6,10 @@ namespace Deepfall.Desktop.Rendering;
 
 /// <summary>
 /// How the 3D picture is made for one window: samples a pixel, the share of the window's size it is
-/// drawn at, and whether its edges are smoothed when it is put on the screen.
+/// drawn at, how its edges are smoothed when it is put on the screen, and whether it is drawn
+/// offscreen at all (the cheapest plan draws it straight into the window).
 /// </summary>
-internal readonly record struct RenderPlan(RenderQuality Quality, int Samples, float Scale, bool SmoothEdges)
+internal readonly record struct RenderPlan(RenderQuality Quality, int Samples, float Scale, EdgeSmoothingLevel Smoothing, bool Offscreen = true)
 {
     public const int HighSamples = 4;
 
@@ -16,9 +17,17 @@ internal readonly record struct RenderPlan(RenderQuality Quality, int Samples, f
     /// Multisampling quadruples the pixels a software renderer fills (it cost half of every frame);
     /// one sample a pixel with the edges smoothed afterwards keeps the picture clean for a fraction of that.
     /// </summary>
-    public static RenderPlan Low => new(RenderQuality.Low, 1, 1f, SmoothEdges: true);
+    public static RenderPlan Low => new(RenderQuality.Low, 1, 1f, EdgeSmoothingLevel.Full);
 
-    public static RenderPlan High => new(RenderQuality.High, HighSamples, 1f, SmoothEdges: false);
+    /// <summary>Low with the edges smoothed from the pixels already read: on a software renderer, about half the smoothing's cost.</summary>
+    public static RenderPlan Lighter => new(RenderQuality.Low, 1, 1f, EdgeSmoothingLevel.Light);
+
+    /// <summary>The 3D pass drawn straight into the window: no picture to fill and copy again, and no smoothing.</summary>
+    public static RenderPlan Straight => new(RenderQuality.Low, 1, 1f, EdgeSmoothingLevel.None, Offscreen: false);
+
+    public static RenderPlan High => new(RenderQuality.High, HighSamples, 1f, EdgeSmoothingLevel.None);
+
+    public bool SmoothEdges => Smoothing != EdgeSmoothingLevel.None;
 
     /// <summary>The plan for the asked quality; auto decides by the renderer that draws (its GL renderer string).</summary>
     public static RenderPlan For(RenderQuality quality, string? rendererName) => quality switch
@@ -28,13 +37,29 @@ internal readonly record struct RenderPlan(RenderQuality Quality, int Samples, f
         _ => GlRenderer.IsSoftware(rendererName) ? Low : High,
     };
 
+    /// <summary>
+    /// The plans a frame budget may step through, best picture first. Auto on a software renderer, where
+    /// the processor fills every pixel and the frame's cost follows the machine's load, steps down to
+    /// lighter smoothing and then to drawing straight into the window when frames run over, and back up
+    /// when they have room. An asked quality, and auto on a graphics card, keep their one plan.
+    /// </summary>
+    public static IReadOnlyList<RenderPlan> Ladder(RenderQuality quality, string? rendererName) =>
+        quality == RenderQuality.Auto && GlRenderer.IsSoftware(rendererName) ? [Low, Lighter, Straight] : [For(quality, rendererName)];
+
     /// <summary>The size the picture is drawn at for a window of this size.</summary>
     public (int Width, int Height) SizeFor(int windowWidth, int windowHeight) =>
         (Math.Max(1, (int)MathF.Round(windowWidth * Scale)), Math.Max(1, (int)MathF.Round(windowHeight * Scale)));
 
     public override string ToString()
     {
-        var how = Samples > 1 ? $"{Samples}x multisampled" : SmoothEdges ? "one sample a pixel, edges smoothed" : "one sample a pixel";
+        var how = !Offscreen ? "drawn straight into the window, edges not smoothed"
+            : Samples > 1 ? $"{Samples}x multisampled"
+            : Smoothing switch
+            {
+                EdgeSmoothingLevel.Full => "one sample a pixel, edges smoothed",
+                EdgeSmoothingLevel.Light => "one sample a pixel, edges lightly smoothed",
+                _ => "one sample a pixel",
+            };
         var size = Scale < 1f ? string.Create(CultureInfo.InvariantCulture, $", drawn at {Scale * 100:0}% of the window's size") : "";
         return $"{Quality.ToString().ToLowerInvariant()} ({how}{size})";
     }

@@ -7,7 +7,8 @@ namespace Deepfall.Desktop.Rendering;
 /// The offscreen picture the 3D pass draws into, made by a <see cref="RenderPlan"/>, and how it reaches
 /// the window before the UI is drawn over it: a multisampled picture is resolved into the window, a
 /// one-sample one is drawn over it with its edges smoothed. Remade when the window's size changes.
-/// When the driver cannot make the picture, the scene is drawn straight into the window.
+/// A plan that is not offscreen, and a driver that cannot make the picture, draw the scene straight
+/// into the window.
 /// </summary>
 internal sealed class SceneTarget
 {
@@ -29,8 +30,8 @@ internal sealed class SceneTarget
 
     public RenderPlan Plan { get; private set; }
 
-    /// <summary>False after the driver refused the offscreen picture: the scene goes straight to the window.</summary>
-    public bool IsOffscreen => !_failed;
+    /// <summary>False when the plan or the driver sends the scene straight to the window.</summary>
+    public bool IsOffscreen => Plan.Offscreen && !_failed;
 
     public void Load()
     {
@@ -51,6 +52,7 @@ internal sealed class SceneTarget
     /// <summary>Starts the 3D pass; returns the size of the picture to draw (the window's when drawing straight into it).</summary>
     public (int Width, int Height) Begin(int windowWidth, int windowHeight)
     {
+        if (!Plan.Offscreen) return (windowWidth, windowHeight);
         if (!_failed && (!_made || windowWidth != _windowWidth || windowHeight != _windowHeight))
         {
             Release();
@@ -69,7 +71,7 @@ internal sealed class SceneTarget
         _drawing = false;
         Raylib.EndTextureMode();
         if (Plan.Samples > 1) GlFramebuffers.ResolveToWindow(_picture.Id, _windowWidth, _windowHeight);
-        else _smoothing.Draw(_picture.Texture, _windowWidth, _windowHeight, Plan.SmoothEdges);
+        else _smoothing.Draw(_picture.Texture, _windowWidth, _windowHeight, Plan.Smoothing);
     }
 
     public void Unload()

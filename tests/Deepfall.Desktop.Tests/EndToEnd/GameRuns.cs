@@ -24,7 +24,9 @@ public sealed class GameRuns : IDisposable
     private readonly VirtualScreen _menuScreen = new();
     private readonly VirtualScreen _playedScreen = new();
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "deepfall-game-" + Guid.NewGuid().ToString("N"));
+    private readonly VirtualScreen _overBudgetScreen = new();
     private readonly Lazy<(Run Menu, Run Played)> _runs;
+    private readonly Lazy<Run> _overBudget;
 
     public GameRuns()
     {
@@ -40,7 +42,11 @@ public sealed class GameRuns : IDisposable
                 "--test-key", string.Create(CultureInfo.InvariantCulture, $"{ResumeFrame}:Escape")));
             return (menu.GetAwaiter().GetResult(), played.GetAwaiter().GetResult());
         });
+        _overBudget = new Lazy<Run>(() => Start(_overBudgetScreen, "over-budget", "--test-draw-budget", "0.001"));
     }
+
+    /// <summary>The menu as <see cref="Menu"/> shows it, every frame running over a drawing budget of a microsecond.</summary>
+    public Run OverBudget => _overBudget.Value;
 
     public Run Menu => _runs.Value.Menu;
     public Run Played => _runs.Value.Played;
@@ -69,6 +75,7 @@ public sealed class GameRuns : IDisposable
     {
         _menuScreen.Dispose();
         _playedScreen.Dispose();
+        _overBudgetScreen.Dispose();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
     }
 }

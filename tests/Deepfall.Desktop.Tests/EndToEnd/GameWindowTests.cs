@@ -34,6 +34,19 @@ public sealed class GameWindowTests(GameRuns runs) : IClassFixture<GameRuns>
         Assert.True(shown < device, "the sound device was opened before the first frame was shown\n" + log);
     }
 
+    [WindowFact]
+    public void Frames_over_the_drawing_budget_step_the_picture_down_to_drawing_straight_into_the_window_which_looks_the_same_but_for_its_edges()
+    {
+        var over = runs.OverBudget;
+
+        Assert.Contains("Frames ran over 0.001 ms to draw: the 3D picture is low (one sample a pixel, edges lightly smoothed).", over.Log);
+        Assert.Contains("Frames ran over 0.001 ms to draw: the 3D picture is low (drawn straight into the window, edges not smoothed).", over.Log);
+        // The same menu at the same frame: only the smoothed edges may differ.
+        var differs = over.Shot.ShareDifferentFrom(runs.Menu.Shot, 24);
+        Assert.True(differs < 0.03, $"{differs:P1} of the picture drawn straight into the window differs from the smoothed one");
+        Assert.True(Sand(over.Shot) > 0.3, "the ledge's sand is missing from the picture drawn straight into the window");
+    }
+
     private static double Sand(Screenshot shot) =>
         shot.ShareWhere(0, shot.Height / 2, shot.Width, shot.Height / 2, c => c.R > c.B + 5);
 

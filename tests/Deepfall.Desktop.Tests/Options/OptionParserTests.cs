@@ -48,6 +48,7 @@ public class OptionParserTests
         { ["--test-key", "40:Up:150", "--test-key=90:space"], o => o.TestKeys.SequenceEqual([new ScriptedKey(40, Key.Up, 150), new ScriptedKey(90, Key.Space, OptionParser.ClickHoldFrames)]) },
         { ["--test-key", "5:Escape:1"], o => o.TestKeys[0].HeldOn(5) && !o.TestKeys[0].HeldOn(4) && !o.TestKeys[0].HeldOn(6) },
         { ["--test-frame-time", "0.0166667"], o => Math.Abs(o.TestFrameTime!.Value - 1 / 60f) < 1e-6 },
+        { ["--test-draw-budget", "0.5"], o => o.TestDrawBudget == 0.5 },
         { ["--test-start-depth", "13100"], o => o.TestStartDepth == 13100f },
         { ["--test-start-depth=0"], o => o.TestStartDepth == 0f },
         { ["--render-quality", "low"], o => o.RenderQuality == RenderQuality.Low },
@@ -110,6 +111,7 @@ public class OptionParserTests
     [InlineData(new[] { "--test-key", "40:Up:5:1" }, "--test-key")]
     [InlineData(new[] { "--test-frame-time", "0" }, "--test-frame-time")]
     [InlineData(new[] { "--test-frame-time", "2" }, "--test-frame-time")]
+    [InlineData(new[] { "--test-draw-budget", "0" }, "--test-draw-budget")]
     [InlineData(new[] { "--test-frame-time", "0.01", "--test-frame-time", "0.02" }, "--test-frame-time")]
     [InlineData(new[] { "--test-start-depth", "-500" }, "--test-start-depth")]
     [InlineData(new[] { "--test-start-depth", "deep" }, "--test-start-depth")]

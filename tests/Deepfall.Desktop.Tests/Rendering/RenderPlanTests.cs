@@ -19,7 +19,7 @@ public sealed class RenderPlanTests
 
         Assert.Equal(expected, plan.Quality);
         Assert.Equal(expected == RenderQuality.High ? RenderPlan.HighSamples : 1, plan.Samples);
-        Assert.Equal(expected == RenderQuality.Low, plan.SmoothEdges);
+        Assert.Equal(expected == RenderQuality.Low ? EdgeSmoothingLevel.Full : EdgeSmoothingLevel.None, plan.Smoothing);
     }
 
     [Theory]
