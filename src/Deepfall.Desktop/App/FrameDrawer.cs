@@ -17,6 +17,7 @@ internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, Ui
 {
     private string? _capturePath;
     private int _lastStep;
+    private bool _pictureShown;
 
     /// <summary>The frame-time overlay, drawn over the UI while it is switched on (F3).</summary>
     public FrameTimeOverlay Overlay { get; } = new();
@@ -41,6 +42,11 @@ internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, Ui
 
     public void Draw(World world)
     {
+        if (!_pictureShown)
+        {
+            _pictureShown = true;
+            Overlay.ShowPicture(target.Plan.ToString());
+        }
         var start = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var width = Raylib.GetScreenWidth();
@@ -73,6 +79,7 @@ internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, Ui
         var better = budget.Step < _lastStep;
         _lastStep = budget.Step;
         target.Use(budget.Plan);
+        Overlay.ShowPicture(budget.Plan.ToString());
         log.Info(better
             ? $"Frames have room again: the 3D picture is {budget.Plan}."
             : $"Frames ran over {budget.BudgetMs:0.###} ms to draw: the 3D picture is {budget.Plan}.");

@@ -5,8 +5,8 @@ namespace Deepfall.Desktop.Ui;
 
 /// <summary>
 /// The frame-time overlay F3 shows over the game: frames per second and the mean frame time with the
-/// worst of the last two seconds, the engine's and the drawing's share, and the last frames as a
-/// graph of bars against a line at a 60th of a second (bars over it are red). Drawn in window pixels
+/// worst of the last two seconds, the engine's and the drawing's share, how the 3D picture is drawn,
+/// and the last frames as a graph of bars against a line at a 60th of a second (bars over it are red). Drawn in window pixels
 /// at the top left, with raylib's own font, from <see cref="FrameStats"/>: nothing is allocated.
 /// </summary>
 internal sealed unsafe class FrameTimeOverlay
@@ -29,14 +29,25 @@ internal sealed unsafe class FrameTimeOverlay
 
     public FrameStats Stats { get; } = new();
 
+    private byte[] _pictureLine = [0];
+    private int _pictureWidth;
+
+    /// <summary>The line telling how the 3D picture is drawn; set when that changes, not every frame. Needs the window.</summary>
+    public void ShowPicture(string plan)
+    {
+        var line = "3D " + plan;
+        _pictureLine = [.. System.Text.Encoding.UTF8.GetBytes(line), 0];
+        _pictureWidth = Raylib.MeasureText(line, TextSize);
+    }
+
     public void Toggle() => Visible = !Visible;
 
     public void Draw()
     {
         if (!Visible) return;
         Stats.WriteLines();
-        var width = FrameStats.History * BarWidth + 2 * Padding;
-        var height = 2 * (TextSize + 4) + GraphHeight + 3 * Padding;
+        var width = Math.Max(FrameStats.History * BarWidth, _pictureWidth) + 2 * Padding;
+        var height = 3 * (TextSize + 4) + GraphHeight + 3 * Padding;
         // Bottom centre, between the stick and the buttons: the top left holds the air bar.
         var panelLeft = (Raylib.GetScreenWidth() - width) / 2;
         var top = Raylib.GetScreenHeight() - height - Margin;
@@ -45,6 +56,7 @@ internal sealed unsafe class FrameTimeOverlay
         var y = top + Padding;
         fixed (byte* fps = Stats.FpsLine) Raylib.DrawText((sbyte*)fps, x, y, TextSize, TextColor);
         fixed (byte* times = Stats.TimesLine) Raylib.DrawText((sbyte*)times, x, y + TextSize + 4, TextSize, TextColor);
+        fixed (byte* picture = _pictureLine) Raylib.DrawText((sbyte*)picture, x, y + 2 * (TextSize + 4), TextSize, TextColor);
 
         var bottom = top + height - Padding;
         var budgetY = bottom - (int)(GraphHeight * BudgetMs / GraphMs);
