@@ -7,8 +7,9 @@ namespace Deepfall.Desktop.App;
 /// Whether the game's window can be opened here, asked before raylib tries. raylib carries on after
 /// a window it could not open and crashes inside its own start, so what it would need is checked
 /// first, with the libraries it would load: an X display (its window is X11 only; a Wayland desktop
-/// offers one through XWayland), OpenGL on that display (GLX), and an OpenGL 3.3 core context made
-/// there the way raylib asks for one. Elsewhere than under X nothing is checked.
+/// offers one through XWayland), OpenGL on that display (GLX), and an OpenGL 3.3 core profile there:
+/// asked of a Mesa driver directly, else by making a context the way raylib asks for one. Elsewhere
+/// than under X nothing is checked.
 /// The check's connection to the X server stays open until it is disposed, after the window has its
 /// own: an X server whose last client leaves resets itself (Xvfb does), and the window's connection
 /// would race that reset.
@@ -81,7 +82,7 @@ internal sealed unsafe class DisplayCheck : IDisposable
             return $"The display \"{display}\" offers no OpenGL window format; the game needs {RequiredVersion} to draw.";
         try
         {
-            if (CanMakeCoreContext(dpy, ((IntPtr*)configs)[0])) return null;
+            if (OffersCoreProfileWithoutContext(dpy, screen) ?? CanMakeCoreContext(dpy, ((IntPtr*)configs)[0])) return null;
         }
         finally
         {
@@ -90,6 +91,24 @@ internal sealed unsafe class DisplayCheck : IDisposable
         var offered = OfferedVersion(dpy, screen);
         var only = offered == null ? "" : $" (it offers OpenGL {offered})";
         return $"The display \"{display}\" has no {RequiredVersion} core profile{only}, which the game needs to draw.";
+    }
+
+    /// <summary>
+    /// Whether the driver offers an OpenGL 3.3 core profile, asked without making a context where the
+    /// driver answers that (Mesa's renderer query, which heeds Mesa's version override too; a context
+    /// costs a software renderer a good part of the start), else null.
+    /// </summary>
+    private static bool? OffersCoreProfileWithoutContext(IntPtr dpy, int screen)
+    {
+        var extensions = Marshal.PtrToStringAnsi(glXQueryExtensionsString(dpy, screen));
+        if (extensions == null || !extensions.Split(' ').Contains("GLX_MESA_query_renderer")) return null;
+        IntPtr address;
+        fixed (byte* name = "glXQueryRendererIntegerMESA"u8) address = glXGetProcAddressARB(name);
+        if (address == IntPtr.Zero) return null;
+        var query = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, uint*, int>)address;
+        var version = stackalloc uint[2];
+        if (query(dpy, screen, 0, GlxRendererOpenGlCoreProfileVersionMesa, version) == 0) return null;
+        return version[0] > 3 || (version[0] == 3 && version[1] >= 3);
     }
 
     private static bool CanMakeCoreContext(IntPtr dpy, IntPtr config)

@@ -28,6 +28,7 @@ internal static unsafe partial class X11Gl
     public const int GlxContextMinorVersion = 0x2092;
     public const int GlxContextProfileMask = 0x9126;
     public const int GlxContextCoreProfileBit = 0x1;
+    public const int GlxRendererOpenGlCoreProfileVersionMesa = 0x818A;
 
     private static int _errors;
 
@@ -60,6 +61,7 @@ internal static unsafe partial class X11Gl
     [LibraryImport(Gl)] public static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
     [LibraryImport(Gl)] public static partial IntPtr glXChooseFBConfig(IntPtr display, int screen, int* attributes, out int count);
     [LibraryImport(Gl)] public static partial IntPtr glXGetProcAddressARB(byte* name);
+    [LibraryImport(Gl)] public static partial IntPtr glXQueryExtensionsString(IntPtr display, int screen);
     [LibraryImport(Gl)] public static partial IntPtr glXCreateNewContext(IntPtr display, IntPtr config, int renderType, IntPtr share, int direct);
     [LibraryImport(Gl)] public static partial void glXDestroyContext(IntPtr display, IntPtr context);
     [LibraryImport(Gl)] public static partial IntPtr glXCreatePbuffer(IntPtr display, IntPtr config, int* attributes);
