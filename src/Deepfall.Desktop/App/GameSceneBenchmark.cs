@@ -17,8 +17,8 @@ namespace Deepfall.Desktop.App;
 /// The second half of <c>--bench</c>: the real "Game" scene in the window, Play pressed and the
 /// autopilot sinking (its air kept full) with the three predators shown and drilled through their modes. Every frame is timed on its own, autosaves included, for the percentiles of the
 /// frame time and their range over blocks of the run; the bytes each frame allocates are told apart
-/// from the rare frames that show a new depth or autosave; then the two render qualities are compared
-/// in alternating blocks. The run keeps its record in a temporary folder, never in the player's. With
+/// from the rare frames that show a new depth or autosave, and the plans the frame budget drew them in
+/// are counted; then every plan the budget may choose, and multisampling, take turns in blocks. The run keeps its record in a temporary folder, never in the player's. With
 /// <c>--test-start-depth</c> it starts that deep, among the deepest bands.
 /// </summary>
 internal static class GameSceneBenchmark
