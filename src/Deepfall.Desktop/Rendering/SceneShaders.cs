@@ -1,7 +1,8 @@
 namespace Deepfall.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 sources of the scene: lit by the sun from above (dimmer deeper), ambient light, a rim
+/// GLSL 330 sources of the scene: lit by the sun from above (dimmer deeper, worked out at the
+/// vertices), ambient light, a rim
 /// for highlights, emission for glowing things, and fog towards the scene's fog colour.
 /// </summary>
 internal static class SceneShaders
@@ -16,9 +17,12 @@ internal static class SceneShaders
         uniform mat4 matProjection;
         uniform mat4 matNormal;
         uniform float outlineWidth;
+        uniform float surfaceY;
+        uniform float lightHalfDepth;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out float fragDepthLight;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -27,6 +31,9 @@ internal static class SceneShaders
             fragPosition = world.xyz;
             fragNormal = n;
             fragColor = vertexColor;
+            // The light from above halves every lightHalfDepth below the surface: it changes too slowly
+            // across a triangle to be worth working out at every pixel.
+            fragDepthLight = exp2(-max(surfaceY - world.y, 0.0) / lightHalfDepth);
             gl_Position = matProjection * matView * world;
         }
         """;
@@ -41,9 +48,12 @@ internal static class SceneShaders
         uniform mat4 matView;
         uniform mat4 matProjection;
         uniform float outlineWidth;
+        uniform float surfaceY;
+        uniform float lightHalfDepth;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out float fragDepthLight;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -52,6 +62,9 @@ internal static class SceneShaders
             fragPosition = world.xyz;
             fragNormal = n;
             fragColor = vertexColor;
+            // The light from above halves every lightHalfDepth below the surface: it changes too slowly
+            // across a triangle to be worth working out at every pixel.
+            fragDepthLight = exp2(-max(surfaceY - world.y, 0.0) / lightHalfDepth);
             gl_Position = matProjection * matView * world;
         }
         """;
@@ -61,6 +74,7 @@ internal static class SceneShaders
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in float fragDepthLight;
         uniform vec4 colDiffuse;
         uniform vec4 emission;
         uniform vec4 rimColor;
@@ -72,8 +86,6 @@ internal static class SceneShaders
         uniform vec3 ambientColor;
         uniform vec3 fogColor;
         uniform float fogFactor;
-        uniform float surfaceY;
-        uniform float lightHalfDepth;
         out vec4 finalColor;
         void main()
         {
@@ -98,8 +110,7 @@ internal static class SceneShaders
             vec3 lit = base.rgb;
             if (unlit < 0.5)
             {
-                // The light from above halves every lightHalfDepth below the surface.
-                float depthLight = exp2(-max(surfaceY - fragPosition.y, 0.0) / lightHalfDepth);
+                float depthLight = fragDepthLight;
                 float diffuse = max(dot(n, -lightDir), 0.0);
                 float sky = 0.5 + 0.5 * n.y;
                 vec3 light = ambientColor * (0.55 + 0.45 * sky) * (0.5 + 0.5 * depthLight) + lightColor * (0.75 * diffuse + 0.3 * sky) * depthLight;
