@@ -13,7 +13,8 @@ namespace Deepfall.Desktop.Rendering;
 /// </summary>
 internal sealed class EdgeSmoothing
 {
-    public const string Fragment = """
+    /// <summary>Both smoothings' start: the pixel and its four diagonal neighbours, and flat areas copied.</summary>
+    private const string Looks = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
@@ -23,43 +24,6 @@ internal sealed class EdgeSmoothing
         void main()
         {
             // The four diagonal neighbours and the pixel itself, read without filtering.
-            ivec2 p = ivec2(fragTexCoord / texel);
-            vec3 m = texelFetch(texture0, p, 0).rgb;
-            float lumaNW = dot(texelFetch(texture0, p + ivec2(-1, -1), 0).rgb, toLuma);
-            float lumaNE = dot(texelFetch(texture0, p + ivec2(1, -1), 0).rgb, toLuma);
-            float lumaSW = dot(texelFetch(texture0, p + ivec2(-1, 1), 0).rgb, toLuma);
-            float lumaSE = dot(texelFetch(texture0, p + ivec2(1, 1), 0).rgb, toLuma);
-            float lumaM = dot(m, toLuma);
-            float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
-            float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
-            // No edge worth smoothing: keep the pixel (the picture is opaque; the window gets no alpha from it).
-            if (lumaMax - lumaMin < max(0.04, lumaMax * 0.125))
-            {
-                finalColor = vec4(m, 1.0);
-                return;
-            }
-            // Blend along the edge, at right angles to the brightness's change, over up to eight pixels.
-            vec2 dir = vec2(-((lumaNW + lumaNE) - (lumaSW + lumaSE)), (lumaNW + lumaSW) - (lumaNE + lumaSE));
-            float reduce = max((lumaNW + lumaNE + lumaSW + lumaSE) * (0.25 / 8.0), 1.0 / 128.0);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
-            vec3 a = 0.5 * (texture(texture0, fragTexCoord + dir * (1.0 / 3.0 - 0.5)).rgb
-                + texture(texture0, fragTexCoord + dir * (2.0 / 3.0 - 0.5)).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, fragTexCoord - dir * 0.5).rgb
-                + texture(texture0, fragTexCoord + dir * 0.5).rgb);
-            float lumaB = dot(b, toLuma);
-            finalColor = vec4((lumaB < lumaMin || lumaB > lumaMax) ? a : b, 1.0);
-        }
-        """;
-    public const string LightFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform vec2 texel;
-        out vec4 finalColor;
-        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
-        void main()
-        {
             ivec2 p = ivec2(fragTexCoord / texel);
             vec3 m = texelFetch(texture0, p, 0).rgb;
             vec3 nw = texelFetch(texture0, p + ivec2(-1, -1), 0).rgb;
@@ -73,14 +37,33 @@ internal sealed class EdgeSmoothing
             float lumaM = dot(m, toLuma);
             float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
             float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
+            // No edge worth smoothing: keep the pixel (the picture is opaque; the window gets no alpha from it).
             if (lumaMax - lumaMin < max(0.04, lumaMax * 0.125))
             {
                 finalColor = vec4(m, 1.0);
                 return;
             }
-            // The edge runs at right angles to the brightness's change; the diagonal pair nearest its
-            // direction lies along it and is blended in most.
-            vec2 dir = normalize(vec2(-((lumaNW + lumaNE) - (lumaSW + lumaSE)), (lumaNW + lumaSW) - (lumaNE + lumaSE)) + vec2(1e-6));
+            // The edge runs at right angles to the brightness's change.
+            vec2 dir = vec2(-((lumaNW + lumaNE) - (lumaSW + lumaSE)), (lumaNW + lumaSW) - (lumaNE + lumaSE));
+        """;
+
+    public const string Fragment = Looks + """
+            // Blend along the edge over up to eight pixels, from four filtered looks.
+            float reduce = max((lumaNW + lumaNE + lumaSW + lumaSE) * (0.25 / 8.0), 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
+            vec3 a = 0.5 * (texture(texture0, fragTexCoord + dir * (1.0 / 3.0 - 0.5)).rgb
+                + texture(texture0, fragTexCoord + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, fragTexCoord - dir * 0.5).rgb
+                + texture(texture0, fragTexCoord + dir * 0.5).rgb);
+            float lumaB = dot(b, toLuma);
+            finalColor = vec4((lumaB < lumaMin || lumaB > lumaMax) ? a : b, 1.0);
+        }
+        """;
+
+    public const string LightFragment = Looks + """
+            // The diagonal pair nearest the edge's direction lies along it and is blended in most.
+            dir = normalize(dir + vec2(1e-6));
             float alongFall = abs(dir.x + dir.y);
             float alongRise = abs(dir.x - dir.y);
             vec3 along = (alongFall * (nw + se) + alongRise * (ne + sw)) / (2.0 * (alongFall + alongRise) + 1e-6);
