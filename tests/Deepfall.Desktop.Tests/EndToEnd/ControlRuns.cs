@@ -62,6 +62,8 @@ public sealed class ControlRuns : IDisposable
         var args = new List<string>
         {
             "--mute", "--no-ads", "--seed", "5", "--test-frame-time", "0.0166667", "--size", $"{Width}x{Height}",
+            // One plan for the picture: on a busy machine the frame budget might change it in one run and not the other.
+            "--render-quality", "low",
             "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot,
             "--test-click", string.Create(CultureInfo.InvariantCulture, $"20:{(int)play.X},{(int)play.Y}"),
         };
