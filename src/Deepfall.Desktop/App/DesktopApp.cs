@@ -131,7 +131,6 @@ internal sealed class DesktopApp : IDisposable
         var gl = GlRenderer.Name();
         var budget = new FrameBudget(RenderPlan.Ladder(_options.RenderQuality, gl), _options.TestDrawBudget ?? FrameBudget.DefaultBudgetMs);
         _target = new SceneTarget(budget.Plan, _log);
-        _target.Load();
         _log.Info($"3D picture {_target.Plan} on {gl ?? "an OpenGL renderer that does not give its name"}.");
         _painter.Load();
         _log.Info("UI text drawn with " + _painter.FontDescription);

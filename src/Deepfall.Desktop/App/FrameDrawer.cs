@@ -17,7 +17,7 @@ internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, Ui
 {
     private string? _capturePath;
     private int _lastStep;
-    private bool _pictureShown;
+    private bool _pictureShown, _drawnOnce;
 
     /// <summary>The frame-time overlay, drawn over the UI while it is switched on (F3).</summary>
     public FrameTimeOverlay Overlay { get; } = new();
@@ -52,7 +52,8 @@ internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, Ui
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        var (sceneWidth, sceneHeight) = target.Begin(width, height);
+        var (sceneWidth, sceneHeight) = target.Begin(width, height, straight: !_drawnOnce);
+        _drawnOnce = true;
         renderer.Draw(world, sceneWidth, sceneHeight);
         target.End();
         var sceneDone = Stopwatch.GetTimestamp();

@@ -20,7 +20,7 @@ internal sealed class SceneTarget
     private RenderTexture2D _picture;
     private uint _colorSamples;
     private int _windowWidth, _windowHeight;
-    private bool _made, _failed, _drawing, _multisampled;
+    private bool _made, _failed, _drawing, _multisampled, _smoothingTried;
 
     public SceneTarget(RenderPlan plan, ILog? log = null)
     {
@@ -33,12 +33,6 @@ internal sealed class SceneTarget
     /// <summary>False when the plan or the driver sends the scene straight to the window.</summary>
     public bool IsOffscreen => Plan.Offscreen && !_failed;
 
-    public void Load()
-    {
-        if (Plan.SmoothEdges) _smoothing.Load();
-        if (Plan.SmoothEdges && !_smoothing.IsLoaded) _log?.Warning("The edge smoothing shader did not compile: the picture is shown unsmoothed.");
-    }
-
     /// <summary>Switches to another plan; the picture is remade at the next frame.</summary>
     public void Use(RenderPlan plan)
     {
@@ -46,13 +40,17 @@ internal sealed class SceneTarget
         Release();
         Plan = plan;
         _failed = false;
-        Load();
     }
 
-    /// <summary>Starts the 3D pass; returns the size of the picture to draw (the window's when drawing straight into it).</summary>
-    public (int Width, int Height) Begin(int windowWidth, int windowHeight)
+    /// <summary>
+    /// Starts the 3D pass; returns the size of the picture to draw (the window's when drawing straight
+    /// into it). <paramref name="straight"/> draws this frame straight into the window whatever the plan:
+    /// the game's first frame, so the menu is on the screen without waiting for the picture and its shaders.
+    /// </summary>
+    public (int Width, int Height) Begin(int windowWidth, int windowHeight, bool straight = false)
     {
-        if (!Plan.Offscreen) return (windowWidth, windowHeight);
+        if (!Plan.Offscreen || straight) return (windowWidth, windowHeight);
+        LoadSmoothing();
         if (!_failed && (!_made || windowWidth != _windowWidth || windowHeight != _windowHeight))
         {
             Release();
@@ -78,6 +76,15 @@ internal sealed class SceneTarget
     {
         Release();
         _smoothing.Unload();
+    }
+
+    /// <summary>The smoothing shaders, compiled when a plan first smooths a picture; a failure is told once.</summary>
+    private void LoadSmoothing()
+    {
+        if (!Plan.SmoothEdges || _smoothingTried) return;
+        _smoothingTried = true;
+        _smoothing.Load();
+        if (!_smoothing.IsLoaded) _log?.Warning("The edge smoothing shader did not compile: the picture is shown unsmoothed.");
     }
 
     private void Make(int windowWidth, int windowHeight)
