@@ -16,8 +16,8 @@ namespace Deepfall.Desktop.App;
 internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, UiPainter painter, FrameBudget budget, ILog log) : IFrameDrawer
 {
     private string? _capturePath;
-    private int _lastStep;
-    private bool _pictureShown, _drawnOnce;
+    private RenderPlan? _shownPlan;
+    private bool _drawnOnce;
 
     /// <summary>The frame-time overlay, drawn over the UI while it is switched on (F3).</summary>
     public FrameTimeOverlay Overlay { get; } = new();
@@ -42,9 +42,9 @@ internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, Ui
 
     public void Draw(World world)
     {
-        if (!_pictureShown)
+        if (target.Plan != _shownPlan)
         {
-            _pictureShown = true;
+            _shownPlan = target.Plan;
             Overlay.ShowPicture(target.Plan.ToString());
         }
         var start = Stopwatch.GetTimestamp();
@@ -72,16 +72,9 @@ internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, Ui
         LastSceneTicks = sceneDone - start;
         LastUiTicks = uiDone - sceneDone;
         LastDrawAllocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        if (budget.Add(LastDrawTicks * 1000.0 / Stopwatch.Frequency)) TakePlan();
-    }
-
-    private void TakePlan()
-    {
-        var better = budget.Step < _lastStep;
-        _lastStep = budget.Step;
+        if (!budget.Add(LastDrawTicks * 1000.0 / Stopwatch.Frequency)) return;
         target.Use(budget.Plan);
-        Overlay.ShowPicture(budget.Plan.ToString());
-        log.Info(better
+        log.Info(budget.SteppedUp
             ? $"Frames have room again: the 3D picture is {budget.Plan}."
             : $"Frames ran over {budget.BudgetMs:0.###} ms to draw: the 3D picture is {budget.Plan}.");
     }

@@ -54,6 +54,9 @@ internal sealed class FrameBudget
     /// <summary>How far down the plans the budget has stepped (0: the best picture).</summary>
     public int Step => _step;
 
+    /// <summary>Whether the last change was back up to a better plan.</summary>
+    public bool SteppedUp { get; private set; }
+
     /// <summary>Changes of plan so far, down and up.</summary>
     public int Changes { get; private set; }
 
@@ -98,7 +101,8 @@ internal sealed class FrameBudget
 
     private bool Change(int step)
     {
-        _sinceStepUp = step < _step ? 0 : int.MaxValue;
+        SteppedUp = step < _step;
+        _sinceStepUp = SteppedUp ? 0 : int.MaxValue;
         _step = step;
         _settle = SettleFrames;
         _windowCount = _overruns = _roomy = _crowded = 0;

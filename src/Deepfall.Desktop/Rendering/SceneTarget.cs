@@ -30,9 +30,6 @@ internal sealed class SceneTarget
 
     public RenderPlan Plan { get; private set; }
 
-    /// <summary>False when the plan or the driver sends the scene straight to the window.</summary>
-    public bool IsOffscreen => Plan.Offscreen && !_failed;
-
     /// <summary>Switches to another plan; the picture is remade at the next frame.</summary>
     public void Use(RenderPlan plan)
     {

@@ -73,11 +73,13 @@ public sealed class FrameBudgetTests
         // Frames with room do, after the first wait.
         var waited = FramesUntilChange(budget, _ => 6);
         Assert.Equal(0, budget.Step);
+        Assert.True(budget.SteppedUp);
         Assert.Equal(FrameBudget.FirstRetryFrames, waited);
 
         // The better plan runs over at once: down again, and the next try waits twice as long.
         Feed(budget, FrameBudget.SettleFrames + FrameBudget.WindowFrames, _ => 20);
         Assert.Equal(1, budget.Step);
+        Assert.False(budget.SteppedUp);
         waited = FramesUntilChange(budget, _ => 6);
         Assert.Equal(FrameBudget.SettleFrames + 2 * FrameBudget.FirstRetryFrames, waited);
         Assert.Equal(0, budget.Step);
