@@ -7,7 +7,8 @@ namespace Deepfall.Desktop.Rendering;
 /// and back to the better one after a stretch in which nearly every frame had a quarter of the budget
 /// to spare. A step back up that soon runs over again makes the next try wait twice as long, so a plan
 /// that only just misses is not taken up and dropped over and over. The frames just after a change
-/// (the new picture made, its shaders compiled) are not counted. One plan alone never changes.
+/// (the new picture made, its shaders compiled) are not counted, nor are the first frames of all, which
+/// compile the first shaders and make the first picture. One plan alone never changes.
 /// </summary>
 internal sealed class FrameBudget
 {
@@ -19,7 +20,7 @@ internal sealed class FrameBudget
     /// <summary>Slow frames a window may hold, one in sixty, before the plan steps down.</summary>
     public const int OverrunsAllowed = 2;
 
-    /// <summary>Frames not counted after a change.</summary>
+    /// <summary>Frames not counted at the start and after a change.</summary>
     public const int SettleFrames = 30;
 
     /// <summary>The first wait before trying the better plan again: ten seconds of frames with room.</summary>
@@ -32,7 +33,8 @@ internal sealed class FrameBudget
     public const double RoomShare = 0.75;
 
     private readonly RenderPlan[] _plans;
-    private int _step, _settle, _windowCount, _overruns, _roomy, _crowded;
+    private int _step, _windowCount, _overruns, _roomy, _crowded;
+    private int _settle = SettleFrames;
     private int _retryFrames = FirstRetryFrames;
     private int _sinceStepUp = int.MaxValue;
 

@@ -26,7 +26,7 @@ public sealed class FrameBudgetTests
     [InlineData(FrameBudget.WindowFrames, 1)]
     public void It_steps_down_when_more_than_two_frames_of_a_window_run_over(int slow, int expectedStep)
     {
-        var budget = new FrameBudget(Ladder);
+        var budget = Started(new FrameBudget(Ladder));
 
         var changed = Feed(budget, FrameBudget.WindowFrames, i => i < slow ? 20 : 5);
 
@@ -37,7 +37,7 @@ public sealed class FrameBudgetTests
     [Fact]
     public void A_machine_that_stays_slow_ends_on_the_cheapest_plan_and_stays_there()
     {
-        var budget = new FrameBudget(Ladder);
+        var budget = Started(new FrameBudget(Ladder));
 
         Feed(budget, 20 * FrameBudget.WindowFrames, _ => 30);
 
@@ -46,9 +46,20 @@ public sealed class FrameBudgetTests
     }
 
     [Fact]
+    public void The_first_frames_of_all_are_not_counted()
+    {
+        // The first frames compile the shaders and make the picture on a machine with room to spare.
+        var budget = new FrameBudget(Ladder);
+        Feed(budget, FrameBudget.SettleFrames, _ => 40);
+        Feed(budget, 10 * FrameBudget.WindowFrames, _ => 6);
+
+        Assert.Equal(0, budget.Changes);
+    }
+
+    [Fact]
     public void The_frames_just_after_a_change_are_not_counted()
     {
-        var budget = new FrameBudget(Ladder);
+        var budget = Started(new FrameBudget(Ladder));
         Feed(budget, FrameBudget.WindowFrames, _ => 20);
         Assert.Equal(1, budget.Step);
 
@@ -62,7 +73,7 @@ public sealed class FrameBudgetTests
     [Fact]
     public void It_steps_back_up_after_a_wait_with_room_and_waits_twice_as_long_after_a_try_that_fails()
     {
-        var budget = new FrameBudget(Ladder);
+        var budget = Started(new FrameBudget(Ladder));
         Feed(budget, FrameBudget.WindowFrames, _ => 20);
         Assert.Equal(1, budget.Step);
 
@@ -88,7 +99,7 @@ public sealed class FrameBudgetTests
     [Fact]
     public void One_slow_frame_in_a_hundred_does_not_spoil_a_wait_with_room()
     {
-        var budget = new FrameBudget(Ladder);
+        var budget = Started(new FrameBudget(Ladder));
         Feed(budget, FrameBudget.WindowFrames, _ => 20);
 
         var waited = FramesUntilChange(budget, i => i % 100 == 50 ? 11 : 6);
@@ -106,6 +117,13 @@ public sealed class FrameBudgetTests
         Assert.Equal(0, Feed(single, 10 * FrameBudget.WindowFrames, _ => 50));
         Assert.Equal(0, Feed(held, 10 * FrameBudget.WindowFrames, _ => 50));
         Assert.Equal(RenderPlan.Low, held.Plan);
+    }
+
+    /// <summary>The budget past the first frames, which it does not count.</summary>
+    private static FrameBudget Started(FrameBudget budget)
+    {
+        Feed(budget, FrameBudget.SettleFrames, _ => 40);
+        return budget;
     }
 
     private static int Feed(FrameBudget budget, int frames, Func<int, double> drawMs)
