@@ -11,13 +11,15 @@ namespace Deepfall.Desktop.App;
 /// Draws the world at its drawing step: the 3D scene into its picture (<see cref="SceneTarget"/>), the
 /// picture onto the window, then the UI over it, then presents. A capture asked for before the frame
 /// is saved from the finished picture, before it is presented. Each frame's drawing time goes to the
-/// frame budget, whose change of plan the picture takes up from the next frame.
+/// frame budget, whose change of plan the picture takes up from the next frame. The first frame shows
+/// the UI over the water's colour, and the scene fades in from it (<see cref="SceneFadeIn"/>).
 /// </summary>
 internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, UiPainter painter, FrameBudget budget, ILog log) : IFrameDrawer
 {
     private string? _capturePath;
     private RenderPlan? _shownPlan;
-    private bool _drawnOnce;
+    private readonly SceneFadeIn _fadeIn = new();
+    private bool _sceneDrawn;
 
     /// <summary>The frame-time overlay, drawn over the UI while it is switched on (F3).</summary>
     public FrameTimeOverlay Overlay { get; } = new();
@@ -52,10 +54,18 @@ internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, Ui
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        var (sceneWidth, sceneHeight) = target.Begin(width, height, straight: !_drawnOnce);
-        _drawnOnce = true;
-        renderer.Draw(world, sceneWidth, sceneHeight);
-        target.End();
+        var firstFrame = _fadeIn.FirstFrame;
+        var veil = _fadeIn.Veil(world.Clock.RealTime);
+        if (firstFrame) SceneRenderer.DrawBackground(world);
+        else
+        {
+            // The scene's first frame goes straight into the window: the picture and its smoothing are made from the next.
+            var (sceneWidth, sceneHeight) = target.Begin(width, height, straight: !_sceneDrawn);
+            _sceneDrawn = true;
+            renderer.Draw(world, sceneWidth, sceneHeight);
+            target.End();
+            SceneFadeIn.Draw(world.Render.BackgroundColor, veil, width, height);
+        }
         var sceneDone = Stopwatch.GetTimestamp();
         painter.Draw(world, width, height);
         Overlay.Draw();

@@ -86,6 +86,9 @@ public sealed unsafe class SceneRenderer
         _pools.Clear();
     }
 
+    /// <summary>Clears the frame to the fog colour, what the scene shows where nothing is.</summary>
+    public static void DrawBackground(World world) => Raylib.ClearBackground(SceneShader.ToColor(world.Render.BackgroundColor.WithAlpha(1)));
+
     /// <summary>The 3D pass of one frame, inside BeginDrawing: clears to the fog colour and draws the scene.</summary>
     public void Draw(World world, int screenWidth, int screenHeight)
     {
@@ -94,7 +97,7 @@ public sealed unsafe class SceneRenderer
         _frame++;
         if (_frame % MeshSweepFrames == 0) _meshes.Sweep(_frame - MeshSweepFrames);
         var settings = world.Render;
-        Raylib.ClearBackground(SceneShader.ToColor(settings.BackgroundColor.WithAlpha(1)));
+        DrawBackground(world);
         var camera = settings.MainCamera;
         if (camera == null || screenWidth <= 0 || screenHeight <= 0)
         {

@@ -42,7 +42,7 @@ internal sealed class SceneTarget
     /// <summary>
     /// Starts the 3D pass; returns the size of the picture to draw (the window's when drawing straight
     /// into it). <paramref name="straight"/> draws this frame straight into the window whatever the plan:
-    /// the game's first frame, so the menu is on the screen without waiting for the picture and its shaders.
+    /// the scene's first frame, which has enough to wait for with its first use of the driver's shader states.
     /// </summary>
     public (int Width, int Height) Begin(int windowWidth, int windowHeight, bool straight = false)
     {

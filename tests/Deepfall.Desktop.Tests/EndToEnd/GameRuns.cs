@@ -27,6 +27,8 @@ public sealed class GameRuns : IDisposable
     private readonly VirtualScreen _overBudgetScreen = new();
     private readonly Lazy<(Run Menu, Run Played)> _runs;
     private readonly Lazy<Run> _overBudget;
+    private readonly VirtualScreen _firstFrameScreen = new();
+    private readonly Lazy<Run> _firstFrame;
 
     public GameRuns()
     {
@@ -34,19 +36,25 @@ public sealed class GameRuns : IDisposable
         _runs = new Lazy<(Run, Run)>(() =>
         {
             var play = GameSceneSpots.Instance.Play(VirtualScreen.Width, VirtualScreen.Height);
-            var menu = Task.Run(() => Start(_menuScreen, "menu"));
-            var played = Task.Run(() => Start(_playedScreen, "played",
+            var menu = Task.Run(() => Start(_menuScreen, "menu", Frames));
+            var played = Task.Run(() => Start(_playedScreen, "played", Frames,
                 "--test-click", string.Create(CultureInfo.InvariantCulture, $"{PlayFrame}:{(int)play.X},{(int)play.Y}"),
                 "--test-key", string.Create(CultureInfo.InvariantCulture, $"{WalkFrame}:Up:{WalkFrames}"),
                 "--test-key", string.Create(CultureInfo.InvariantCulture, $"{PauseFrame}:Escape"),
                 "--test-key", string.Create(CultureInfo.InvariantCulture, $"{ResumeFrame}:Escape")));
             return (menu.GetAwaiter().GetResult(), played.GetAwaiter().GetResult());
         });
-        _overBudget = new Lazy<Run>(() => Start(_overBudgetScreen, "over-budget", "--test-draw-budget", "0.001"));
+        // Its frames step the picture down twice, each after the uncounted frames of the start or of a
+        // change and a full window: the second step comes on the last frame.
+        _overBudget = new Lazy<Run>(() => Start(_overBudgetScreen, "over-budget", Frames, "--test-draw-budget", "0.001"));
+        _firstFrame = new Lazy<Run>(() => Start(_firstFrameScreen, "first-frame", 1));
     }
 
     /// <summary>The menu as <see cref="Menu"/> shows it, every frame running over a drawing budget of a microsecond.</summary>
     public Run OverBudget => _overBudget.Value;
+
+    /// <summary>The game's first frame alone.</summary>
+    public Run FirstFrame => _firstFrame.Value;
 
     public Run Menu => _runs.Value.Menu;
     public Run Played => _runs.Value.Played;
@@ -54,14 +62,14 @@ public sealed class GameRuns : IDisposable
     /// <summary>The run's screenshot, its log, and the record its save file holds afterwards.</summary>
     public sealed record Run(Screenshot Shot, string Log, float? Record);
 
-    private Run Start(VirtualScreen screen, string name, params string[] script)
+    private Run Start(VirtualScreen screen, string name, int frames, params string[] script)
     {
         Assert.True(screen.Display != null, screen.Unavailable);
         var data = Path.Combine(_dir, name);
         Directory.CreateDirectory(data);
         var shot = Path.Combine(_dir, name + ".png");
         string[] args = ["--mute", "--no-ads", "--seed", "5", "--test-frame-time", FrameTime,
-            "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, .. script];
+            "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, .. script];
         var result = AppProcess.Run(screen.Display, data, args);
         var logPath = Path.Combine(data, "deepfall.log");
         var log = File.Exists(logPath) ? File.ReadAllText(logPath) : "";
@@ -76,6 +84,7 @@ public sealed class GameRuns : IDisposable
         _menuScreen.Dispose();
         _playedScreen.Dispose();
         _overBudgetScreen.Dispose();
+        _firstFrameScreen.Dispose();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
     }
 }

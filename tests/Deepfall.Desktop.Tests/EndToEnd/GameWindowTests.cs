@@ -25,6 +25,19 @@ public sealed class GameWindowTests(GameRuns runs) : IClassFixture<GameRuns>
     }
 
     [WindowFact]
+    public void The_first_frame_shows_the_menu_over_the_water_and_the_scene_fades_in_after_it()
+    {
+        var first = runs.FirstFrame.Shot;
+
+        // The menu's texts are there at once; the ledge's sand is not yet.
+        var text = first.ShareNear(0, 0, first.Width, first.Height, White, 40);
+        Assert.True(text > 0.003, $"only {text:P2} of the first frame is text-white: the menu is missing");
+        var sand = Sand(first);
+        Assert.True(sand < 0.01, $"{sand:P1} of the first frame's lower half is sand: the scene was drawn");
+        Assert.True(Sand(runs.Menu.Shot) > 0.3, "the scene never came in on the menu");
+    }
+
+    [WindowFact]
     public void The_menu_is_on_the_screen_before_the_sound_device_is_asked_for()
     {
         var log = runs.Menu.Log;
