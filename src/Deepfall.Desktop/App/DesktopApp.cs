@@ -127,8 +127,8 @@ internal sealed class DesktopApp : IDisposable
         _log.Info(_input.ListenToMouseButtons()
             ? "Mouse buttons heard press by press from the X server."
             : "Mouse buttons read once a frame: a click shorter than a frame may be missed.");
-        _renderer.Load(_log);
         var gl = GlRenderer.Name();
+        _renderer.Load(_log, GlRenderer.IsSoftware(gl));
         var budget = new FrameBudget(RenderPlan.Ladder(_options.RenderQuality, gl), _options.TestDrawBudget ?? FrameBudget.DefaultBudgetMs);
         _target = new SceneTarget(budget.Plan, _log);
         _log.Info($"3D picture {_target.Plan} on {gl ?? "an OpenGL renderer that does not give its name"}.");

@@ -1,14 +1,11 @@
-using System.Runtime.InteropServices;
-
 namespace Deepfall.Desktop.Rendering;
 
 /// <summary>
 /// The few OpenGL calls a multisampled offscreen picture needs that raylib's rlgl does not wrap (or
 /// wraps without its arguments): renderbuffers with several samples a pixel, and the blit that
-/// resolves them into the window. They are looked up in the driver once a context is current, the
-/// way raylib looks up its own.
+/// resolves them into the window (<see cref="GlEntryPoints"/>).
 /// </summary>
-internal static unsafe partial class GlFramebuffers
+internal static unsafe class GlFramebuffers
 {
     private const uint Renderbuffer = 0x8D41;
     private const uint MaxSamples = 0x8D57;
@@ -71,13 +68,13 @@ internal static unsafe partial class GlFramebuffers
     {
         if (_looked) return _gen != null;
         _looked = true;
-        var gen = Find("glGenRenderbuffers");
-        var bind = Find("glBindRenderbuffer");
-        var storage = Find("glRenderbufferStorageMultisample");
-        var delete = Find("glDeleteRenderbuffers");
-        var getInteger = Find("glGetIntegerv");
-        var bindFramebuffer = Find("glBindFramebuffer");
-        var blit = Find("glBlitFramebuffer");
+        var gen = GlEntryPoints.Find("glGenRenderbuffers");
+        var bind = GlEntryPoints.Find("glBindRenderbuffer");
+        var storage = GlEntryPoints.Find("glRenderbufferStorageMultisample");
+        var delete = GlEntryPoints.Find("glDeleteRenderbuffers");
+        var getInteger = GlEntryPoints.Find("glGetIntegerv");
+        var bindFramebuffer = GlEntryPoints.Find("glBindFramebuffer");
+        var blit = GlEntryPoints.Find("glBlitFramebuffer");
         if (gen == 0 || bind == 0 || storage == 0 || delete == 0 || getInteger == 0 || bindFramebuffer == 0 || blit == 0) return false;
         _gen = (delegate* unmanaged<int, uint*, void>)gen;
         _bind = (delegate* unmanaged<uint, uint, void>)bind;
@@ -88,35 +85,4 @@ internal static unsafe partial class GlFramebuffers
         _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)blit;
         return true;
     }
-
-    /// <summary>An entry point of the current context's driver, or 0.</summary>
-    private static nint Find(string name)
-    {
-        try
-        {
-            var bytes = stackalloc byte[name.Length + 1];
-            for (var i = 0; i < name.Length; i++) bytes[i] = (byte)name[i];
-            bytes[name.Length] = 0;
-            if (OperatingSystem.IsWindows())
-            {
-                // wglGetProcAddress knows only extension and post-1.1 entry points; the rest are opengl32's own.
-                var address = WglGetProcAddress(bytes);
-                if (address is > 3 or < -1) return address;
-                return NativeLibrary.TryGetExport(NativeLibrary.Load("opengl32.dll"), name, out var export) ? export : 0;
-            }
-            if (OperatingSystem.IsMacOS())
-                return NativeLibrary.TryGetExport(NativeLibrary.Load("/System/Library/Frameworks/OpenGL.framework/OpenGL"), name, out var export) ? export : 0;
-            return GlxGetProcAddress(bytes);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return 0;
-        }
-    }
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glXGetProcAddressARB")]
-    private static partial nint GlxGetProcAddress(byte* name);
-
-    [LibraryImport("opengl32.dll", EntryPoint = "wglGetProcAddress")]
-    private static partial nint WglGetProcAddress(byte* name);
 }

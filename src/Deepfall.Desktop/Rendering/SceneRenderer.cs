@@ -41,6 +41,7 @@ public sealed unsafe class SceneRenderer
     private const long MeshSweepFrames = 1800;
 
     private readonly GpuMeshCache _meshes = new();
+    private readonly RasterHandOff _handOff = new();
     private readonly List<MeshRenderer> _visible = new(512);
     private readonly List<ParticleEffect> _effects = new(32);
     private readonly Dictionary<ParticleEffect, ParticlePool> _pools = new(ReferenceEqualityComparer.Instance);
@@ -66,9 +67,11 @@ public sealed unsafe class SceneRenderer
     public SceneRenderStats LastFrame { get; private set; }
 
     /// <summary>Compiles the shaders. Needs an open window. A shader that fails is reported once to the log.</summary>
-    public void Load(ILog? log = null)
+    /// <param name="softwareRenderer">True on a renderer that fills pixels on the processor, which is then handed the draws as they come (<see cref="RasterHandOff"/>).</param>
+    public void Load(ILog? log = null, bool softwareRenderer = false)
     {
         if (IsLoaded) return;
+        _handOff.Load(softwareRenderer);
         _plain = SceneShader.Load(SceneShaders.Vertex, SceneShaders.Fragment, instanced: false);
         _instanced = SceneShader.Load(SceneShaders.VertexInstanced, SceneShaders.Fragment, instanced: true);
         if (!_plain.IsCustom) log?.Warning("The scene shader did not compile: drawing flat colours without light or fog.");
@@ -127,8 +130,10 @@ public sealed unsafe class SceneRenderer
         var stats = new SceneRenderStats { Visible = _visible.Count, Culled = culled, CollectMilliseconds = (float)Stopwatch.GetElapsedTime(started).TotalMilliseconds };
 
         Order(_opaque, _opaqueCount, farFirst: false);
+        _handOff.BeginFrame();
         DrawOpaque(ref stats);
         DrawOutlines(ref stats);
+        _handOff.Now();
 
         Rlgl.DisableDepthMask();
         DrawParticles(world, ref stats);
@@ -205,14 +210,11 @@ public sealed unsafe class SceneRenderer
         {
             var run = 1;
             while (i + run < _opaqueCount && DrawItemOrder.SameBatch(in _opaque[_order[i]], in _opaque[_order[i + run]])) run++;
-            if (run >= InstancingThreshold && _instanced!.IsCustom)
-            {
-                DrawInstanced(i, run, ref stats);
-                i += run;
-                continue;
-            }
-            for (var k = 0; k < run; k++) DrawSingle(in _opaque[_order[i + k]], ref stats);
+            if (run >= InstancingThreshold && _instanced!.IsCustom) DrawInstanced(i, run, ref stats);
+            else
+                for (var k = 0; k < run; k++) DrawSingle(in _opaque[_order[i + k]], ref stats);
             i += run;
+            _handOff.AfterDraws(stats.DrawCalls);
         }
     }
 
