@@ -47,6 +47,8 @@ internal static class DesktopBenchmark
             app.RunFrame();
             bare.Frame();
         }, quietFrames: WarmUpFrames, maxFrames: 10 * WarmUpFrames);
+        // The measured frames keep the plan the warm-up ended on, the one the report names.
+        app.Drawer.Budget.Held = true;
 
         long frameTicks = 0, drawTicks = 0, drawAllocated = 0, bareTicks = 0;
         var ratios = new double[Pairs];
