@@ -76,7 +76,7 @@ internal sealed class DesktopApp : IDisposable
             Seed = seed,
         });
         _log.Info($"Deepfall starting; data folder {dataDir}, seed {seed}");
-        if (options.Autopilot) _autopilot = new Autopilot(World) { ShowsNote = true };
+        if (options.Autopilot) _autopilot = new Autopilot(World) { ShowsNote = true, Mode = options.AutopilotMode };
     }
 
     public const string AutopilotLogLine = "The autopilot plays; any key, click or pad button takes over.";

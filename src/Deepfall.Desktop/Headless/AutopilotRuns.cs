@@ -26,15 +26,17 @@ internal static class AutopilotRuns
         HeadlessFolder.Use(options, "deepfall-headless-", errors, (dataDir, log) =>
         {
             var seed = options.Seed ?? DefaultSeed;
-            log.Info($"Deepfall headless: {options.Runs} autopilot runs, seed {seed}, data folder {dataDir}");
+            log.Info($"Deepfall headless: {options.Runs} {Who(options.AutopilotMode)} autopilot runs, seed {seed}, data folder {dataDir}");
             using var game = new HeadlessGame(scenes, dataDir, log, seed, options.NoAds);
-            return Play(game, options.Runs ?? 1, log, output);
+            return Play(game, options.Runs ?? 1, options.AutopilotMode, log, output);
         });
 
-    private static int Play(HeadlessGame game, int runs, FileLog log, TextWriter output)
+    private static string Who(PilotMode mode) => mode == PilotMode.Novice ? "novice" : "expert";
+
+    private static int Play(HeadlessGame game, int runs, PilotMode mode, FileLog log, TextWriter output)
     {
         var world = game.World;
-        var pilot = new Autopilot(world);
+        var pilot = new Autopilot(world) { Mode = mode };
         var watch = new RunWatch();
         var summary = new RunSummary();
         var wall = Stopwatch.StartNew();
@@ -61,7 +63,7 @@ internal static class AutopilotRuns
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run {number}: error after {seconds:F1} s of game time: {e.GetType().Name}: {e.Message}"));
                 summary.AddError();
                 game.Reload();
-                pilot = new Autopilot(world);
+                pilot = new Autopilot(world) { Mode = mode };
                 watch = new RunWatch();
             }
         }

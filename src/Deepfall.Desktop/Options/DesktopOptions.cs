@@ -1,3 +1,5 @@
+using Deepfall.Game.Autoplay;
+
 namespace Deepfall.Desktop.Options;
 
 /// <summary>What the command line asked for, after every value was checked.</summary>
@@ -39,6 +41,9 @@ public sealed record DesktopOptions
 
     /// <summary>The game plays itself: in the window a demo that any key, click or pad button ends; headless, the runs.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>With <see cref="Autopilot"/>: who plays, the expert (<c>--autopilot</c> or <c>--autopilot expert</c>) or a first-time player (<c>--autopilot novice</c>).</summary>
+    public PilotMode AutopilotMode { get; init; } = PilotMode.Expert;
 
     /// <summary>No window, audio or GL: the game stepped as fast as the machine goes, a fixed 1/60 s a frame.</summary>
     public bool Headless { get; init; }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Deepfall.Game.Autoplay;
 using Deepfall.Platform.Input;
 
 namespace Deepfall.Desktop.Options;
@@ -65,7 +66,7 @@ public static class OptionParser
                 case "--bench-report-first-frame": NoValue(arg, inlineValue); o = o with { BenchReportFirstFrame = true }; break;
                 case "--bench-bare-window": NoValue(arg, inlineValue); o = o with { BenchBareWindow = true }; break;
                 case "--help" or "-h": NoValue(arg, inlineValue); o = o with { Help = true }; break;
-                case "--autopilot": NoValue(arg, inlineValue); o = o with { Autopilot = true }; break;
+                case "--autopilot": o = o with { Autopilot = true, AutopilotMode = ParsePilot(arg, OptionalValue(args, ref i, arg, inlineValue)) }; break;
                 case "--headless": NoValue(arg, inlineValue); o = o with { Headless = true }; break;
                 case "--runs": o = o with { Runs = ParseInt(arg, Value(args, ref i, arg, inlineValue), 1, "a whole number of runs, 1 or more") }; break;
                 case "--minutes": o = o with { Minutes = ParseMinutes(arg, Value(args, ref i, arg, inlineValue)) }; break;
@@ -152,6 +153,21 @@ public static class OptionParser
             throw new OptionError(option, $"{option} needs a value.");
         return args[++i];
     }
+
+    /// <summary>A value that may be left out: the next argument unless it is an option, or none.</summary>
+    private static string? OptionalValue(IReadOnlyList<string> args, ref int i, string option, string? inlineValue)
+    {
+        if (inlineValue != null) return Value(args, ref i, option, inlineValue);
+        if (i + 1 >= args.Count || args[i + 1].StartsWith('-')) return null;
+        return args[++i];
+    }
+
+    private static PilotMode ParsePilot(string option, string? value) => value switch
+    {
+        null or "expert" => PilotMode.Expert,
+        "novice" => PilotMode.Novice,
+        _ => throw new OptionError(option, $"{option} \"{value}\" is not novice or expert (or nothing, for the expert)."),
+    };
 
     private static (int, int) ParseSize(string option, string value)
     {

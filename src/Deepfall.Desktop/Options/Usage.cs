@@ -28,11 +28,15 @@ public static class Usage
           --bench             measure frame times, allocations and the start, print
                               them and exit (with --screenshot FILE, also save one
                               frame of the game scene's run)
-          --autopilot         the game plays itself; any key, click or pad button takes over
+          --autopilot [WHO]   the game plays itself; any key, click or pad button takes over.
+                              WHO is expert (the default) or novice: a first-time player
+                              who judges four times a second on what it saw 0.5 s before,
+                              sees only what fills 12 pixels in the middle 80 % of the
+                              picture, and tells air from danger by colour and shape alone
           --headless          no window, audio or GL, a fixed 1/60 s frame as fast as the
                               machine goes; with --autopilot and --runs N or --minutes M
           --runs N            play N runs back to back, print a line for each and a summary
-                              (--headless --autopilot --runs N [--seed S]; the record, log
+                              (--headless --autopilot [WHO] --runs N [--seed S]; the record, log
                               and files go to a temporary folder unless --data-dir is given)
           --minutes M         soak: play runs for M minutes of game time with random presses
                               of every control and random frame lengths, then print the

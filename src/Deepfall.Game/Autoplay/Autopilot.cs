@@ -36,6 +36,12 @@ public sealed class Autopilot(World world)
     /// </summary>
     public bool CarriesAir { get; init; }
 
+    /// <summary>Who it plays as: the expert by default, or a first-time player.</summary>
+    public PilotMode Mode { get; init; } = PilotMode.Expert;
+
+    /// <summary>What it watches in the scene now (for the tests).</summary>
+    internal PilotSight? Sight => _sight;
+
     /// <summary>Shows a note on screen that the game plays itself and a key takes over (the window's demo).</summary>
     public bool ShowsNote { get; init; }
 
@@ -89,7 +95,7 @@ public sealed class Autopilot(World world)
     private void Meet(PlayerController player)
     {
         _player = player;
-        _sight = new PilotSight(world);
+        _sight = new PilotSight(world, Mode);
         _piloting = new Piloting(world, player, _sight) { NeedsAir = !CarriesAir };
         var cards = world.FindAll<InterstitialCard>();
         _card = cards.Count > 0 ? cards[0] : null;

@@ -50,6 +50,13 @@ internal sealed partial class Piloting
     /// hand changes keys, not every frame.
     /// </summary>
     private const float DecisionSeconds = 0.125f;
+    /// <summary>A first-time player's hand changes keys some four times a second.</summary>
+    private const float NoviceDecisionSeconds = 0.25f;
+    /// <summary>
+    /// Less than a frame: the judgements fall on the frame their time comes, not one late from a sum of
+    /// frame times a hair short of it.
+    /// </summary>
+    private const float DecisionTolerance = 1e-4f;
     /// <summary>Still this long away from a jellyfish, it is stuck and jumps.</summary>
     private const int StuckFrames = 90;
     /// <summary>Off a jellyfish within this of the shaft's middle, the creature sees most of the layer below as it sinks.</summary>
@@ -107,9 +114,14 @@ internal sealed partial class Piloting
         _fear = new AbilityOnScreen(player.fearButton, player.ability2Cooldown);
         _dive = new AbilityOnScreen(player.diveButton, player.ability3Cooldown);
         _jump = world.Find(JumpButtonName)?.GetComponent<UiButton>();
-        _nearDeadly = new List<Sighting>(sight.Deadly.Count);
+        _nearDeadly = new List<Sighting>(sight.Capacity);
         _nearPads = new List<Sighting>(sight.Pads.Count);
+        _novice = sight.Mode == PilotMode.Novice;
+        _decisionSeconds = _novice ? NoviceDecisionSeconds : DecisionSeconds;
     }
+
+    private readonly bool _novice;
+    private readonly float _decisionSeconds;
 
     public const string JumpButtonName = "jumpButton";
 
@@ -136,7 +148,7 @@ internal sealed partial class Piloting
 
         // A player's hand does not change keys every frame: between two judgements the push holds.
         _sinceDecision += unscaledDt;
-        if (_sinceDecision < DecisionSeconds && _decided)
+        if (_sinceDecision < _decisionSeconds - DecisionTolerance && _decided)
         {
             hands.Stick(new Vector2(_previous.Right, _previous.Forward));
             hands.Orbit(_orbitHeld);
@@ -144,6 +156,7 @@ internal sealed partial class Piloting
         }
         _sinceDecision = 0f;
         _decided = true;
+        _sight.Glance(now, camera.Transform.Position);
         UseShield(hands, p, now);
 
         var next = NeedsAir ? NextJellyfish(p) : null;
@@ -163,7 +176,8 @@ internal sealed partial class Piloting
         var best = Sticks[0];
         var bestCost = float.MaxValue;
         var canDive = canDiveSoon && !resting && Target != null;
-        var canDash = _dash.Ready && now >= _dashUntil && !resting;
+        // The novice reaches for the dash only to get away from a predator upon it.
+        var canDash = _dash.Ready && now >= _dashUntil && !resting && (!_novice || PredatorUpon(p));
         for (var i = 0; i < Sticks.Length; i++)
         {
             var stick = Sticks[i];
@@ -175,7 +189,8 @@ internal sealed partial class Piloting
 
         hands.Stick(new Vector2(best.Right, best.Forward));
         // Nothing to head for in the picture: the camera turns about the creature to look for it.
-        _orbitHeld = Target is { Seen: true } || resting ? 0f : 1f;
+        // A newcomer leaves the camera as it is.
+        _orbitHeld = Target is { Seen: true } || resting || _novice ? 0f : 1f;
         hands.Orbit(_orbitHeld);
         if (best.Dive)
         {
@@ -245,10 +260,13 @@ internal sealed partial class Piloting
             for (var i = 0; i < surfaces.Count; i++)
             {
                 var s = surfaces[i];
-                if (!s.Known) continue;
+                // What the creature stands on it feels at once: where it is now, not where it was seen.
+                if (!s.KnownNow) continue;
                 var reach = s.StandHalfWidth + _body.Radius;
-                if (p.Y < s.Top - 0.5f || p.Y > s.Top + 1f) continue;
-                if (MathF.Abs(p.X - s.Position.X) > reach || MathF.Abs(p.Z - s.Position.Z) > reach) continue;
+                var top = s.TopNow;
+                var at = s.PositionNow;
+                if (p.Y < top - 0.5f || p.Y > top + 1f) continue;
+                if (MathF.Abs(p.X - at.X) > reach || MathF.Abs(p.Z - at.Z) > reach) continue;
                 return s;
             }
             return null;
@@ -272,6 +290,19 @@ internal sealed partial class Piloting
         var list = _sight.Predators;
         for (var i = 0; i < list.Count; i++)
             if (list[i].Kind != SightKind.Barracuda && list[i].Volume.SceneObject.ActiveInHierarchy) return true;
+        return false;
+    }
+
+    /// <summary>A hunting predator seen within the shield's distance of the body.</summary>
+    private bool PredatorUpon(Vector3 p)
+    {
+        var body = p + _body.Center;
+        var list = _sight.Predators;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var h = list[i];
+            if (h.Known && h.Seen && h.Hunting && Vector3.Distance(h.Position, body) <= ShieldDistance) return true;
+        }
         return false;
     }
 

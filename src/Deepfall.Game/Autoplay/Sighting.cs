@@ -26,7 +26,10 @@ internal sealed class Sighting(SightKind kind, Collider volume, float radius, fl
     /// </summary>
     public const float ReactionSeconds = 0.3f;
 
-    public SightKind Kind { get; } = kind;
+    /// <summary>What it is taken for: what it is, or for the novice what its looks say at the last judgement.</summary>
+    public SightKind Kind => _shown.Kind;
+    /// <summary>What it really is (the scene's tag).</summary>
+    public SightKind TrueKind { get; } = kind;
     public Collider Volume { get; } = volume;
     /// <summary>How far it reaches from its centre across (a sphere's radius, half a pad's width).</summary>
     public float Radius { get; } = radius;
@@ -47,17 +50,41 @@ internal sealed class Sighting(SightKind kind, Collider volume, float radius, fl
 
     public float MemorySeconds { get; init; } = ShortMemorySeconds;
 
-    public bool Seen { get; private set; }
-    /// <summary>Seen now, or recently enough to count on where it is.</summary>
-    public bool Known { get; private set; }
-    public Vector3 Position { get; private set; }
-    public Vector3 Velocity { get; private set; }
+    /// <summary>How long it must be in view before it is noticed.</summary>
+    public float NoticeSeconds { get; init; } = ReactionSeconds;
+
+    /// <summary>How it looks on the screen, for eyes that tell things apart by their looks alone.</summary>
+    public ObjectLooks? Looks { get; init; }
+
+    /// <summary>Seen in the last glimpse acted on.</summary>
+    public bool Seen => _shown.Seen;
+    /// <summary>Seen then, or recently enough before to count on where it is.</summary>
+    public bool Known => _shown.Known;
+    public Vector3 Position => _shown.Position;
+    public Vector3 Velocity => _shown.Velocity;
+
+    /// <summary>Where it is now and whether it is known now: what the creature stands on is felt at once, not seen late.</summary>
+    public bool KnownNow => _known;
+    public float TopNow => _position.Y + TopOffset;
+    public Vector3 PositionNow => _position;
+
+    private const int Remembered = 6;
+    private readonly Glimpse[] _glimpses = new Glimpse[Remembered];
+    private int _glimpseCount;
+    private int _newestGlimpse = -1;
+    private Glimpse _shown = new(0, false, false, Vector3.Zero, Vector3.Zero, false, kind);
+    private bool _seen;
+    private bool _known;
+    private Vector3 _position;
+    private Vector3 _velocity;
     private bool _seenBefore;
     private float _inViewFor;
     private float _unseenFor;
 
-    /// <summary>The jaws' rim is lit: it hunts.</summary>
-    public bool Hunting => Rim is { Enabled: true };
+    /// <summary>The jaws' rim is lit: it hunts (in the glimpse acted on).</summary>
+    public bool Hunting => _shown.Hunting;
+
+    private bool HuntingNow => Rim is { Enabled: true };
 
     public Vector3 At(float seconds) => Position + Velocity * seconds;
 
@@ -66,38 +93,73 @@ internal sealed class Sighting(SightKind kind, Collider volume, float radius, fl
 
     /// <summary>
     /// A frame's look: taken in when shown and in view, else carried on by its last speed until it is
-    /// forgotten. A hidden object is no longer there at all.
+    /// forgotten. A hidden object is no longer there at all. Without <paramref name="eyes"/> what it
+    /// takes in is acted on at once; the novice's eyes act only on what is remembered (<see cref="Recall"/>).
     /// </summary>
-    public void Look(in CameraView camera, float dt)
+    public void Look(in CameraView camera, float dt, NoviceEyes? eyes = null)
+    {
+        Track(camera, dt, eyes);
+        if (eyes == null) _shown = Now(0, _shown.Kind);
+    }
+
+    /// <summary>Keeps what it knows of it now, taken for <paramref name="kind"/>, as the glimpse at <paramref name="time"/>.</summary>
+    public void Remember(double time, SightKind kind)
+    {
+        _newestGlimpse = (_newestGlimpse + 1) % Remembered;
+        _glimpses[_newestGlimpse] = Now(time, kind);
+        if (_glimpseCount < Remembered) _glimpseCount++;
+    }
+
+    /// <summary>
+    /// Acts from now on on the newest glimpse taken no later than <paramref name="time"/>; nothing is
+    /// known of it if there is none that old.
+    /// </summary>
+    public void Recall(double time)
+    {
+        for (var k = 0; k < _glimpseCount; k++)
+        {
+            var g = _glimpses[(_newestGlimpse - k + Remembered) % Remembered];
+            if (g.Time > time) continue;
+            _shown = g;
+            return;
+        }
+        _shown = _shown with { Seen = false, Known = false, Hunting = false };
+    }
+
+    private Glimpse Now(double time, SightKind kind) => new(time, _seen, _known, _position, _velocity, HuntingNow, kind);
+
+    private void Track(in CameraView camera, float dt, NoviceEyes? eyes)
     {
         var obj = Volume.SceneObject;
         if (!obj.ActiveInHierarchy)
         {
-            Seen = Known = _seenBefore = false;
+            // Gone from the scene: for the novice too, once the glimpses of it have caught up.
+            _seen = _known = _seenBefore = false;
             return;
         }
         var centre = Volume.Transform.TransformPoint(Volume.Center);
-        Seen = camera.Shows(centre) || (MarkedWhileHunting && Hunting);
-        if (!Seen)
+        var inView = eyes?.Sees(this, centre, camera) ?? camera.Shows(centre);
+        _seen = inView || (MarkedWhileHunting && HuntingNow);
+        if (!_seen)
         {
             _seenBefore = false;
             _inViewFor = 0f;
-            if (!Known) return;
+            if (!_known) return;
             _unseenFor += dt;
-            Position += Velocity * dt;
-            if (_unseenFor > MemorySeconds) Known = false;
+            _position += _velocity * dt;
+            if (_unseenFor > MemorySeconds) _known = false;
             return;
         }
         if (_seenBefore && dt > 0)
         {
-            var v = (centre - Position) / dt;
-            Velocity = v.Length() > MaxTrackedSpeed ? Vector3.Zero : Vector3.Lerp(Velocity, v, VelocitySmoothing);
+            var v = (centre - _position) / dt;
+            _velocity = v.Length() > MaxTrackedSpeed ? Vector3.Zero : Vector3.Lerp(_velocity, v, VelocitySmoothing);
         }
-        else if (!Known) Velocity = Vector3.Zero;
-        Position = centre;
+        else if (!_known) _velocity = Vector3.Zero;
+        _position = centre;
         _seenBefore = true;
         _inViewFor += dt;
-        if (_inViewFor >= ReactionSeconds) Known = true;
+        if (_inViewFor >= NoticeSeconds) _known = true;
         _unseenFor = 0;
     }
 }

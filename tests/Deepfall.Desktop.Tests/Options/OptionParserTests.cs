@@ -1,4 +1,5 @@
 using Deepfall.Desktop.Options;
+using Deepfall.Game.Autoplay;
 using Deepfall.Platform.Input;
 
 namespace Deepfall.Desktop.Tests.Options;
@@ -54,7 +55,12 @@ public class OptionParserTests
         { ["--render-quality", "low"], o => o.RenderQuality == RenderQuality.Low },
         { ["--render-quality=high"], o => o.RenderQuality == RenderQuality.High },
         { ["--render-quality", "auto"], o => o.RenderQuality == RenderQuality.Auto },
-        { ["--autopilot"], o => o.Autopilot && !o.Headless && o.Runs == null },
+        { ["--autopilot"], o => o.Autopilot && !o.Headless && o.Runs == null && o.AutopilotMode == PilotMode.Expert },
+        { ["--autopilot", "expert"], o => o.Autopilot && o.AutopilotMode == PilotMode.Expert },
+        { ["--autopilot", "novice"], o => o.Autopilot && o.AutopilotMode == PilotMode.Novice },
+        { ["--autopilot=novice", "--seed", "2"], o => o.AutopilotMode == PilotMode.Novice && o.Seed == 2 },
+        { ["--headless", "--autopilot", "novice", "--runs", "20", "--seed", "1"], o => o.Headless && o.AutopilotMode == PilotMode.Novice && o.Runs == 20 && o.Seed == 1 },
+        { ["--headless", "--autopilot", "--runs", "3"], o => o.AutopilotMode == PilotMode.Expert && o.Runs == 3 },
         { ["--autopilot", "--mute", "--seed", "3"], o => o.Autopilot && o.Mute && o.Seed == 3 },
         { ["--headless", "--autopilot", "--runs", "20"], o => o.Headless && o.Autopilot && o.Runs == 20 },
         { ["--headless", "--autopilot", "--runs=2", "--seed", "7", "--data-dir", "/tmp/deepfall-runs", "--no-ads"], o => o.Runs == 2 && o.Seed == 7 && o.DataDir == "/tmp/deepfall-runs" },
@@ -144,6 +150,9 @@ public class OptionParserTests
     [InlineData(new[] { "--autopilot", "--bench" }, "--autopilot")]
     [InlineData(new[] { "--autopilot", "--show-record" }, "--autopilot")]
     [InlineData(new[] { "--autopilot", "--autopilot" }, "--autopilot")]
+    [InlineData(new[] { "--autopilot", "pro" }, "--autopilot")]
+    [InlineData(new[] { "--autopilot=" }, "--autopilot")]
+    [InlineData(new[] { "--headless", "--autopilot", "Novice", "--runs", "3" }, "--autopilot")]
     [InlineData(new[] { "--minutes", "5" }, "--minutes")]
     [InlineData(new[] { "--autopilot", "--minutes", "5" }, "--minutes")]
     [InlineData(new[] { "--headless", "--autopilot", "--minutes", "5", "--runs", "3" }, "--minutes")]
@@ -159,6 +168,14 @@ public class OptionParserTests
         Assert.Null(r.Options);
         Assert.Equal(option, r.Error!.Option);
         Assert.Contains(option, r.Error.Message);
+    }
+
+    [Fact]
+    public void A_pilot_that_is_neither_says_which_there_are()
+    {
+        var r = OptionParser.Parse(["--autopilot", "beginner"]);
+        Assert.False(r.Ok);
+        Assert.Equal("--autopilot \"beginner\" is not novice or expert (or nothing, for the expert).", r.Error!.Message);
     }
 
     [Fact]

@@ -249,4 +249,30 @@ public class AutopilotTests
         run.Frames(1);
         Assert.False(note.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_novice_changes_its_push_only_four_times_a_second_and_never_turns_the_camera()
+    {
+        var run = new LoadedGame(settleFrames: 3);
+        var pilot = new Autopilot(run.World) { Mode = PilotMode.Novice };
+        Assert.True(DriveUntil(run, pilot, () => run.Manager.PlayerActive, 300), "the novice never started a run");
+        var last = run.World.Input.Next.LeftStick;
+        int? first = null;
+        var changes = 0;
+        for (var frame = 0; frame < 12 * 60 && run.Manager.PlayerActive; frame++)
+        {
+            var input = run.World.Input.Next;
+            pilot.Drive(input);
+            Assert.Equal(0f, input.RightStick.X);
+            if (input.LeftStick != last)
+            {
+                first ??= frame;
+                Assert.True((frame - first.Value) % 15 == 0, $"the push changed on frame {frame}, {frame - first.Value} after the first change");
+                changes++;
+                last = input.LeftStick;
+            }
+            run.Frames(1);
+        }
+        Assert.True(changes >= 3, $"only {changes} changes of the push");
+    }
 }
