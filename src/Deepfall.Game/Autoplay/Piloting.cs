@@ -15,7 +15,9 @@ namespace Deepfall.Game.Autoplay;
 /// where would the creature go, would it touch anything deadly or come near a hunting predator, would
 /// it still reach the next jellyfish before its air runs out. It plays the push that comes out best
 /// and holds it until the next judgement. A hunting shark or orca that comes close gets the fear
-/// shield. On a jellyfish it rests until its air is full and its abilities are ready again.
+/// shield. On a jellyfish it rests until its air is full and its abilities are ready again. The
+/// novice judges four times a second on the glimpses its sight took half a second before, takes the
+/// dash only with a hunting predator upon it, and never turns the camera.
 /// </summary>
 internal sealed partial class Piloting
 {

@@ -4,6 +4,7 @@ using Deepfall.Desktop.App;
 using Deepfall.Desktop.Headless;
 using Deepfall.Desktop.Options;
 using Deepfall.Desktop.Tests.EndToEnd;
+using Deepfall.Game.Autoplay;
 using Deepfall.Game.Level;
 using Deepfall.Game.Save;
 using Deepfall.Platform.Services;
@@ -22,11 +23,12 @@ public sealed partial class HeadlessRunTests : IDisposable
     private static partial Regex SummaryLine();
 
     /// <summary>The runs in the scene without jellyfish, each some 25 s of game time.</summary>
-    private static (int Status, string[] Lines, string Errors) Play(int runs, int seed, string? dataDir = null, SceneCatalog? scenes = null)
+    private static (int Status, string[] Lines, string Errors) Play(int runs, int seed, string? dataDir = null, SceneCatalog? scenes = null,
+        PilotMode mode = PilotMode.Expert)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        var options = new DesktopOptions { Headless = true, Autopilot = true, Runs = runs, Seed = seed, DataDir = dataDir };
+        var options = new DesktopOptions { Headless = true, Autopilot = true, AutopilotMode = mode, Runs = runs, Seed = seed, DataDir = dataDir };
         var status = AutopilotRuns.Run(options, scenes ?? BreathlessScenes.Catalog(), output, errors);
         return (status, Lines(output.ToString()), errors.ToString());
     }
@@ -65,6 +67,21 @@ public sealed partial class HeadlessRunTests : IDisposable
         // The same seed plays the same runs; only the speed of the machine may differ.
         Assert.Equal(first.Lines[..3], again.Lines[..3]);
         Assert.Equal(WithoutSpeed(first.Lines[3]), WithoutSpeed(again.Lines[3]));
+    }
+
+    [Fact]
+    public void The_novice_plays_its_runs_in_the_real_scene_the_same_again_for_a_seed_and_the_log_names_it()
+    {
+        var dir = Path.Combine(_dir, "novice");
+        var first = Play(runs: 2, seed: 3, dataDir: dir, scenes: Program.Scenes(new DesktopOptions { Mute = true }), mode: PilotMode.Novice);
+        var again = Play(runs: 2, seed: 3, scenes: Program.Scenes(new DesktopOptions { Mute = true }), mode: PilotMode.Novice);
+
+        Assert.True(first.Status == 0, string.Join('\n', first.Lines) + "\n" + first.Errors);
+        Assert.Matches(RunLine(), first.Lines[0]);
+        Assert.Matches(SummaryLine(), first.Lines[2]);
+        Assert.Equal(first.Lines[..2], again.Lines[..2]);
+        var log = string.Join('\n', Directory.GetFiles(dir, "*.log", SearchOption.AllDirectories).Select(File.ReadAllText));
+        Assert.Contains("2 novice autopilot runs, seed 3", log);
     }
 
     [Fact]
