@@ -45,6 +45,11 @@ internal sealed partial class Piloting
     private const float WallLine = 98f;
     /// <summary>A hunting shark or orca this close gets the shield (it flees within 30).</summary>
     private const float ShieldDistance = 36f;
+    /// <summary>
+    /// A hunting predator the novice sees this near reads as upon it: a second's swim for a shark
+    /// (70 a second), so that with its half a second to react the shield still comes in time.
+    /// </summary>
+    private const float NoviceAlarmDistance = 70f;
     /// <summary>Air the creature rests for on a jellyfish before it goes on (the bar's 0..100).</summary>
     private const float RestedAir = 98.5f;
     /// <summary>
@@ -120,10 +125,12 @@ internal sealed partial class Piloting
         _nearPads = new List<Sighting>(sight.Pads.Count);
         _novice = sight.Mode == PilotMode.Novice;
         _decisionSeconds = _novice ? NoviceDecisionSeconds : DecisionSeconds;
+        _alarmDistance = _novice ? NoviceAlarmDistance : ShieldDistance;
     }
 
     private readonly bool _novice;
     private readonly float _decisionSeconds;
+    private readonly float _alarmDistance;
 
     public const string JumpButtonName = "jumpButton";
 
@@ -295,7 +302,7 @@ internal sealed partial class Piloting
         return false;
     }
 
-    /// <summary>A hunting predator seen within the shield's distance of the body.</summary>
+    /// <summary>A hunting predator in the picture within the distance that alarms the novice.</summary>
     private bool PredatorUpon(Vector3 p)
     {
         var body = p + _body.Center;
@@ -303,12 +310,12 @@ internal sealed partial class Piloting
         for (var i = 0; i < list.Count; i++)
         {
             var h = list[i];
-            if (h.Known && h.Seen && h.Hunting && Vector3.Distance(h.Position, body) <= ShieldDistance) return true;
+            if (h.Known && h.InView && h.Hunting && Vector3.Distance(h.Position, body) <= _alarmDistance) return true;
         }
         return false;
     }
 
-    /// <summary>A hunting shark or orca closing in gets the fear shield while it is ready.</summary>
+    /// <summary>A hunting shark or orca closing in (for the novice, in the picture) gets the fear shield while it is ready.</summary>
     private void UseShield(PilotHands hands, Vector3 p, double now)
     {
         if (!_fear.Ready || now < _shieldUntil) return;
@@ -318,7 +325,9 @@ internal sealed partial class Piloting
         {
             var h = list[i];
             if (h.Kind == SightKind.Barracuda || !h.Known || !h.Hunting) continue;
-            if (Vector3.Distance(h.Position, body) > ShieldDistance) continue;
+            // The novice reacts to the predator it sees coming, not to the mark at the screen's edge.
+            if (_novice && !h.InView) continue;
+            if (Vector3.Distance(h.Position, body) > _alarmDistance) continue;
             hands.Press(_fear.Button);
             _shieldUntil = now + PlayerController.FearSeconds;
             return;

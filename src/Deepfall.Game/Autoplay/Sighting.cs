@@ -56,8 +56,10 @@ internal sealed class Sighting(SightKind kind, Collider volume, float radius, fl
     /// <summary>How it looks on the screen, for eyes that tell things apart by their looks alone.</summary>
     public ObjectLooks? Looks { get; init; }
 
-    /// <summary>Seen in the last glimpse acted on.</summary>
+    /// <summary>Seen in the last glimpse acted on: in the picture, or a hunting predator's mark at its edge.</summary>
     public bool Seen => _shown.Seen;
+    /// <summary>In the picture itself in the last glimpse acted on.</summary>
+    public bool InView => _shown.InView;
     /// <summary>Seen then, or recently enough before to count on where it is.</summary>
     public bool Known => _shown.Known;
     public Vector3 Position => _shown.Position;
@@ -72,8 +74,9 @@ internal sealed class Sighting(SightKind kind, Collider volume, float radius, fl
     private readonly Glimpse[] _glimpses = new Glimpse[Remembered];
     private int _glimpseCount;
     private int _newestGlimpse = -1;
-    private Glimpse _shown = new(0, false, false, Vector3.Zero, Vector3.Zero, false, kind);
+    private Glimpse _shown = new(0, false, false, false, Vector3.Zero, Vector3.Zero, false, kind);
     private bool _seen;
+    private bool _inView;
     private bool _known;
     private Vector3 _position;
     private Vector3 _velocity;
@@ -123,10 +126,10 @@ internal sealed class Sighting(SightKind kind, Collider volume, float radius, fl
             _shown = g;
             return;
         }
-        _shown = _shown with { Seen = false, Known = false, Hunting = false };
+        _shown = _shown with { Seen = false, InView = false, Known = false, Hunting = false };
     }
 
-    private Glimpse Now(double time, SightKind kind) => new(time, _seen, _known, _position, _velocity, HuntingNow, kind);
+    private Glimpse Now(double time, SightKind kind) => new(time, _seen, _inView, _known, _position, _velocity, HuntingNow, kind);
 
     private void Track(in CameraView camera, float dt, NoviceEyes? eyes)
     {
@@ -134,12 +137,12 @@ internal sealed class Sighting(SightKind kind, Collider volume, float radius, fl
         if (!obj.ActiveInHierarchy)
         {
             // Gone from the scene: for the novice too, once the glimpses of it have caught up.
-            _seen = _known = _seenBefore = false;
+            _seen = _inView = _known = _seenBefore = false;
             return;
         }
         var centre = Volume.Transform.TransformPoint(Volume.Center);
-        var inView = eyes?.Sees(this, centre, camera) ?? camera.Shows(centre);
-        _seen = inView || (MarkedWhileHunting && HuntingNow);
+        _inView = eyes?.Sees(this, centre, camera) ?? camera.Shows(centre);
+        _seen = _inView || (MarkedWhileHunting && HuntingNow);
         if (!_seen)
         {
             _seenBefore = false;
