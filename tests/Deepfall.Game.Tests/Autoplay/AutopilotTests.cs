@@ -203,19 +203,22 @@ public class AutopilotTests
     /// Measured over the quietest of five rounds: a collection run by another test's thread can leave
     /// bytes on this thread's count that no allocation of its own made.
     /// </summary>
-    [Fact]
-    public void Once_it_has_looked_the_scene_over_a_frame_of_its_play_allocates_nothing()
+    /// <summary>The novice, judging everything by its looks, is measured early: it seldom breathes on today's level.</summary>
+    [Theory]
+    [InlineData(PilotMode.Expert, 30, 4)]
+    [InlineData(PilotMode.Novice, 6, 2)]
+    public void Once_it_has_looked_the_scene_over_a_frame_of_its_play_allocates_nothing(PilotMode mode, int warmUpSeconds, int roundSeconds)
     {
         var run = new LoadedGame(settleFrames: 3);
-        var pilot = new Autopilot(run.World);
-        Drive(run, pilot, 30 * 60);
+        var pilot = new Autopilot(run.World) { Mode = mode };
+        Drive(run, pilot, warmUpSeconds * 60);
         Assert.True(run.Manager.PlayerActive && !run.Manager.GameOver);
 
         var quietest = long.MaxValue;
         for (var round = 0; round < 5 && !run.Manager.GameOver; round++)
         {
             long allocated = 0;
-            for (var i = 0; i < 4 * 60 && !run.Manager.GameOver; i++)
+            for (var i = 0; i < roundSeconds * 60 && !run.Manager.GameOver; i++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 pilot.Drive(run.World.Input.Next);
