@@ -18,6 +18,8 @@ internal sealed class ObjectLooks
 
     private readonly MeshRenderer[] _parts;
     private readonly float[] _weights;
+    /// <summary>Each part's mesh colours, averaged: they multiply its material's, as the shader has them.</summary>
+    private readonly Rgba[] _tints;
 
     public ObjectLooks(SceneObject obj, MeshShapeJudge shapes)
     {
@@ -25,6 +27,7 @@ internal sealed class ObjectLooks
         Collect(obj.Transform, parts);
         _parts = parts.ToArray();
         _weights = new float[_parts.Length];
+        _tints = new Rgba[_parts.Length];
         var total = 0f;
         var spiky = 0f;
         for (var i = 0; i < _parts.Length; i++)
@@ -34,6 +37,7 @@ internal sealed class ObjectLooks
             // The outline's area, as near as a glance tells: its two widest sizes across.
             var w = MathF.Max(1e-4f, MathF.Max(extents.X * extents.Y, MathF.Max(extents.Y * extents.Z, extents.X * extents.Z)));
             _weights[i] = w;
+            _tints[i] = MeanColour(r.Mesh);
             total += w;
             if (shapes.IsSpiky(r.Mesh)) spiky += w;
         }
@@ -65,13 +69,23 @@ internal sealed class ObjectLooks
             var r = _parts[i];
             var material = r.SharedMaterial;
             if (material == null || !r.Enabled) continue;
-            var c = SeenColour.Of(material, at, eye, scene);
+            var c = SeenColour.Of(material, _tints[i], at, eye, scene);
             sum += new Vector3(c.R, c.G, c.B) * _weights[i];
             total += _weights[i];
         }
         if (total <= 0f) return scene.FogColor;
         sum /= total;
         return new Rgba(sum.X, sum.Y, sum.Z);
+    }
+
+    private static Rgba MeanColour(Mesh mesh)
+    {
+        var colours = mesh.Colors;
+        if (colours.Length == 0) return Rgba.White;
+        var sum = new Vector4();
+        for (var i = 0; i < colours.Length; i++) sum += new Vector4(colours[i].R, colours[i].G, colours[i].B, colours[i].A);
+        sum /= colours.Length;
+        return new Rgba(sum.X, sum.Y, sum.Z, sum.W);
     }
 
     private static void Collect(Transform t, List<MeshRenderer> into)

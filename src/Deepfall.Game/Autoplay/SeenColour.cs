@@ -15,7 +15,8 @@ internal static class SeenColour
     /// <summary>The shader's cut-off: below this visibility nothing of the surface's own colour shows.</summary>
     private const float LostInFog = 0.002f;
 
-    public static Rgba Of(Material material, Vector3 at, Vector3 eye, RenderSettings scene)
+    /// <summary>The colour of <paramref name="material"/> on a mesh whose own colours average <paramref name="tint"/> (white without), seen at <paramref name="at"/> from <paramref name="eye"/>.</summary>
+    public static Rgba Of(Material material, Rgba tint, Vector3 at, Vector3 eye, RenderSettings scene)
     {
         var fog = scene.FogColor;
         var toEye = eye - at;
@@ -28,7 +29,7 @@ internal static class SeenColour
         if (visibility < LostInFog) return fog;
 
         var c = material.Color;
-        var lit = new Vector3(c.R, c.G, c.B);
+        var lit = new Vector3(c.R * tint.R, c.G * tint.G, c.B * tint.B);
         if (!material.Unlit)
         {
             var n = dist2 > 1e-8f ? toEye / MathF.Sqrt(dist2) : Vector3.UnitY;
@@ -49,7 +50,7 @@ internal static class SeenColour
         var f = Rgb(fog);
         var seen = f + (lit - f) * visibility;
         // What lies behind a see-through surface is the open water, the fog's colour.
-        if (material.Transparent) seen = f + (seen - f) * Math.Clamp(c.A, 0f, 1f);
+        if (material.Transparent) seen = f + (seen - f) * Math.Clamp(c.A * tint.A, 0f, 1f);
         seen = Vector3.Clamp(seen, Vector3.Zero, Vector3.One);
         return new Rgba(seen.X, seen.Y, seen.Z);
     }

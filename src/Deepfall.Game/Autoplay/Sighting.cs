@@ -8,7 +8,9 @@ namespace Deepfall.Game.Autoplay;
 
 /// <summary>
 /// One thing the autopilot keeps an eye on, as a player would: where it was last seen, how it was
-/// moving, and for a while after it has left the view, where it should be by now.
+/// moving, and for a while after it has left the view, where it should be by now. What it acts on is a
+/// glimpse of that: the expert's is taken every frame; the novice keeps a few, taken at its
+/// judgements with what it took the thing for, and acts on the one from half a second before.
 /// </summary>
 internal sealed class Sighting(SightKind kind, Collider volume, float radius, float height = 0f)
 {
