@@ -41,8 +41,8 @@ internal static class SettingsMenuBuilder
 
         kit.Text(panel, "Fullscreen Label", new ScreenRect(ScreenAnchor.TopLeft, 60, 166, 200, 56), "Fullscreen", 34f, Palette.TextWhite, TextAlign.Left);
         m.fullscreenButton = SmallButton(kit, panel, "fullscreenToggle", new ScreenRect(ScreenAnchor.TopLeft, 270, 166, 200, 56), "Off", m.ToggleFullscreen);
-        kit.Text(panel, "On-screen Label", new ScreenRect(ScreenAnchor.TopLeft, 520, 166, 290, 56), OnScreenLabel, LabelSize, Palette.TextWhite, TextAlign.Left);
-        m.onScreenButton = SmallButton(kit, panel, OnScreenButtonName, new ScreenRect(ScreenAnchor.TopLeft, 800, 166, 190, 56), "Auto", m.NextOnScreenControls);
+        kit.Text(panel, "On-screen Label", new ScreenRect(ScreenAnchor.TopLeft, 500, 166, 340, 56), OnScreenLabel, 34f, Palette.TextWhite, TextAlign.Left);
+        m.onScreenButton = SmallButton(kit, panel, OnScreenButtonName, new ScreenRect(ScreenAnchor.TopLeft, 850, 166, 200, 56), "Auto", m.NextOnScreenControls);
         SmallButton(kit, panel, "resetControls", new ScreenRect(ScreenAnchor.TopLeft, ColumnWidth + 380, 166, 360, 56), ResetLabel, m.ResetControls);
 
         var slots = new UiButton[ControlTable.All.Count * SettingsMenu.SlotsPerControl];
