@@ -148,6 +148,27 @@ public class TouchControlsTests
     }
 
     [Fact]
+    public void A_key_pressed_while_the_mouse_holds_the_stick_leaves_it_drawn()
+    {
+        InRun();
+        var next = _game.World.Input.Next;
+        next.PointerPosition = StickCentre;
+        _game.Frames(1);
+        next.SetMouseButton(MouseButton.Left, true);
+        _game.Frames(1);
+        next.PointerPosition = StickCentre + new Vector2(0, -100);
+        next.SetKey(Key.Space, true);
+        _game.Frames(3);
+
+        Assert.True(TouchControlsDrawn());
+        next.SetMouseButton(MouseButton.Left, false);
+        next.SetKey(Key.Space, false);
+        _game.Frames(1);
+        Use("steer key");
+        Assert.False(TouchControlsDrawn());
+    }
+
+    [Fact]
     public void A_press_elsewhere_leaves_them_resting_and_the_swipe_area_still_turns_the_camera()
     {
         InRun();

@@ -20,11 +20,14 @@ public sealed class TouchControlsLook : Behaviour
     [Required] public UiRect stick = null!;
     [Required] public UiRect jumpButton = null!;
 
+    private UiJoystick? _joystick;
     private readonly int[] _touchesBefore = new int[InputState.MaxTouches];
     private int _touchesBeforeCount;
 
     /// <summary>The two controls are drawn (as the painter will find them from the next frame).</summary>
     public bool Drawn => stick.Painted;
+
+    public override void OnCreate() => _joystick = stick.SceneObject.GetComponent<UiJoystick>();
 
     public override void OnFrame()
     {
@@ -32,7 +35,8 @@ public sealed class TouchControlsLook : Behaviour
         if (!World.Contains(carrier)) return;
         var input = World.Input.Current;
         var controls = World.Ui.Controls;
-        if (PressedInside(input)) carrier.touchControlsResting = false;
+        // A finger or the mouse on the stick keeps it drawn, whatever key goes with it (Space to jump).
+        if (PressedInside(input) || _joystick is { IsHeld: true }) carrier.touchControlsResting = false;
         else if (KeysInUse.KeyOrPadPressed(input, controls) || KeysInUse.SticksPushed(input, controls)) carrier.touchControlsResting = true;
         RememberTouches(input);
 
