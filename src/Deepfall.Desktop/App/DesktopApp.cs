@@ -194,7 +194,7 @@ internal sealed class DesktopApp : IDisposable
         if (_shortcuts.OverlayPressed) Drawer.Overlay.Toggle();
         if (_shortcuts.ScreenshotPressed)
         {
-            Drawer.CaptureNextFrame(FrameCapture.NextScreenshotPath(_dataDir, DateTime.Now));
+            Drawer.CaptureNextFrame(FrameCapture.NextScreenshotPath(_dataDir, DateTime.Now), noted: true);
             FrameCapture.RemoveRaylibScreenshots(_dataDir, _startedAt);
         }
         var focus = _window.FocusChange();

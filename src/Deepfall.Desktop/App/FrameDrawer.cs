@@ -17,9 +17,13 @@ namespace Deepfall.Desktop.App;
 internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, UiPainter painter, FrameBudget budget, ILog log) : IFrameDrawer
 {
     private string? _capturePath;
+    private bool _noteNextCapture;
     private RenderPlan? _shownPlan;
     private readonly SceneFadeIn _fadeIn = new();
     private bool _sceneDrawn;
+
+    /// <summary>"Screenshot saved", drawn after the capture so no picture holds it.</summary>
+    public ScreenshotNote Note { get; } = new();
 
     /// <summary>The frame-time overlay, drawn over the UI while it is switched on (F3).</summary>
     public FrameTimeOverlay Overlay { get; } = new();
@@ -40,7 +44,13 @@ internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, Ui
     /// <summary>Whether the last capture was written.</summary>
     public bool LastCaptureSaved { get; private set; }
 
-    public void CaptureNextFrame(string path) => _capturePath = path;
+    /// <param name="noted">The player asked for it (F12): the screen says so once it is saved. A capture of
+    /// the command line's --screenshot goes unnoted.</param>
+    public void CaptureNextFrame(string path, bool noted = false)
+    {
+        _capturePath = path;
+        _noteNextCapture = noted;
+    }
 
     public void Draw(World world)
     {
@@ -76,7 +86,10 @@ internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, Ui
             if (LastCaptureSaved) log.Info("Screenshot saved to " + _capturePath);
             else log.Error("Could not save the screenshot to " + _capturePath);
             _capturePath = null;
+            if (LastCaptureSaved && _noteNextCapture) Note.Show(world.Clock.RealTime);
+            _noteNextCapture = false;
         }
+        Note.Draw(painter, world.Clock.RealTime, width, height);
         Raylib.EndDrawing();
         LastDrawTicks = Stopwatch.GetTimestamp() - start;
         LastSceneTicks = sceneDone - start;

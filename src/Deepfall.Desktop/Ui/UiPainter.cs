@@ -128,6 +128,14 @@ public sealed class UiPainter
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>A line of the window's own in the regular face, centred in a box in window pixels (after <see cref="Draw"/> in a frame).</summary>
+    internal void DrawText(string text, float canvasSize, Rgba color, Rectangle box, float scale)
+    {
+        if (_regular == null) return;
+        var request = new FontRequest(_frame, Stopwatch.GetTimestamp() + LoadBudget);
+        _text.Draw(_regular, request, text, canvasSize, color, UiAlignment.Center, false, false, box, scale);
+    }
+
     public void Unload()
     {
         _regular?.UnloadAll();
@@ -143,6 +151,7 @@ public sealed class UiPainter
         var button = element.Button;
         var slider = element.Slider;
         var stick = element.Joystick;
+        if (!element.Painted) return;
         if (image == null && text == null && button == null && slider == null && stick == null) return;
         var rect = element.Rect;
 

@@ -1,3 +1,4 @@
+using Deepfall.Game.Settings;
 using Deepfall.Platform;
 
 namespace Deepfall.Game.Flow;
@@ -22,6 +23,15 @@ public class SoundController : Behaviour
 
     /// <summary>The settings file has been read in this launch; from then on the world holds the settings.</summary>
     public bool settingsLoaded;
+
+    /// <summary>When the touch controls are drawn (the settings' choice, held here while the game runs).</summary>
+    public OnScreenControls onScreenControls;
+
+    /// <summary>
+    /// The keyboard or a pad played last, so the touch controls rest out of sight: kept for the launch,
+    /// so that the next run of a player on the keys does not open with the stick drawn again.
+    /// </summary>
+    public bool touchControlsResting;
 
     /// <summary>The carrier in use; a removed one, or one of another world, counts as empty.</summary>
     [ThreadStatic] public static SoundController? instance;

@@ -50,8 +50,8 @@ public static class ControlTable
         Menu(FocusRight, "Focus right", Key.Right, null, GamepadButton.DPadRight),
         // Esc leaves a sub-menu (the pause button, also on Esc, is hidden in menus).
         new(Back, "Back", ControlGroup.Menu, new(Key.Escape, null, GamepadButton.East), EscapeFixed: true),
-        // Enter and the gamepad's A press "Play again" as the game-over menu's first, focused button;
-        // this key presses it wherever the focus rests.
+        // At game over this key, and the focused button's keys too, press "Play again" wherever the
+        // focus rests: the hint promises Enter, R or A.
         Menu(PlayAgain, "Play again", Key.R),
 
         new(Fullscreen, "Fullscreen", ControlGroup.Window, new(Key.F11, null, null)),

@@ -1,12 +1,13 @@
+using Deepfall.Game.Flow;
 using Deepfall.Platform;
 using Deepfall.Platform.UI;
 
 namespace Deepfall.Game.Settings;
 
 /// <summary>
-/// The player's settings: the two volumes, fullscreen and the controls (in table order). They live in
-/// the world while the game runs (the audio's volumes, the window's wish, the UI's bindings) and in
-/// the settings file between launches.
+/// The player's settings: the two volumes, fullscreen, the on-screen controls and the controls (in table
+/// order). They live in the world while the game runs (the audio's volumes, the window's wish, the UI's
+/// bindings, the sound carrier's choice of on-screen controls) and in the settings file between launches.
 /// </summary>
 public sealed class GameSettings
 {
@@ -22,6 +23,8 @@ public sealed class GameSettings
 
     public bool Fullscreen { get; set; }
 
+    public OnScreenControls OnScreenControls { get; set; }
+
     /// <summary>One entry for each control of <see cref="ControlTable.All"/>, in its order.</summary>
     public ControlInput[] Controls { get; init; } = ControlTable.Defaults();
 
@@ -35,6 +38,7 @@ public sealed class GameSettings
             MusicVolume = Percent(world.Audio.MusicVolume),
             EffectsVolume = Percent(world.Audio.EffectsVolume),
             Fullscreen = world.Display.Fullscreen,
+            OnScreenControls = Carrier(world)?.onScreenControls ?? OnScreenControls.Auto,
         };
         var controls = world.Ui.Controls;
         for (var i = 0; i < settings.Controls.Length; i++)
@@ -62,11 +66,18 @@ public sealed class GameSettings
         }
     }
 
-    /// <summary>The file's value of fullscreen, the volumes and the controls, all at once.</summary>
+    /// <summary>The run draws its touch controls as chosen from the next frame on.</summary>
+    public void ApplyOnScreenControls(World world)
+    {
+        if (Carrier(world) is { } carrier) carrier.onScreenControls = OnScreenControls;
+    }
+
+    /// <summary>The file's value of fullscreen, the volumes, the on-screen controls and the controls, all at once.</summary>
     public void ApplyTo(World world)
     {
         ApplySound(world);
         world.Display.Fullscreen = Fullscreen;
+        ApplyOnScreenControls(world);
         ApplyControls(world.Ui.Controls);
     }
 
@@ -75,8 +86,13 @@ public sealed class GameSettings
         MusicVolume = MusicVolume,
         EffectsVolume = EffectsVolume,
         Fullscreen = Fullscreen,
+        OnScreenControls = OnScreenControls,
         Controls = (ControlInput[])Controls.Clone(),
     };
+
+    /// <summary>The choice of on-screen controls outlives a reload on the sound carrier; a world without one has none.</summary>
+    private static SoundController? Carrier(World world) =>
+        world.Contains(SoundController.instance) ? SoundController.instance : null;
 
     private static ControlInput Read(UiControlBinding b) => new(
         b.Keys.Count > 0 ? b.Keys[0] : null,

@@ -6,7 +6,7 @@ namespace Deepfall.Game.Settings;
 
 /// <summary>
 /// The settings file's bytes: <c>key = value</c> lines (see <see cref="KeyValueText"/>), for example
-/// <c>music-volume = 60</c>, <c>fullscreen = no</c>, <c>keys.jump = Space</c>, <c>pad.jump = South</c>.
+/// <c>music-volume = 60</c>, <c>fullscreen = no</c>, <c>on-screen-controls = auto</c>, <c>keys.jump = Space</c>, <c>pad.jump = South</c>.
 /// Reading is a pure function of the bytes. Unknown keys are left alone (a later build may add some),
 /// and a bad value falls back to its default without costing the others.
 /// </summary>
@@ -16,6 +16,7 @@ public static class SettingsFile
     public const string MusicVolumeKey = "music-volume";
     public const string EffectsVolumeKey = "effects-volume";
     public const string FullscreenKey = "fullscreen";
+    public const string OnScreenControlsKey = "on-screen-controls";
     public const string KeysPrefix = "keys.";
     public const string PadPrefix = "pad.";
     public const string None = "none";
@@ -31,6 +32,7 @@ public static class SettingsFile
         if (values.TryGetValue(MusicVolumeKey, out var music)) settings.MusicVolume = Volume(MusicVolumeKey, music, GameSettings.DefaultMusicVolume, problems);
         if (values.TryGetValue(EffectsVolumeKey, out var effects)) settings.EffectsVolume = Volume(EffectsVolumeKey, effects, GameSettings.DefaultEffectsVolume, problems);
         if (values.TryGetValue(FullscreenKey, out var full)) settings.Fullscreen = YesNo(FullscreenKey, full, problems);
+        if (values.TryGetValue(OnScreenControlsKey, out var onScreen)) settings.OnScreenControls = OnScreen(onScreen, problems);
 
         var controls = settings.Controls;
         for (var i = 0; i < controls.Length; i++)
@@ -63,6 +65,7 @@ public static class SettingsFile
             new(MusicVolumeKey, settings.MusicVolume.ToString(CultureInfo.InvariantCulture)),
             new(EffectsVolumeKey, settings.EffectsVolume.ToString(CultureInfo.InvariantCulture)),
             new(FullscreenKey, settings.Fullscreen ? "yes" : "no"),
+            new(OnScreenControlsKey, OnScreenName(settings.OnScreenControls)),
         };
         for (var i = 0; i < ControlTable.All.Count; i++)
         {
@@ -105,6 +108,26 @@ public static class SettingsFile
             default:
                 problems.Add($"{key} \"{value}\" is neither yes nor no; it is no");
                 return false;
+        }
+    }
+
+    public static string OnScreenName(OnScreenControls value) => value switch
+    {
+        OnScreenControls.Always => "always",
+        OnScreenControls.Never => "never",
+        _ => "auto",
+    };
+
+    private static OnScreenControls OnScreen(string value, List<string> problems)
+    {
+        switch (value.ToLowerInvariant())
+        {
+            case "auto": return OnScreenControls.Auto;
+            case "always": return OnScreenControls.Always;
+            case "never": return OnScreenControls.Never;
+            default:
+                problems.Add($"{OnScreenControlsKey} \"{value}\" is none of auto, always and never; it is auto");
+                return OnScreenControls.Auto;
         }
     }
 

@@ -15,6 +15,9 @@ public struct UiElement
     public UiPointerArea? Area { get; internal set; }
     public bool HasHandlers { get; internal set; }
 
+    /// <summary>It and every ancestor are <see cref="UiRect.Painted"/>: the painter draws it.</summary>
+    public bool Painted { get; internal set; }
+
     /// <summary>Where it takes presses on the canvas: a plain rectangle on the canvas's edge reaches into the bars.</summary>
     public readonly UiBounds HitBounds(UiLayout layout) =>
         Image is { ReachesIntoBars: true } ? layout.IntoBars(Rect.Bounds) : Rect.Bounds;

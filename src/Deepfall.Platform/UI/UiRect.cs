@@ -25,6 +25,13 @@ public sealed class UiRect : Component
     /// </summary>
     public bool BlocksPointer { get; set; }
 
+    /// <summary>
+    /// Drawn on the screen. An unpainted object and everything under it stay shown for the UI: they keep
+    /// their place, take their presses and answer their keys as ever; only the painter leaves them out
+    /// (the touch controls of a player on the keyboard). Showing and hiding stays the active flag's.
+    /// </summary>
+    public bool Painted { get; set; } = true;
+
     /// <summary>The canvas rectangle found at the UI's last refresh (dispatch or painting).</summary>
     public UiBounds Bounds { get; internal set; }
 

@@ -210,7 +210,11 @@ public sealed partial class UiSystem
         if (!Shows(target)) return;
         var i = IndexOf(target);
         var e = _elements[i];
-        if (e.Joystick != null && e.Joystick.HeldBy == pointerId) e.Joystick.HeldBy = NoPointer;
+        if (e.Joystick != null && e.Joystick.HeldBy == pointerId)
+        {
+            e.Joystick.HeldBy = NoPointer;
+            e.Joystick.IsHeld = false;
+        }
         if (e.Slider != null && e.Slider.HeldBy == pointerId) e.Slider.HeldBy = NoPointer;
         SendUp(target, new PointerEvent(pointerId, position));
         // A click: let go over the same button it pressed.

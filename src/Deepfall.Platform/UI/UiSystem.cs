@@ -53,10 +53,10 @@ public sealed partial class UiSystem
         _elements.Clear();
         _shown.Clear();
         var roots = _world.Roots;
-        for (var i = 0; i < roots.Count; i++) Visit(roots[i].Transform, Canvas);
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i].Transform, Canvas, true);
     }
 
-    private void Visit(Transform t, UiBounds parent)
+    private void Visit(Transform t, UiBounds parent, bool painted)
     {
         var obj = t.SceneObject;
         // The scene's other objects, most of it, hold no widget to find.
@@ -68,9 +68,12 @@ public sealed partial class UiSystem
             within = rect.LayoutIn(parent);
             rect.Bounds = within;
             _shown.Add(rect);
-            _elements.Add(DescribeKept(rect));
+            painted &= rect.Painted;
+            var element = DescribeKept(rect);
+            element.Painted = painted;
+            _elements.Add(element);
         }
-        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), within);
+        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), within, painted);
     }
 
     /// <summary>

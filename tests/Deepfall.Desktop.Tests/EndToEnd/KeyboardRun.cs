@@ -7,7 +7,7 @@ namespace Deepfall.Desktop.Tests.EndToEnd;
 /// <summary>
 /// One game played with real key presses sent to the window on a screen of its own: Enter presses
 /// Play, the arrow key walks the creature off the ledge, Esc pauses and Esc resumes, P pauses too, F12
-/// saves a screenshot, F11 and Alt+Enter switch fullscreen on and off, then the focus goes elsewhere,
+/// saves a screenshot (and the window, grabbed at once, shows its note), F11 and Alt+Enter switch fullscreen on and off, then the focus goes elsewhere,
 /// and a SIGTERM closes the game.
 /// What was seen on the way is kept for the tests.
 /// </summary>
@@ -39,7 +39,8 @@ public sealed class KeyboardRun : IDisposable
         (int W, int H) Fullscreen,
         (int W, int H) WindowedAgain,
         float? Record,
-        string[] Screenshots);
+        string[] Screenshots,
+        Screenshot NoteGrab);
 
     private Seen Play()
     {
@@ -66,6 +67,10 @@ public sealed class KeyboardRun : IDisposable
         PressUntil(x, app, "p", Paused, times: 2);
         PressUntil(x, app, "Escape", Resumed, times: 2);
         PressUntil(x, app, "F12", ScreenshotSaved);
+        var grabPath = _dir + "-grab.png";
+        x.Grab(window, grabPath);
+        var noteGrab = Screenshot.Load(grabPath);
+        File.Delete(grabPath);
 
         PressUntil(x, app, "F11", FullscreenOn);
         var fullscreen = x.WaitForSize(window, (VirtualScreen.Width, VirtualScreen.Height));
@@ -79,7 +84,7 @@ public sealed class KeyboardRun : IDisposable
         var exit = app.Stop();
         var record = SaveSystem.LoadPlayer(new DiskStorage(_dir), new MemoryLog())?.recordScore;
         var screenshots = Directory.GetFiles(_dir, "*.png");
-        return new Seen(app.Log(), exit, openWhilePaused, windowed, fullscreen, windowedAgain, record, screenshots);
+        return new Seen(app.Log(), exit, openWhilePaused, windowed, fullscreen, windowedAgain, record, screenshots, noteGrab);
     }
 
     private static void PressUntil(XTool x, AppProcess.Running app, string keys, string line, int times = 1)

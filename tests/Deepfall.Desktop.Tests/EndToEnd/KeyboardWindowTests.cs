@@ -32,6 +32,28 @@ public sealed class KeyboardWindowTests(KeyboardRun keys) : IClassFixture<Keyboa
         Assert.Equal((KeyboardRun.WindowWidth, KeyboardRun.WindowHeight), (Screenshot.Load(shot).Width, Screenshot.Load(shot).Height));
     }
 
+    /// <summary>The note's panel at the bottom centre, in the 960 × 540 window (half the canvas), inside its rounded edge.</summary>
+    private static readonly (int X, int Y, int W, int H) NoteBox = (372, 469, 216, 32);
+
+    [WindowInputFact]
+    public void F12_shows_a_short_note_on_the_screen_that_the_saved_picture_does_not_hold()
+    {
+        var run = keys.Run;
+        var saved = Screenshot.Load(Assert.Single(run.Screenshots));
+        var grab = run.NoteGrab;
+        Assert.Equal((KeyboardRun.WindowWidth, KeyboardRun.WindowHeight), (grab.Width, grab.Height));
+
+        // The note is a dark navy panel with white text over the light water.
+        static bool Navy(Raylib_cs.Color c) => c.R < 50 && c.G < 80 && c.B < 110;
+        static bool White(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 200;
+        var (x, y, w, h) = NoteBox;
+        var navyShown = grab.ShareWhere(x, y, w, h, Navy);
+        var navySaved = saved.ShareWhere(x, y, w, h, Navy);
+        Assert.True(navyShown > 0.5, $"the window shows the note's panel: {navyShown:P0} navy");
+        Assert.True(grab.ShareWhere(x, y, w, h, White) > 0.03, "the note has its words");
+        Assert.True(navySaved < navyShown - 0.4, $"the saved picture has no note: {navySaved:P0} navy against {navyShown:P0}");
+    }
+
     [WindowInputFact]
     public void F11_and_alt_enter_switch_fullscreen_on_and_off()
     {

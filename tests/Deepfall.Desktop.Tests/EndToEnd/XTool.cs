@@ -22,8 +22,8 @@ public sealed partial class XTool(string display)
 
     public static string? WhyUnavailable()
     {
-        foreach (var tool in new[] { "xdotool", "xwininfo" })
-            if (VirtualScreen.FindOnPath(tool) == null) return $"{tool} is not installed (apt-get install xdotool x11-utils)";
+        foreach (var tool in new[] { "xdotool", "xwininfo", "import" })
+            if (VirtualScreen.FindOnPath(tool) == null) return $"{tool} is not installed (apt-get install xdotool x11-utils imagemagick)";
         return null;
     }
 
@@ -55,6 +55,9 @@ public sealed partial class XTool(string display)
 
     /// <summary>Presses and lets go of a key at once (no delay between the two X events): both land within one frame.</summary>
     public void KeyFlick(string keys) => Run("xdotool", "key", "--delay", "0", keys);
+
+    /// <summary>What the window shows now, as the X server holds it, saved as a PNG (the game's own pictures are taken before some of it is drawn).</summary>
+    public void Grab(string window, string path) => Run("import", "-window", window, path);
 
     public void KeyDown(string keys) => Run("xdotool", "keydown", keys);
     public void KeyUp(string keys) => Run("xdotool", "keyup", keys);

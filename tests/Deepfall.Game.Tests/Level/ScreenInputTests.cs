@@ -229,7 +229,7 @@ public class ScreenInputTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_game_over_menu_goes_back_to_the_menu(bool pad)
+    public void At_game_over_enter_and_a_start_the_next_run_even_with_the_focus_on_back_to_menu(bool pad)
     {
         Step(pad, "press");
         Gm.PlayerDies();
@@ -237,7 +237,24 @@ public class ScreenInputTests
         Assert.True(Gm.gameOverMenu.ActiveInHierarchy);
         var before = Gm;
         // "Play again" has the focus; "Back to menu" stands beside it.
-        Steps(pad, "right", "press");
+        Step(pad, "right");
+        Assert.Equal("BackToMenu", _game.World.Ui.Focused!.SceneObject.Name);
+        Step(pad, "press");
+        Assert.NotSame(before, GameManager.instance);
+        Assert.True(Gm.GameStarted, "the next run started");
+        Assert.False(Gm.mainMenu.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_over_menu_goes_back_to_the_menu_on_esc_and_b(bool pad)
+    {
+        Step(pad, "press");
+        Gm.PlayerDies();
+        Run(2);
+        var before = Gm;
+        Step(pad, "back");
         Run(2);
         Assert.NotSame(before, GameManager.instance);
         Assert.True(Gm.mainMenu.ActiveInHierarchy);

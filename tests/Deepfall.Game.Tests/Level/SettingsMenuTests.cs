@@ -270,6 +270,29 @@ public class SettingsMenuTests
     }
 
     [Fact]
+    public void The_on_screen_controls_step_from_auto_to_always_to_never_and_back_and_each_is_kept_at_once()
+    {
+        OpenSettings();
+        var toggle = _game.World.FindRequired(SettingsMenuBuilder.OnScreenButtonName).GetComponent<UiButton>()!;
+        Assert.Equal("Auto", toggle.Label);
+
+        (string Label, string Name, OnScreenControls Value)[] steps =
+            [("Always", "always", OnScreenControls.Always), ("Never", "never", OnScreenControls.Never), ("Auto", "auto", OnScreenControls.Auto)];
+        foreach (var (label, name, value) in steps)
+        {
+            Click(SettingsMenuBuilder.OnScreenButtonName);
+            Assert.Equal(label, toggle.Label);
+            Assert.Equal(value, SoundController.instance!.onScreenControls);
+            Assert.Contains("on-screen-controls = " + name + "\n", SettingsText());
+        }
+
+        Click(SettingsMenuBuilder.OnScreenButtonName);
+        var again = new LoadedGame(settleFrames: 3, storage: _game.World.Storage);
+        Assert.Equal(OnScreenControls.Always, SoundController.instance!.onScreenControls);
+        Assert.Equal(OnScreenControls.Always, GameSettings.From(again.World).OnScreenControls);
+    }
+
+    [Fact]
     public void The_settings_come_back_after_a_restart_of_the_game()
     {
         OpenSettings();

@@ -14,6 +14,7 @@ public class SettingsFileTests
         s.MusicVolume = 35;
         s.EffectsVolume = 0;
         s.Fullscreen = true;
+        s.OnScreenControls = OnScreenControls.Never;
         Rebinding.BindKey(s.Controls, ControlTable.IndexOf(ControlTable.Jump), ControlSlot.FirstKey, Key.J);
         Rebinding.BindKey(s.Controls, ControlTable.IndexOf(ControlTable.Pause), ControlSlot.SecondKey, Key.Backspace);
         Rebinding.BindPad(s.Controls, ControlTable.IndexOf(ControlTable.Dive), GamepadButton.RightShoulder);
@@ -34,10 +35,38 @@ public class SettingsFileTests
         Assert.Equal(35, read.Value.MusicVolume);
         Assert.Equal(0, read.Value.EffectsVolume);
         Assert.True(read.Value.Fullscreen);
+        Assert.Equal(OnScreenControls.Never, read.Value.OnScreenControls);
         Assert.Equal(Changed().Controls, read.Value.Controls);
         Assert.Equal(written, SettingsFile.Write(read.Value));
         Assert.Contains("keys.jump = J\n", Encoding.UTF8.GetString(written));
         Assert.Contains("keys.pause = Escape, Backspace\n", Encoding.UTF8.GetString(written));
+    }
+
+    [Theory]
+    [InlineData(OnScreenControls.Auto, "auto")]
+    [InlineData(OnScreenControls.Always, "always")]
+    [InlineData(OnScreenControls.Never, "never")]
+    public void The_on_screen_controls_are_written_by_name_and_read_back(OnScreenControls value, string name)
+    {
+        var settings = GameSettings.Defaults();
+        settings.OnScreenControls = value;
+
+        var written = SettingsFile.Write(settings);
+        var read = SettingsFile.Read(written);
+
+        Assert.Contains("on-screen-controls = " + name + "\n", Encoding.UTF8.GetString(written));
+        Assert.Empty(read.Problems);
+        Assert.Equal(value, read.Value.OnScreenControls);
+        Assert.Equal(value, Read("on-screen-controls = " + name.ToUpperInvariant() + "\n").Value.OnScreenControls);
+    }
+
+    [Fact]
+    public void A_file_without_the_on_screen_controls_gives_auto()
+    {
+        var read = Read("music-volume = 20\n");
+
+        Assert.Empty(read.Problems);
+        Assert.Equal(OnScreenControls.Auto, read.Value.OnScreenControls);
     }
 
     public static TheoryData<byte[]> Damaged => new()
@@ -67,6 +96,8 @@ public class SettingsFileTests
         { "music-volume = 101", "music-volume" },
         { "effects-volume = -5", "effects-volume" },
         { "fullscreen = maybe", "fullscreen" },
+        { "on-screen-controls = sometimes", "on-screen-controls" },
+        { "on-screen-controls = ", "on-screen-controls" },
         { "keys.jump = Spacebar", "keys.jump" },
         { "keys.jump = 32", "keys.jump" },
         { "keys.jump = Escape", "keys.jump" },
@@ -79,7 +110,7 @@ public class SettingsFileTests
     [MemberData(nameof(BadValues))]
     public void A_bad_value_falls_back_alone_and_is_named(string line, string key)
     {
-        string[] good = ["music-volume = 20", "effects-volume = 30", "fullscreen = yes", "keys.dive = V"];
+        string[] good = ["music-volume = 20", "effects-volume = 30", "fullscreen = yes", "on-screen-controls = never", "keys.dive = V"];
         var others = good.Where(g => !g.StartsWith(key + " ", StringComparison.Ordinal));
         var read = Read("# edited by hand\n" + string.Join("\n", others) + "\n" + line + "\n");
 
@@ -91,6 +122,7 @@ public class SettingsFileTests
         Assert.Equal(key == "music-volume" ? defaults.MusicVolume : 20, s.MusicVolume);
         Assert.Equal(key == "effects-volume" ? defaults.EffectsVolume : 30, s.EffectsVolume);
         Assert.Equal(key != "fullscreen", s.Fullscreen);
+        Assert.Equal(key == "on-screen-controls" ? OnScreenControls.Auto : OnScreenControls.Never, s.OnScreenControls);
         Assert.Equal(Key.V, s.Controls[ControlTable.IndexOf(ControlTable.Dive)].FirstKey);
         Assert.Equal(ControlTable.Get(ControlTable.Jump).Defaults, s.Controls[ControlTable.IndexOf(ControlTable.Jump)]);
     }

@@ -39,6 +39,7 @@ public class JoystickTests
         Drag(h, Centre + new Vector2(150, 0));
         Assert.Equal(1f, stick.Horizontal, 4);
         Assert.Equal(0f, stick.Vertical, 4);
+        Assert.True(stick.IsHeld);
         Drag(h, Centre + new Vector2(0, -75)); // up the screen is up the stick
         Assert.Equal(0f, stick.Horizontal, 4);
         Assert.Equal(0.5f, stick.Vertical, 4);
@@ -50,6 +51,7 @@ public class JoystickTests
         h.MouseUp(Centre + new Vector2(600, 800));
         Assert.Equal(Vector2.Zero, stick.Direction);
         Assert.Equal(Vector2.Zero, stick.Handle.Offset);
+        Assert.False(stick.IsHeld);
     }
 
     [Fact]

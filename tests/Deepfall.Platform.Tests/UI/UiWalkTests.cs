@@ -41,4 +41,30 @@ public sealed class UiWalkTests
     }
 
     private static string[] Names(World world) => world.Ui.Shown.Select(r => r.SceneObject.Name).ToArray();
+
+    [Fact]
+    public void An_unpainted_rectangle_and_all_under_it_are_left_to_the_painter_and_still_take_their_clicks()
+    {
+        var ui = new UiHarness();
+        var clicks = new List<string>();
+        UiRect panel = null!;
+        ui.Build(w =>
+        {
+            panel = UiHarness.Rect(w, "Panel", new(0, 0), new(800, 800));
+            var button = UiHarness.Button(w, "Inside", new(100, 100), new(200, 200), clicks, panel.Transform);
+            UiHarness.Rect(w, "Label", new(10, 10), new(50, 50), button.Transform);
+            UiHarness.Rect(w, "Beside", new(900, 0), new(100, 100));
+        });
+        panel.Painted = false;
+
+        ui.Click(new(200, 200));
+
+        var painted = ui.World.Ui.Elements.ToDictionary(e => e.Rect.SceneObject.Name, e => e.Painted);
+        Assert.Equal(new Dictionary<string, bool> { ["Panel"] = false, ["Inside"] = false, ["Label"] = false, ["Beside"] = true }, painted);
+        Assert.Equal(["Inside"], clicks);
+
+        panel.Painted = true;
+        ui.World.Ui.Refresh();
+        Assert.All(ui.World.Ui.Elements, e => Assert.True(e.Painted));
+    }
 }

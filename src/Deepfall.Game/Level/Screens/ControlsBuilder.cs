@@ -6,7 +6,8 @@ namespace Deepfall.Game.Level.Screens;
 /// <summary>
 /// The joystick panel that the flow controller shows during a run: the swipe area over the right
 /// half (made first, so every button lies above it), the stick bottom left and the jump and ability
-/// buttons bottom right.
+/// buttons bottom right. Beside the panel, always active, what decides whether the stick and the jump
+/// button are drawn (<see cref="TouchControlsLook"/>).
 /// </summary>
 internal static class ControlsBuilder
 {
@@ -15,6 +16,7 @@ internal static class ControlsBuilder
     public const float JumpSize = 200f;
     public const float AbilitySize = 136f;
     public const float Margin = 80f;
+    public const string TouchControlsLookName = "touchControlsLook";
 
     public static ControlScreens Build(UiKit kit, Transform canvas, ScreenActions a)
     {
@@ -29,6 +31,10 @@ internal static class ControlsBuilder
         var speed = Ability(kit, t, "speedButton", "ability1", -Margin - JumpSize - 40, -Margin - 10, GameIcons.Dash, a.SpeedOn, Shortcut.Speed);
         var fear = Ability(kit, t, "fearButton", "ability2", -Margin - JumpSize - 10, -Margin - JumpSize - 40, GameIcons.Shield, a.FearOn, Shortcut.Fear);
         var dive = Ability(kit, t, "diveButton", "ability3", -Margin - 20, -Margin - JumpSize - 60, GameIcons.Dive, a.DiveOn, Shortcut.Dive);
+
+        var look = kit.World.CreateObject(TouchControlsLookName, canvas).AddComponent<TouchControlsLook>();
+        look.stick = stick.SceneObject.GetComponent<UiRect>()!;
+        look.jumpButton = jump.GetComponent<UiRect>()!;
         return new ControlScreens(panel, swipe, stick, handle, jump, speed, fear, dive);
     }
 

@@ -28,7 +28,7 @@ internal sealed class GameControls
         Dive = Register(c, ControlTable.Dive);
         Pause = Register(c, ControlTable.Pause);
 
-        c.Submit = Register(c, ControlTable.Submit);
+        c.Submit = Submit = Register(c, ControlTable.Submit);
         c.FocusUp = Register(c, ControlTable.FocusUp);
         c.FocusDown = Register(c, ControlTable.FocusDown);
         c.FocusLeft = Register(c, ControlTable.FocusLeft);
@@ -48,6 +48,8 @@ internal sealed class GameControls
     public UiControlBinding Pause { get; }
     public UiControlBinding Back { get; }
     public UiControlBinding NextRun { get; }
+    /// <summary>Presses the focused button; at game over, the next run whatever has the focus.</summary>
+    public UiControlBinding Submit { get; }
 
     public static GameControls Register(UiControls controls) => new(controls);
 

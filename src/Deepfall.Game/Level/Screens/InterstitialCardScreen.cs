@@ -1,6 +1,5 @@
 using System.Numerics;
 using Deepfall.Platform;
-using Deepfall.Platform.Input;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.UI;
 
@@ -8,7 +7,7 @@ namespace Deepfall.Game.Level.Screens;
 
 /// <summary>
 /// Builds the interstitial card: a full-screen layer that blocks every pointer and shortcut below it,
-/// with a navy card holding a tip and a close button. Build it last under the canvas so it lies over
+/// with a navy card holding a tip and a close button; the keys are the card's own. Build it last under the canvas so it lies over
 /// every other screen.
 /// </summary>
 public static class InterstitialCardScreen
@@ -17,7 +16,6 @@ public static class InterstitialCardScreen
     public const string CloseButtonName = "InterstitialClose";
     public const string Heading = "Tip of the deep";
     public const string CloseLabel = "Close";
-    public const string Hint = "Click anywhere, or press Enter or Esc, to close";
 
     private static readonly Rgba Veil = new(0.01f, 0.03f, 0.08f, 0.82f);
     // Opaque, so the menu under the card does not show through its text.
@@ -62,9 +60,8 @@ public static class InterstitialCardScreen
         closeButton.NormalColor = ButtonNormal;
         closeButton.HoverColor = ButtonHover;
         closeButton.PressedColor = ButtonPressed;
-        closeButton.Focusable = true;
-        closeButton.Keys.AddRange([Key.Escape, Key.Enter]);
-        closeButton.GamepadButtons.AddRange([GamepadButton.East, GamepadButton.South, GamepadButton.Start]);
+        // No keys and no focus: every key reaches the card itself (see InterstitialCard), which knows
+        // whether a press also means the next run.
 
         var corner = w.CreateObject("InterstitialCornerClose", panel.Transform);
         corner.AddComponent<UiRect>().Place(new Vector2(1f, 0f), new Vector2(72, 72), new Vector2(-28, 28));
@@ -75,11 +72,12 @@ public static class InterstitialCardScreen
         cornerButton.HoverColor = ButtonNormal;
         cornerButton.PressedColor = ButtonPressed;
 
-        kit.Text(layer.Transform, "InterstitialHint", ScreenRect.Centre(0, 350, 1120, 50), Hint, 28, Muted);
+        var hint = kit.Text(layer.Transform, "InterstitialHint", ScreenRect.Centre(0, 350, 1120, 50), InterstitialCard.PauseHint, 28, Muted);
 
         var card = host.AddComponent<InterstitialCard>();
         card.layer = layer;
         card.tipText = tip;
+        card.hintText = hint;
         veilButton.OnClick = card.Close;
         closeButton.OnClick = card.Close;
         cornerButton.OnClick = card.Close;

@@ -15,6 +15,7 @@ internal static class MenuBuilder
     public const string Tagline = "Sink as deep as you dare.";
     public const string MenuHint = "Arrow keys or d-pad: choose        Enter or A: press";
     public const string PlayAgainLabel = "Play again";
+    public const string PlayAgainName = "PlayAgain";
     public const string NextRunHint = "Enter, R or A: dive again";
 
     private const float WideButton = 560f;
@@ -104,10 +105,11 @@ internal static class MenuBuilder
         // Why the run ended, in words, after the death banner has gone.
         var cause = kit.Text(panel, "gameOverCause", ScreenRect.Centre(0, -92, 1000, 60), "", 42f, Palette.Warning);
         var reached = kit.Text(panel, "scorePerGameText", ScreenRect.Centre(0, -12, 1000, 80), "Depth reached: 0.00 kilometers", 50f, Palette.TextWhite);
-        // The next run comes first: a menu's first button takes the focus, so Enter and the gamepad's A
-        // press it as soon as the menu shows; R presses it wherever the focus rests.
+        // The next run comes first and takes the focus; R, and Enter and the gamepad's A too (see
+        // ScreensBuilder), press it wherever the focus rests.
         kit.Button(panel, "PlayAgain", new ScreenRect(ScreenAnchor.Bottom, -250, -96, 460, TallButton + 12), PlayAgainLabel, a.PlayAgain, Shortcut.NextRun, primary: true);
-        kit.Button(panel, "BackToMenu", new ScreenRect(ScreenAnchor.Bottom, 250, -96, 460, TallButton + 12), "Back to menu", a.BackToMenu);
+        // Enter no longer reaches it from the keys: Esc and the pad's B do.
+        kit.Button(panel, "BackToMenu", new ScreenRect(ScreenAnchor.Bottom, 250, -96, 460, TallButton + 12), "Back to menu", a.BackToMenu, Shortcut.Back);
         kit.Text(panel, "Hint", new ScreenRect(ScreenAnchor.Bottom, 0, -28, 1000, 40), NextRunHint, UiKit.SmallSize, Palette.TextMuted);
         return (menu, reached, cause);
     }

@@ -27,6 +27,12 @@ internal static class ScreensBuilder
         var hud = HudBuilder.Build(kit, t, actions);
         var (saveNotice, saveDetail) = SaveNoticeBuilder.Build(kit, t);
         var card = InterstitialCardScreen.Build(world, t);
+        // The game-over menu's hint says "Enter, R or A: dive again": the focused button's keys press the
+        // next run there even with the focus on "Back to menu", and they close the tip card into it.
+        var playAgain = world.FindRequired(MenuBuilder.PlayAgainName).GetComponent<UiButton>()!;
+        playAgain.Bind(kit.Controls.Submit);
+        card.playAgainButton = playAgain;
+        card.nextRunKeys = [kit.Controls.NextRun, kit.Controls.Submit];
         var focus = hud.SoundButton.AddComponent<SoundButtonFocus>();
         focus.soundButton = hud.SoundButton.GetComponent<UiButton>()!;
         focus.menus = [menus.MainMenu, menus.PauseMenu];

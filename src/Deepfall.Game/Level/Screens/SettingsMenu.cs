@@ -23,6 +23,8 @@ public sealed class SettingsMenu : Behaviour
     [Required] public UiSlider effectsSlider = null!;
     [Required] public UiText effectsValue = null!;
     [Required] public UiButton fullscreenButton = null!;
+    /// <summary>Auto, always or never: when the stick and the jump button are drawn.</summary>
+    [Required] public UiButton onScreenButton = null!;
     [Required] public UiText status = null!;
     /// <summary>Each control's first key, second key and pad button, in table order.</summary>
     public UiButton[] slots = [];
@@ -46,6 +48,15 @@ public sealed class SettingsMenu : Behaviour
         TakeCapture();
         FollowSliders();
         fullscreenButton.Label = World.Display.Fullscreen ? "On" : "Off";
+        onScreenButton.Label = OnScreenLabels[(int)_settings.OnScreenControls];
+    }
+
+    /// <summary>Auto, then always, then never, then auto again; the run follows at once and the file keeps it.</summary>
+    public void NextOnScreenControls()
+    {
+        _settings.OnScreenControls = (OnScreenControls)(((int)_settings.OnScreenControls + 1) % OnScreenLabels.Length);
+        _settings.ApplyOnScreenControls(World);
+        Save();
     }
 
     public void MusicDown() => SetMusic(_settings.MusicVolume - VolumeStep);
@@ -208,6 +219,9 @@ public sealed class SettingsMenu : Behaviour
     private static string Percent(int volume) => PercentTexts[Math.Clamp(volume, 0, GameSettings.MaxVolume)];
 
     private static readonly string[] PercentTexts = MakePercents();
+
+    /// <summary>In the order of <see cref="OnScreenControls"/>.</summary>
+    private static readonly string[] OnScreenLabels = ["Auto", "Always", "Never"];
 
     private static string[] MakePercents()
     {
