@@ -28,6 +28,9 @@ public static class Usage
           --bench             measure frame times, allocations and the start, print
                               them and exit (with --screenshot FILE, also save one
                               frame of the game scene's run)
+          --colour-check      draw the air jellyfish and each deadly kind at 20, 60 and
+                              120 units in every band's fog, print the CIEDE2000
+                              difference of their colours on the screen, and exit
           --autopilot         the game plays itself; any key, click or pad button takes over
           --headless          no window, audio or GL, a fixed 1/60 s frame as fast as the
                               machine goes; with --autopilot and --runs N or --minutes M

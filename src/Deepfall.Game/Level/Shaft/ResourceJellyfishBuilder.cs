@@ -21,7 +21,6 @@ internal static class ResourceJellyfishBuilder
 
     public static SceneObject Build(World world, Transform layer, LevelMaterials m, PadPlacement ride, float height)
     {
-        var meshes = world.Render.Meshes;
         var jelly = SceneKit.Empty(world, "ResourceJellyfish", layer, new Vector3(ride.X, height, ride.Z));
         jelly.Tag = Tags.Resource1;
         var outline = jelly.AddComponent<OutlineHighlight>();
@@ -37,9 +36,17 @@ internal static class ResourceJellyfishBuilder
         // bell stands on it rather than sinking through its edge.
         SceneKit.Box(cap, new Vector3(CapWidth, CapThickness, CapWidth), new Vector3(0, CapTop - CapThickness / 2, 0), trigger: false);
 
+        Look(world, jelly.Transform, m);
+        return jelly;
+    }
+
+    /// <summary>What the jellyfish looks like, under <paramref name="jelly"/>: its meshes and its bubbles.</summary>
+    public static void Look(World world, Transform jelly, LevelMaterials m)
+    {
+        var meshes = world.Render.Meshes;
         // Soft and inviting, nothing like the electrified ones: a wide, low, rounded bell with a frilled
         // rim, a warm glowing heart, curling strands, and a steady stream of air bubbles rising from it.
-        var model = SceneKit.Empty(world, "Model", jelly.Transform, Vector3.Zero).Transform;
+        var model = SceneKit.Empty(world, "Model", jelly, Vector3.Zero).Transform;
         SceneKit.Model(world, "Bell", model, meshes.Dome(6, 16), m.ResourceBell, Vector3.Zero, new Vector3(2 * BellRadius, 2 * BellHeight, 2 * BellRadius));
         SceneKit.Model(world, "Heart", model, meshes.Sphere(4, 8), m.ResourceHeart, new Vector3(0, 0.9f, 0), new Vector3(3, 1.6f, 3));
         var frill = meshes.Sphere(3, 6);
@@ -62,8 +69,7 @@ internal static class ResourceJellyfishBuilder
                 new Vector3(MathF.Cos(a) * r, -0.2f, MathF.Sin(a) * r) + hang, new Vector3(0.45f, length, 0.45f), lean);
         }
         // Air bubbles: what the creature comes for, shown before it arrives.
-        SceneKit.Particles(world, "Bubbles", jelly.Transform, new Vector3(0, CapTop, 0), ParticleKind.Bubbles,
+        SceneKit.Particles(world, "Bubbles", jelly, new Vector3(0, CapTop, 0), ParticleKind.Bubbles,
             Palette.AirBubble, rate: 10f, size: 0.42f, lifetime: 2.6f, radius: BellRadius * 0.6f, speed: 2.6f);
-        return jelly;
     }
 }
