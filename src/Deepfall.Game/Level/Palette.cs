@@ -50,8 +50,8 @@ internal static class Palette
     // Resource jellyfish: soft, pale and warm, an apricot that no deadly thing wears. Through the blue
     // fog of the upper bands and the dark of the deep ones it keeps its warmth (the fog adds blue, and
     // takes nothing from an orange's yellow), where a pink drifted to the purple jellyfish's violet.
-    public static readonly Rgba ResourceBell = Rgba.FromHex("#A84444");
-    public static readonly Rgba ResourceGlow = Rgba.FromHex("#B84436");
+    public static readonly Rgba ResourceBell = Rgba.FromHex("#AC4A3C");
+    public static readonly Rgba ResourceGlow = Rgba.FromHex("#BC4A2E");
     public static readonly Rgba ResourceRim = Rgba.FromHex("#C8A088");
     public static readonly Rgba ResourceTentacle = Rgba.FromHex("#FFDCC0").WithAlpha(0.75f);
     public static readonly Rgba ResourceOutline = Rgba.FromHex("#FFF4E6");

@@ -48,6 +48,7 @@ public sealed class LookLineup
         world.Render.FogDensity = ShaftBuilder.FogDensity;
         world.Render.FullLightHeight = PlayerController.SurfaceHeight;
         var factory = new ObstacleFactory(world, m);
+        BandObstacles.ShockFlickerFor(world, m);
         var root = world.CreateObject("Samples").Transform;
         for (var band = 0; band < BandCount; band++)
             for (var kind = 0; kind < Kinds.Length; kind++)
