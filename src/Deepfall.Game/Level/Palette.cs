@@ -50,8 +50,8 @@ internal static class Palette
     // Resource jellyfish: soft, pale and warm, an apricot that no deadly thing wears. Through the blue
     // fog of the upper bands and the dark of the deep ones it keeps its warmth (the fog adds blue, and
     // takes nothing from an orange's yellow), where a pink drifted to the purple jellyfish's violet.
-    public static readonly Rgba ResourceBell = Rgba.FromHex("#AC4A3C");
-    public static readonly Rgba ResourceGlow = Rgba.FromHex("#BC4A2E");
+    public static readonly Rgba ResourceBell = Rgba.FromHex("#B04450");
+    public static readonly Rgba ResourceGlow = Rgba.FromHex("#B4443A");
     public static readonly Rgba ResourceRim = Rgba.FromHex("#C8A088");
     public static readonly Rgba ResourceTentacle = Rgba.FromHex("#FFDCC0").WithAlpha(0.75f);
     public static readonly Rgba ResourceOutline = Rgba.FromHex("#FFF4E6");
@@ -59,7 +59,7 @@ internal static class Palette
 
     // Electrified jellyfish glow in their colour; told apart by shape as well.
     public static readonly Rgba ShockGreen = Rgba.FromHex("#5CFF7A");
-    public static readonly Rgba ShockPurple = Rgba.FromHex("#9C58FF");
+    public static readonly Rgba ShockPurple = Rgba.FromHex("#8848FF");
     public static readonly Rgba ShockYellow = Rgba.FromHex("#E2FF3A");
     public static readonly Rgba UrchinBody = Rgba.FromHex("#2A1838");
     public static readonly Rgba UrchinSpine = Rgba.FromHex("#8C3C6E");

@@ -70,9 +70,9 @@ internal static class ResourceJellyfishBuilder
         // camera sits above the creature, so a creature sinking towards the jellyfish sees them first.
         for (var i = 0; i < BubbleColumns; i++)
         {
-            var a = i * MathF.Tau / BubbleColumns + MathF.PI / 4;
-            SceneKit.Particles(world, "Bubbles", jelly, new Vector3(MathF.Cos(a) * RimRadius, RimHeight, MathF.Sin(a) * RimRadius), ParticleKind.Bubbles,
-                Palette.AirBubble, rate: BubbleRate, size: 0.55f, lifetime: BubbleLifetime, radius: 0.7f, speed: BubbleSpeed);
+            var a = i * MathF.Tau / BubbleColumns;
+            SceneKit.Particles(world, "Bubbles", jelly, new Vector3(MathF.Cos(a) * BubbleVent, RimHeight, MathF.Sin(a) * BubbleVent), ParticleKind.Bubbles,
+                Palette.AirBubble, rate: BubbleRate, size: 0.55f, lifetime: BubbleLifetime, radius: 0.6f, speed: BubbleSpeed);
         }
     }
 
@@ -89,14 +89,17 @@ internal static class ResourceJellyfishBuilder
 
     private const int StrandCount = 8;
 
-    /// <summary>Two columns, on opposite sides of the rim.</summary>
+    /// <summary>Two columns, on opposite sides of the rim, each beside the cap rather than over it.</summary>
     private const int BubbleColumns = 2;
 
+    /// <summary>On the ring's outer side, so a column (0.6 wide either way) clears the cap's edge.</summary>
+    private const float BubbleVent = BellRadius + 0.4f;
+
     /// <summary>
-    /// A column some 30 units tall (speed × lifetime), above the camera's 23 over the creature; seven
+    /// A column some 36 units tall (speed × lifetime; the slowest bubble still 25), above the camera's 23 over the creature; seven
     /// a second in each, fewer than a particle pool holds at once (96) over the column's life.
     /// </summary>
     private const float BubbleSpeed = 4.5f;
-    private const float BubbleLifetime = 6.5f;
+    private const float BubbleLifetime = 8f;
     private const float BubbleRate = 7f;
 }
