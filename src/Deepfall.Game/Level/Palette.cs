@@ -47,9 +47,10 @@ internal static class Palette
     public static readonly Rgba MarineSnow = Rgba.FromHex("#D6ECF2");
     public static readonly Rgba SunRay = Rgba.FromHex("#E8FBFF");
 
-    // Resource jellyfish: soft, pale and warm, an apricot that no deadly thing wears. Through the blue
-    // fog of the upper bands and the dark of the deep ones it keeps its warmth (the fog adds blue, and
-    // takes nothing from an orange's yellow), where a pink drifted to the purple jellyfish's violet.
+    // Resource jellyfish: a warm coral pink with a steady light of its own and a cream rim, a colour no
+    // deadly thing wears. The fog adds blue far away, which turned the old pink towards the purple
+    // jellyfish's violet; this pink leans to orange, so it stays warm through every band's fog
+    // (--colour-check: 25 or more from every hazard at 20, 60 and 120 units in each band).
     public static readonly Rgba ResourceBell = Rgba.FromHex("#B04450");
     public static readonly Rgba ResourceGlow = Rgba.FromHex("#B4443A");
     public static readonly Rgba ResourceRim = Rgba.FromHex("#C8A088");
@@ -57,7 +58,8 @@ internal static class Palette
     public static readonly Rgba ResourceOutline = Rgba.FromHex("#FFF4E6");
     public static readonly Rgba AirBubble = Rgba.FromHex("#FFF3DE");
 
-    // Electrified jellyfish glow in their colour; told apart by shape as well.
+    // Electrified jellyfish glow in their colour; told apart by shape as well. The purple leans to blue
+    // and the yellow to lemon, away from the air's coral pink after the fog's blend.
     public static readonly Rgba ShockGreen = Rgba.FromHex("#5CFF7A");
     public static readonly Rgba ShockPurple = Rgba.FromHex("#8848FF");
     public static readonly Rgba ShockYellow = Rgba.FromHex("#E2FF3A");

@@ -41,7 +41,7 @@ internal static class ResourceJellyfishBuilder
 
     /// <summary>
     /// What the jellyfish looks like, under <paramref name="jelly"/>. Nothing like the electrified ones:
-    /// a smooth, low, round bell of pale apricot, opaque so nothing shows through it, with a soft coral
+    /// a smooth, low, round bell of coral pink, opaque so nothing shows through it, with a cream
     /// ring round its rim, short strands hanging straight under it, and a column of warm bubbles rising
     /// from each side of the rim. From the camera above it reads as a pale disc in a ring, no point on
     /// it, and its bubbles show the way to it from well above. The bell's top is just under the cap's
