@@ -54,7 +54,7 @@ public static class Program
 
         // The window's display check mostly waits on the X server and the driver's start: it runs from
         // here on, while the rest is made, and is closed by the app (or here, when there is none).
-        var opensWindow = !options.ShowRecord && !options.ShowStats && !options.Bench;
+        var opensWindow = !options.ShowRecord && !options.ShowStats && !options.Bench && !options.ColourCheck;
         var displayCheck = opensWindow ? DisplayCheck.Start(Environment.GetEnvironmentVariable) : null;
         string dataDir;
         try
@@ -77,6 +77,7 @@ public static class Program
             return StatsCommand.Run(new DiskStorage(dataDir), new ErrorStreamLog(errors), output);
         }
         if (options.Bench) return DesktopBenchmark.Run(options, dataDir, output);
+        if (options.ColourCheck) return ColourCheck.Run(options, output);
 
         using var app = new DesktopApp(options, Scenes(options), dataDir, displayCheck: displayCheck);
         return app.Run();

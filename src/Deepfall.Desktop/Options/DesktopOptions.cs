@@ -37,6 +37,9 @@ public sealed record DesktopOptions
     public bool ShowRecord { get; init; }
     public bool ShowStats { get; init; }
     public bool Bench { get; init; }
+
+    /// <summary>Draw the air jellyfish and each deadly kind in every band's fog and print how far apart their colours read.</summary>
+    public bool ColourCheck { get; init; }
     public bool Help { get; init; }
 
     /// <summary>The game plays itself: in the window a demo that any key, click or pad button ends; headless, the runs.</summary>

@@ -63,6 +63,7 @@ public static class OptionParser
                 case "--show-record": NoValue(arg, inlineValue); o = o with { ShowRecord = true }; break;
                 case "--show-stats": NoValue(arg, inlineValue); o = o with { ShowStats = true }; break;
                 case "--bench": NoValue(arg, inlineValue); o = o with { Bench = true }; break;
+                case "--colour-check": NoValue(arg, inlineValue); o = o with { ColourCheck = true }; break;
                 case "--bench-report-first-frame": NoValue(arg, inlineValue); o = o with { BenchReportFirstFrame = true }; break;
                 case "--bench-bare-window": NoValue(arg, inlineValue); o = o with { BenchBareWindow = true }; break;
                 case "--help" or "-h": NoValue(arg, inlineValue); o = o with { Help = true }; break;
@@ -102,13 +103,13 @@ public static class OptionParser
     }
 
     private static bool IsKnown(string arg) => arg is "--windowed" or "--fullscreen" or "--mute" or "--no-ads" or "--showcase"
-        or "--show-record" or "--show-stats" or "--bench" or "--help" or "-h" or "--size" or "--data-dir" or "--seed" or "--frames" or "--screenshot"
+        or "--show-record" or "--show-stats" or "--bench" or "--colour-check" or "--help" or "-h" or "--size" or "--data-dir" or "--seed" or "--frames" or "--screenshot"
         or "--test-frame-time" or "--test-draw-budget" or "--test-start-depth" or "--render-quality" or "--bench-report-first-frame" or "--bench-bare-window"
         or "--autopilot" or "--headless" or "--runs" or "--minutes";
 
     /// <summary>Options that only mean something in a window, which a headless run has not.</summary>
     private static readonly string[] WindowOnly =
-        ["--windowed", "--fullscreen", "--size", "--frames", "--screenshot", "--showcase", "--show-record", "--show-stats", "--bench",
+        ["--windowed", "--fullscreen", "--size", "--frames", "--screenshot", "--showcase", "--show-record", "--show-stats", "--bench", "--colour-check",
          "--bench-report-first-frame", "--bench-bare-window", "--render-quality", "--test-click", "--test-key", "--test-frame-time", "--test-draw-budget"];
 
     /// <summary>

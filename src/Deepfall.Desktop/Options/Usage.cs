@@ -28,6 +28,9 @@ public static class Usage
           --bench             measure frame times, allocations and the start, print
                               them and exit (with --screenshot FILE, also save one
                               frame of the game scene's run)
+          --colour-check      draw the air jellyfish and each deadly kind at 20, 60 and
+                              120 units in every band's fog, print the CIEDE2000
+                              difference of their colours on the screen, and exit
           --autopilot [WHO]   the game plays itself; any key, click or pad button takes over.
                               WHO is expert (the default) or novice: a first-time player
                               who judges four times a second on what it saw 0.5 s before,

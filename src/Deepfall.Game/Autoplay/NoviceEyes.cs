@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepfall.Game.Level.Screens;
+using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.Media;
 
 namespace Deepfall.Game.Autoplay;
@@ -34,7 +35,7 @@ internal sealed class NoviceEyes(RenderSettings scene, ObjectLooks? air, IReadOn
     {
         if (PixelsCovered(centre, s.Radius, camera) < LeastPixels) return false;
         if (s.Looks is not { HasParts: true } looks) return true;
-        return ColourDifference.Between(looks.Colour(centre, camera.Position, scene), scene.FogColor) >= StandsOut;
+        return ColourDifference.Ciede2000(looks.Colour(centre, camera.Position, scene), scene.FogColor) >= StandsOut;
     }
 
     /// <summary>
@@ -65,10 +66,10 @@ internal sealed class NoviceEyes(RenderSettings scene, ObjectLooks? air, IReadOn
         if (s.Looks is not { HasParts: true } looks || air == null) return s.TrueKind;
         var at = s.PositionNow;
         var colour = looks.Colour(at, eye, scene);
-        var likeAir = !looks.Spiky && ColourDifference.Between(colour, air.Colour(at, eye, scene)) < Confusable;
+        var likeAir = !looks.Spiky && ColourDifference.Ciede2000(colour, air.Colour(at, eye, scene)) < Confusable;
         if (!likeAir) return SightKind.Deadly;
         for (var i = 0; i < dangers.Count; i++)
-            if (ColourDifference.Between(colour, dangers[i].Colour(at, eye, scene)) < Confusable) return SightKind.Deadly;
+            if (ColourDifference.Ciede2000(colour, dangers[i].Colour(at, eye, scene)) < Confusable) return SightKind.Deadly;
         return SightKind.Jellyfish;
     }
 }

@@ -33,13 +33,17 @@ internal sealed class LevelMaterials
         // Unlit and opaque, so the fog alone dims the far specks and all of them go in one draw.
         MarineSnow = new Material("Marine Snow", Palette.MarineSnow) { Unlit = true };
         SunRay = new Material("Sun Ray", Palette.SunRay.WithAlpha(SunRays.SurfaceAlpha)) { Unlit = true, Transparent = true, DoubleSided = true };
-        // Bright enough to carry through the fog: a pad far below still shows its outline.
-        PadGlow = new Material("Pad Glow", Rgba.FromHex("#D8FFC8")) { Emission = Rgba.FromHex("#6AA070") };
+        // Matte, lit like the rock: a pale bone rim outlines a pad against the rock behind it, and nothing
+        // harmless glows, since what glows kills.
+        PadRim = Lit("Pad Rim", Palette.PadRim, Rgba.Black);
         GroundFog = new Material("Ground Fog", Rgba.FromHex(Palette.FogHex[0])) { Unlit = true, DoubleSided = true };
 
-        ResourceBell = new Material("Resource Bell", Palette.ResourceBell) { Emission = Palette.ResourceGlow, Transparent = true, DoubleSided = true };
+        // Opaque, so the creature resting on it is drawn over it and nothing behind shows through; a warm,
+        // soft light of its own keeps it pale in the dark of the deep bands, steady where the deadly
+        // things flicker.
+        ResourceBell = Lit("Resource Bell", Palette.ResourceBell, Palette.ResourceGlow);
+        ResourceRim = Lit("Resource Rim", Palette.ResourceRim, Palette.ResourceGlow);
         ResourceTentacle = new Material("Resource Tentacle", Palette.ResourceTentacle) { Emission = Palette.ResourceGlow, Transparent = true };
-        ResourceHeart = new Material("Resource Heart", Palette.ResourceHeart) { Emission = Palette.ResourceHeart.WithAlpha(1f) };
 
         ShockGreen = Glowing("Jelly Green", Palette.ShockGreen, 0.55f);
         ShockPurple = Glowing("Jelly Purple", Palette.ShockPurple, 0.55f);
@@ -88,12 +92,12 @@ internal sealed class LevelMaterials
     public Material ShaftWall { get; }
     public Material ShaftWallLight { get; }
     public Material GroundFog { get; }
-    public Material PadGlow { get; }
+    public Material PadRim { get; }
     public Material MarineSnow { get; }
     public Material SunRay { get; }
     public Material ResourceBell { get; }
     public Material ResourceTentacle { get; }
-    public Material ResourceHeart { get; }
+    public Material ResourceRim { get; }
     public Material ShockGreen { get; }
     public Material ShockPurple { get; }
     public Material ShockYellow { get; }

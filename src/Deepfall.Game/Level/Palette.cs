@@ -39,24 +39,30 @@ internal static class Palette
     public static readonly Rgba CoralViolet = Rgba.FromHex("#9A6AD8");
     public static readonly Rgba CoralRock = Rgba.FromHex("#9E5566");
     public static readonly Rgba Sand = Rgba.FromHex("#8C8266");
+    /// <summary>The beads round a pad's top: pale bone, lighter than any rock, glowing not at all.</summary>
+    public static readonly Rgba PadRim = Rgba.FromHex("#D9D0BC");
     public static readonly Rgba Kelp = Rgba.FromHex("#3E8A4A");
     public static readonly Rgba ShaftWall = Rgba.FromHex("#3A4C5C");
     public static readonly Rgba ShaftWallLight = Rgba.FromHex("#4E6272");
     public static readonly Rgba MarineSnow = Rgba.FromHex("#D6ECF2");
     public static readonly Rgba SunRay = Rgba.FromHex("#E8FBFF");
 
-    // Resource jellyfish: soft and inviting.
-    public static readonly Rgba ResourceBell = Rgba.FromHex("#FF78BE").WithAlpha(0.82f);
-    public static readonly Rgba ResourceGlow = Rgba.FromHex("#A0306E");
-    public static readonly Rgba ResourceTentacle = Rgba.FromHex("#FFD3EC").WithAlpha(0.7f);
-    public static readonly Rgba ResourceOutline = Rgba.FromHex("#FFF2FA");
-    public static readonly Rgba ResourceHeart = Rgba.FromHex("#FFB0D8");
-    public static readonly Rgba AirBubble = Rgba.FromHex("#E8FAFF");
+    // Resource jellyfish: a warm coral pink with a steady light of its own and a cream rim, a colour no
+    // deadly thing wears. The fog adds blue far away, which turned the old pink towards the purple
+    // jellyfish's violet; this pink leans to orange, so it stays warm through every band's fog
+    // (--colour-check: 25 or more from every hazard at 20, 60 and 120 units in each band).
+    public static readonly Rgba ResourceBell = Rgba.FromHex("#B04450");
+    public static readonly Rgba ResourceGlow = Rgba.FromHex("#B4443A");
+    public static readonly Rgba ResourceRim = Rgba.FromHex("#C8A088");
+    public static readonly Rgba ResourceTentacle = Rgba.FromHex("#FFDCC0").WithAlpha(0.75f);
+    public static readonly Rgba ResourceOutline = Rgba.FromHex("#FFF4E6");
+    public static readonly Rgba AirBubble = Rgba.FromHex("#FFF3DE");
 
-    // Electrified jellyfish glow in their colour; told apart by shape as well.
+    // Electrified jellyfish glow in their colour; told apart by shape as well. The purple leans to blue
+    // and the yellow to lemon, away from the air's coral pink after the fog's blend.
     public static readonly Rgba ShockGreen = Rgba.FromHex("#5CFF7A");
-    public static readonly Rgba ShockPurple = Rgba.FromHex("#C46BFF");
-    public static readonly Rgba ShockYellow = Rgba.FromHex("#FFE14D");
+    public static readonly Rgba ShockPurple = Rgba.FromHex("#8848FF");
+    public static readonly Rgba ShockYellow = Rgba.FromHex("#E2FF3A");
     public static readonly Rgba UrchinBody = Rgba.FromHex("#2A1838");
     public static readonly Rgba UrchinSpine = Rgba.FromHex("#8C3C6E");
     public static readonly Rgba SpikeGlow = Rgba.FromHex("#8A1A2A");

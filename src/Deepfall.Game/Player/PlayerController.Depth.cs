@@ -62,6 +62,12 @@ public partial class PlayerController
     private static readonly (int Start, int End)[] BandFogPairs =
         [(0, 1), (1, 2), (2, 3), (3, 4), (4, 5), (6, 7), (7, 8), (8, 9), (9, 10), (10, 11), (11, 12), (12, 13), (13, 14)];
 
+    /// <summary>The height below which band <paramref name="band"/> (from 0) applies.</summary>
+    internal static float BandTop(int band) => BandThresholds[band];
+
+    /// <summary>The palette colour band <paramref name="band"/>'s fog ends its fade on.</summary>
+    internal static int BandFogEnd(int band) => BandFogPairs[band].End;
+
     /// <summary>
     /// A band's fade starts once, on the frame its height is first passed: the bands are tested on
     /// every frame step, and restarting would pile up fades (none finishes while paused).

@@ -140,7 +140,7 @@ public class NoviceSightTests
     public void A_jellyfish_that_looks_like_a_deadly_thing_is_taken_for_one(string what, Rgba dangerColour, bool confused)
     {
         var scene = new Scene(Pink, dangerColour);
-        Assert.Equal(confused, ColourDifference.Between(Pink, dangerColour) < NoviceEyes.Confusable);
+        Assert.Equal(confused, ColourDifference.Ciede2000(Pink, dangerColour) < NoviceEyes.Confusable);
 
         scene.Watch(60);
 

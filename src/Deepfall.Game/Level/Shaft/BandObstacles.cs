@@ -63,10 +63,19 @@ internal static class BandObstacles
 
     private static int PadOf(int band, int layer, int padCount) => (band / 3 + layer) % padCount;
 
+    /// <summary>The one flicker every electrified jellyfish of the scene shares.</summary>
+    public static ShockFlicker ShockFlickerFor(World world, LevelMaterials m)
+    {
+        var flicker = world.CreateObject("Shock Flicker").AddComponent<ShockFlicker>();
+        flicker.Flicker(m.ShockGreen, m.ShockPurple, m.ShockYellow);
+        return flicker;
+    }
+
     /// <summary>Element b − 1 is band b's array: its group in each layer, layer by layer.</summary>
     public static SceneObject[][] Build(World world, LevelMaterials m, IReadOnlyList<PlatformLayer> layers)
     {
         var factory = new ObstacleFactory(world, m);
+        ShockFlickerFor(world, m);
         var bands = new SceneObject[BandCount][];
         for (var b = 1; b <= BandCount; b++)
         {

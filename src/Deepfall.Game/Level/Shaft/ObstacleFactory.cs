@@ -17,6 +17,7 @@ internal sealed class ObstacleFactory(World world, LevelMaterials m)
     public const float MineRadius = 2.2f;
 
     private readonly Mesh _spikes = world.Render.Meshes.Get("level spikes 14", static () => MeshShapes.Spikes(14, 0.3f, 0.09f));
+    private readonly Mesh _stingers = world.Render.Meshes.Get("level stingers 26", static () => MeshShapes.Spikes(26, 0.36f, 0.05f));
     private readonly Mesh _bolt = world.Render.Meshes.Get("level bolt 5", static () => MeshShapes.Bolt(5, 0.22f, 0.12f));
     private readonly Mesh _squareRing = world.Render.Meshes.Torus(0.09f, 4, 4);
 
@@ -29,9 +30,10 @@ internal sealed class ObstacleFactory(World world, LevelMaterials m)
 
     /// <summary>
     /// An electrified jellyfish. All three glow, crackle with sparks and trail zigzag lightning for
-    /// tentacles, so they read as deadly before their colour is seen; each has a shape of its own for the
-    /// player who cannot tell the colours apart: green a tall round bulb, purple a square box bell with
-    /// square stripes, yellow a pointed star.
+    /// tentacles, and their glow flickers (<see cref="ShockFlicker"/>), so they read as deadly before
+    /// their colour is seen; each has a shape of its own for the player who cannot tell the colours apart:
+    /// green a tall round bulb bristling with stingers, purple a square box bell with square stripes,
+    /// yellow a pointed star.
     /// </summary>
     public SceneObject Jellyfish(Transform parent, ShockColor color, Vector3 at)
     {
@@ -53,6 +55,8 @@ internal sealed class ObstacleFactory(World world, LevelMaterials m)
         {
             case ShockColor.Green:
                 SceneKit.Model(world, "BellMesh", bell, meshes.Sphere(6, 12), material, new Vector3(0, 0.5f, 0), new Vector3(4.6f, 5.6f, 4.6f));
+                // Short white-hot stingers all over the bulb: from above a round bulb still bristles.
+                SceneKit.Model(world, "Stingers", model, _stingers, bolt, new Vector3(0, 0.5f, 0), new Vector3(6f, 6.6f, 6f));
                 Bolts(model, bolt, 6, 1.5f, -1.6f, 6f, 0f);
                 break;
             case ShockColor.Purple:

@@ -32,7 +32,7 @@ internal static class PadBuilder
             StartLedgeBuilder.Coral(world, look, m.CoralViolet, new Vector3(-8, t / 2, 8), 3.5f);
         }
         Dress(world, look, m, placement.Style);
-        SceneKit.Model(world, "Glow Rim", look, meshes.Get(PadRim.MeshKey, PadRim.Build), m.PadGlow, Vector3.Zero, Vector3.One);
+        SceneKit.Model(world, "Rim", look, meshes.Get(PadRim.MeshKey, PadRim.Build), m.PadRim, Vector3.Zero, Vector3.One);
         return pad;
     }
 

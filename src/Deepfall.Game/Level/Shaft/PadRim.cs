@@ -4,8 +4,8 @@ using Deepfall.Platform.Media;
 namespace Deepfall.Game.Level.Shaft;
 
 /// <summary>
-/// A bead of glowing polyps every two units around a pad's top edge: the glow carries through the
-/// fog, so a pad far below still shows its outline against the rock behind it.
+/// A bead of pale, matte stone every two units around a pad's top edge: lighter than any rock, so a
+/// pad below still shows its outline against the rock behind it, without the glow that marks what kills.
 /// </summary>
 internal static class PadRim
 {
