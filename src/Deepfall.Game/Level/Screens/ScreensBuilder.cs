@@ -34,10 +34,13 @@ internal static class ScreensBuilder
         cover.banners = announcements.Layer;
         cover.covers = [menus.MainMenu, menus.ScoreMenu, menus.SettingsMenu, menus.PauseMenu, menus.GameOverMenu, card.layer];
         var cause = canvas.AddComponent<GameOverCause>();
-        cause.announceElectrified = announcements.Electrified;
-        cause.announceKilled = announcements.Killed;
-        cause.announceSuffocated = announcements.Suffocated;
+        cause.killedTitle = announcements.KilledTitle;
+        cause.killedReason = announcements.KilledReason;
         cause.causeText = menus.GameOverCause;
+        var record = canvas.AddComponent<GameOverRecord>();
+        record.gameOverMenu = menus.GameOverMenu;
+        record.recordText = menus.GameOverRecord;
+        record.newRecord = menus.NewRecord;
         var notice = canvas.AddComponent<SaveNotice>();
         notice.notice = saveNotice;
         notice.detailText = saveDetail;
