@@ -44,9 +44,14 @@ internal static class AnnouncementBuilder
         var killed = Death(kit, t, "announceKilled", DeathCause.Killed);
         var suffocated = Death(kit, t, "announceSuffocated", DeathCause.Suffocated);
         var wrongWay = Banner(kit, t, "announceWrongWay", WrongWayText, WarningY, Palette.Warning);
-        return new(layer, record, shark, swarm, air, electrified.Banner, killed.Banner, suffocated.Banner, wrongWay, killed.Title, killed.Reason);
+        // The band's name and each kilometre take turns with the record and the air in the good news' place.
+        var progress = Banner(kit, t, "announceProgress", "", GoodNewsY, Palette.TextWhite);
+        var progressText = progress.Transform.GetChild(progress.Transform.ChildCount - 1).SceneObject.RequireComponent<UiText>();
+        return new(layer, record, shark, swarm, air, electrified.Banner, killed.Banner, suffocated.Banner, wrongWay, killed.Title, killed.Reason,
+            progress, progressText);
     }
 
+    /// <summary>A banner whose last child is its text.</summary>
     private static SceneObject Banner(UiKit kit, Transform canvas, string name, string text, float y, Rgba accent)
     {
         var banner = kit.Panel(canvas, name, new ScreenRect(ScreenAnchor.Top, 0, y, 980, BannerHeight), Palette.PanelNavy);

@@ -15,4 +15,6 @@ internal sealed record AnnouncementScreens(
     SceneObject Suffocated,
     SceneObject WrongWay,
     UiText KilledTitle,
-    UiText KilledReason);
+    UiText KilledReason,
+    SceneObject Progress,
+    UiText ProgressText);

@@ -41,6 +41,10 @@ internal static class ScreensBuilder
         record.gameOverMenu = menus.GameOverMenu;
         record.recordText = menus.GameOverRecord;
         record.newRecord = menus.NewRecord;
+        var progress = canvas.AddComponent<ProgressBanner>();
+        progress.banner = announcements.Progress;
+        progress.text = announcements.ProgressText;
+        progress.givesWayTo = [announcements.Record, announcements.AirRecharge, announcements.Shark];
         var notice = canvas.AddComponent<SaveNotice>();
         notice.notice = saveNotice;
         notice.detailText = saveDetail;
