@@ -102,13 +102,14 @@ internal static class MenuBuilder
 
     private static (SceneObject, UiText, UiText, UiText, SceneObject) BuildGameOver(UiKit kit, Transform canvas, ScreenActions a)
     {
-        var (menu, panel) = HeadedPanel(kit, canvas, "gameOverMenu", 1100, 640, 960, "Game over", Palette.Danger);
+        // Tall enough for the record's two lines between the depth reached and the buttons.
+        var (menu, panel) = HeadedPanel(kit, canvas, "gameOverMenu", 1100, 720, 960, "Game over", Palette.Danger);
         // Why the run ended, in words, after the death banner has gone.
-        var cause = kit.Text(panel, "gameOverCause", ScreenRect.Centre(0, -92, 1000, 60), "", 42f, Palette.Warning);
-        var reached = kit.Text(panel, "scorePerGameText", ScreenRect.Centre(0, -12, 1000, 80), "Depth reached: 0.00 kilometers", 50f, Palette.TextWhite);
+        var cause = kit.Text(panel, "gameOverCause", ScreenRect.Centre(0, -118, 1000, 60), "", 42f, Palette.Warning);
+        var reached = kit.Text(panel, "scorePerGameText", ScreenRect.Centre(0, -40, 1000, 80), "Depth reached: 0.00 kilometers", 50f, Palette.TextWhite);
         // The best depth under the run's own, something to beat next time; the news when this run beat it.
-        var best = kit.Text(panel, "gameOverRecordText", ScreenRect.Centre(0, 52, 1000, 52), DepthText.Record(0f), 40f, Palette.TextMuted);
-        var newRecord = kit.Text(panel, "gameOverNewRecord", ScreenRect.Centre(0, 106, 1000, 50), NewRecordText, 44f, Palette.Cyan, bold: true).SceneObject;
+        var best = kit.Text(panel, "gameOverRecordText", ScreenRect.Centre(0, 24, 1000, 52), DepthText.Record(0f), 40f, Palette.TextMuted);
+        var newRecord = kit.Text(panel, "gameOverNewRecord", ScreenRect.Centre(0, 76, 1000, 46), NewRecordText, 42f, Palette.Cyan, bold: true).SceneObject;
         newRecord.SetActive(false);
         // The next run comes first: a menu's first button takes the focus, so Enter and the gamepad's A
         // press it as soon as the menu shows; R presses it wherever the focus rests.
