@@ -148,11 +148,14 @@ public partial class PlayerController
 
     /// <summary>
     /// The creature hangs on the jellyfish that struck it, both lit. The death itself is the next frame
-    /// step's; the obstacle keeps its look and outline, the creature gets its own back.
+    /// step's; the obstacle keeps its look and outline, the creature gets its own back. A creature
+    /// already dead (struck in the same step, or out of air on the frame before its death) keeps the
+    /// one banner of its first death: two in the one place would read as neither.
     /// </summary>
     private void Electrify(Collider obstacle, int look)
     {
         NoteDeath(DeathCause.Electrified);
+        var wasDead = playerIsAlreadyDead;
         BodyRenderer.SharedMaterial = newMaterials[CreatureShockLook];
         ObstacleRenderer(obstacle).SharedMaterial = newMaterials[look];
         OutlineOf(obstacle).Enabled = true;
@@ -160,8 +163,11 @@ public partial class PlayerController
         playerDiesByObstacle = true;
         playerIsAlreadyDead = true;
         Transform.SetParent(obstacle.Transform);
-        announceElectrified.SetActive(true);
-        StartTask(delayElectrifiedAnnounce());
+        if (!wasDead)
+        {
+            announceElectrified.SetActive(true);
+            StartTask(delayElectrifiedAnnounce());
+        }
         StartTask(delayPlayerMatChange());
         PlayLatchedSound(soundElextrifiedFX);
     }

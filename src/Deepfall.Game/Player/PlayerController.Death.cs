@@ -55,6 +55,8 @@ public partial class PlayerController
     /// Death by suffocation. Gravity and the air rate stay as they were; the shut-down stops the
     /// sinking. The banner is shown by the first suffocation block only: shown again on every frame
     /// step it would flash back on between the hides of the banner tasks whenever frames come unevenly.
+    /// Nor is it shown when something struck the creature between the air running out and this block:
+    /// that death's banner is up already, in the same place, and it names the run's cause.
     /// </summary>
     private void DieBySuffocation()
     {
@@ -66,7 +68,7 @@ public partial class PlayerController
         playGameOverSoundFX = true;
         playerIsAlreadyDead = true;
         StopAnimations();
-        if (!_suffocationShown)
+        if (!_suffocationShown && deathCause == DeathCause.Suffocated)
         {
             announceSuffocated.SetActive(true);
             _suffocationShown = true;

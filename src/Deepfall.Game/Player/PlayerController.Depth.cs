@@ -55,6 +55,9 @@ public partial class PlayerController
     private static readonly float[] BandThresholds =
         [-500f, -1500f, -2500f, -3500f, -4750f, -6000f, -7000f, -8000f, -9000f, -10000f, -11000f, -12000f, -13000f];
 
+    /// <summary>The height below which band <paramref name="band"/> (0 the first) switches on.</summary>
+    public static float BandThreshold(int band) => BandThresholds[band];
+
     /// <summary>
     /// First and last palette colour of each band's fog fade. Band 6 starts from colour 6, not from
     /// colour 5 where band 5 ended, so the fog jumps a step there: colour 5 is never a start.

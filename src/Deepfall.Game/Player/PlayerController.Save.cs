@@ -16,14 +16,23 @@ public partial class PlayerController
         gamesPlayed = true;
     }
 
+    /// <summary>The record as the run began, which the run set a new one if it went deeper than.</summary>
+    internal float recordAtRunStart;
+
     /// <summary>Reads the record back; with no record in the file both fields keep their values.</summary>
     public void LoadPlayer()
     {
         var data = SaveSystem.LoadPlayer(World);
-        if (data == null) return;
-        recordScore = data.recordScore;
-        wasGamePlayed = data.gamesPlayed;
+        if (data != null)
+        {
+            recordScore = data.recordScore;
+            wasGamePlayed = data.gamesPlayed;
+        }
+        recordAtRunStart = recordScore;
     }
+
+    /// <summary>This run went deeper than the record it began with (a lower value is deeper).</summary>
+    public bool SetNewRecord => recordScore < recordAtRunStart;
 
     /// <summary>Writes a first save file from this creature unless one exists.</summary>
     public void CreateSaveFiles() => SaveSystem.CreateSaveFiles(this);

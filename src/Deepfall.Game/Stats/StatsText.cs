@@ -29,16 +29,8 @@ public static class StatsText
         return lines;
     }
 
-    public static string CauseLabel(DeathCause cause) => cause switch
-    {
-        DeathCause.Suffocated => "Out of air",
-        DeathCause.Electrified => "Electrified",
-        DeathCause.Killed => "Killed by spikes",
-        DeathCause.EatenByShark => "Eaten by the shark",
-        DeathCause.EatenByOrca => "Eaten by the orca",
-        DeathCause.EatenByLesserPursuer => "Eaten by the barracuda",
-        _ => cause.ToString(),
-    };
+    /// <summary>The death banner's and the game-over menu's words for the cause.</summary>
+    public static string CauseLabel(DeathCause cause) => DeathWords.Label(cause);
 
     /// <summary>Every line, "Label: value", totals first, then the deaths.</summary>
     public static IEnumerable<string> Lines(LifetimeStats stats)

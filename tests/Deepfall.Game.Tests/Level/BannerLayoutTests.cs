@@ -16,6 +16,8 @@ public class BannerLayoutTests
     [
         p.announceRecord, p.announceShark, p.announceFishSwarm, p.announceRsrc1Charge,
         p.announceElectrified, p.announceKilled, p.announceSuffocated, p.announceWrongWay,
+        // The bands' names and the kilometres.
+        p.World.FindRequired("announceProgress"),
     ];
 
     /// <summary>The creature's box on the canvas, seen through the main camera as it follows.</summary>

@@ -1,5 +1,7 @@
+using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.Mathematics;
+using Deepfall.Platform.UI;
 
 namespace Deepfall.Game.Level.Screens;
 
@@ -17,13 +19,6 @@ internal static class AnnouncementBuilder
     public const string FishSwarmText = "Fish swarm! You are dazed";
     // Shown on the first jellyfish of a run: what is happening, and what to do for more.
     public const string AirText = "Refilling air: stay on!";
-    public const string ElectrifiedText = "Electrified!";
-    public const string KilledText = "Killed!";
-    public const string SuffocatedText = "Out of air!";
-    // Each death says why, in words a first player can act on next time.
-    public const string ElectrifiedReason = "Glowing jellyfish kill on touch";
-    public const string KilledReason = "Spikes and jaws kill on touch";
-    public const string SuffocatedReason = "Land on pink jellyfish to breathe";
     public const string WrongWayText = "Wrong way!";
 
     private const float GoodNewsY = 170f;
@@ -40,17 +35,23 @@ internal static class AnnouncementBuilder
     {
         var layer = kit.Group(canvas, LayerName, ScreenRect.Fill());
         var t = layer.Transform;
-        return new(layer,
-            Banner(kit, t, "announceRecord", RecordText, GoodNewsY, Palette.Cyan),
-            Banner(kit, t, "announceShark", SharkText, WarningY, Palette.Warning),
-            Banner(kit, t, "announceFishSwarm", FishSwarmText, UnderCreatureY, Palette.Warning),
-            Banner(kit, t, "announceRsrc1Charge", AirText, GoodNewsY, Palette.CyanSoft),
-            Death(kit, t, "announceElectrified", ElectrifiedText, ElectrifiedReason),
-            Death(kit, t, "announceKilled", KilledText, KilledReason),
-            Death(kit, t, "announceSuffocated", SuffocatedText, SuffocatedReason),
-            Banner(kit, t, "announceWrongWay", WrongWayText, WarningY, Palette.Warning));
+        var record = Banner(kit, t, "announceRecord", RecordText, GoodNewsY, Palette.Cyan);
+        var shark = Banner(kit, t, "announceShark", SharkText, WarningY, Palette.Warning);
+        var swarm = Banner(kit, t, "announceFishSwarm", FishSwarmText, UnderCreatureY, Palette.Warning);
+        var air = Banner(kit, t, "announceRsrc1Charge", AirText, GoodNewsY, Palette.CyanSoft);
+        var electrified = Death(kit, t, "announceElectrified", DeathCause.Electrified);
+        // Spines and every predator's jaws raise this one; its words follow what struck.
+        var killed = Death(kit, t, "announceKilled", DeathCause.Killed);
+        var suffocated = Death(kit, t, "announceSuffocated", DeathCause.Suffocated);
+        var wrongWay = Banner(kit, t, "announceWrongWay", WrongWayText, WarningY, Palette.Warning);
+        // The band's name and each kilometre take turns with the record and the air in the good news' place.
+        var progress = Banner(kit, t, "announceProgress", "", GoodNewsY, Palette.TextWhite);
+        var progressText = progress.Transform.GetChild(progress.Transform.ChildCount - 1).SceneObject.RequireComponent<UiText>();
+        return new(layer, record, shark, swarm, air, electrified.Banner, killed.Banner, suffocated.Banner, wrongWay, killed.Title, killed.Reason,
+            progress, progressText);
     }
 
+    /// <summary>A banner whose last child is its text.</summary>
     private static SceneObject Banner(UiKit kit, Transform canvas, string name, string text, float y, Rgba accent)
     {
         var banner = kit.Panel(canvas, name, new ScreenRect(ScreenAnchor.Top, 0, y, 980, BannerHeight), Palette.PanelNavy);
@@ -60,11 +61,12 @@ internal static class AnnouncementBuilder
         return banner;
     }
 
-    private static SceneObject Death(UiKit kit, Transform canvas, string name, string text, string reason)
+    /// <summary>Each death says what ended the run and why, in the words the game-over menu repeats.</summary>
+    private static (SceneObject Banner, UiText Title, UiText Reason) Death(UiKit kit, Transform canvas, string name, DeathCause cause)
     {
         var banner = kit.Panel(canvas, name, ScreenRect.Centre(0, DeathY, 1100, 200), Palette.PanelNavyDeep);
-        kit.Text(banner.Transform, "Text", new ScreenRect(ScreenAnchor.Top, 0, 12, 1100, 110), text, 88f, Palette.Danger, bold: true);
-        kit.Text(banner.Transform, "Reason", new ScreenRect(ScreenAnchor.Bottom, 0, -18, 1100, 56), reason, 42f, Palette.TextWhite);
-        return banner;
+        var title = kit.Text(banner.Transform, "Text", new ScreenRect(ScreenAnchor.Top, 0, 12, 1100, 110), DeathWords.Title(cause), 88f, Palette.Danger, bold: true);
+        var reason = kit.Text(banner.Transform, "Reason", new ScreenRect(ScreenAnchor.Bottom, 0, -18, 1100, 56), DeathWords.Advice(cause), 42f, Palette.TextWhite);
+        return (banner, title, reason);
     }
 }

@@ -1,4 +1,5 @@
 using Deepfall.Platform;
+using Deepfall.Platform.UI;
 
 namespace Deepfall.Game.Level.Screens;
 
@@ -12,4 +13,8 @@ internal sealed record AnnouncementScreens(
     SceneObject Electrified,
     SceneObject Killed,
     SceneObject Suffocated,
-    SceneObject WrongWay);
+    SceneObject WrongWay,
+    UiText KilledTitle,
+    UiText KilledReason,
+    SceneObject Progress,
+    UiText ProgressText);

@@ -1,3 +1,4 @@
+using Deepfall.Game.Flow;
 using Deepfall.Game.Stats;
 using Deepfall.Platform;
 using Deepfall.Platform.Mathematics;
@@ -17,6 +18,7 @@ internal static class MenuBuilder
     public const string PlayAgainLabel = "Play again";
     public const string PlayAgainName = "PlayAgain";
     public const string NextRunHint = "Enter, R or A: dive again";
+    public const string NewRecordText = "New record!";
 
     private const float WideButton = 560f;
     private const float TallButton = 108f;
@@ -28,8 +30,8 @@ internal static class MenuBuilder
         var (score, recordText, stats) = BuildRecord(kit, canvas, actions);
         var settings = SettingsMenuBuilder.Build(kit, canvas, actions);
         var pause = BuildPause(kit, canvas, actions);
-        var (gameOver, reached, cause) = BuildGameOver(kit, canvas, actions);
-        return new MenuScreens(main, score, recordText, stats, settings, pause, gameOver, reached, cause);
+        var (gameOver, reached, cause, best, newRecord) = BuildGameOver(kit, canvas, actions);
+        return new MenuScreens(main, score, recordText, stats, settings, pause, gameOver, reached, cause, best, newRecord);
     }
 
     private static SceneObject BuildMain(UiKit kit, Transform canvas, ScreenActions a)
@@ -99,19 +101,24 @@ internal static class MenuBuilder
         return menu;
     }
 
-    private static (SceneObject, UiText, UiText) BuildGameOver(UiKit kit, Transform canvas, ScreenActions a)
+    private static (SceneObject, UiText, UiText, UiText, SceneObject) BuildGameOver(UiKit kit, Transform canvas, ScreenActions a)
     {
-        var (menu, panel) = HeadedPanel(kit, canvas, "gameOverMenu", 1100, 640, 960, "Game over", Palette.Danger);
+        // Tall enough for the record's two lines between the depth reached and the buttons.
+        var (menu, panel) = HeadedPanel(kit, canvas, "gameOverMenu", 1100, 720, 960, "Game over", Palette.Danger);
         // Why the run ended, in words, after the death banner has gone.
-        var cause = kit.Text(panel, "gameOverCause", ScreenRect.Centre(0, -92, 1000, 60), "", 42f, Palette.Warning);
-        var reached = kit.Text(panel, "scorePerGameText", ScreenRect.Centre(0, -12, 1000, 80), "Depth reached: 0.00 kilometers", 50f, Palette.TextWhite);
+        var cause = kit.Text(panel, "gameOverCause", ScreenRect.Centre(0, -118, 1000, 60), "", 42f, Palette.Warning);
+        var reached = kit.Text(panel, "scorePerGameText", ScreenRect.Centre(0, -40, 1000, 80), "Depth reached: 0.00 kilometers", 50f, Palette.TextWhite);
+        // The best depth under the run's own, something to beat next time; the news when this run beat it.
+        var best = kit.Text(panel, "gameOverRecordText", ScreenRect.Centre(0, 24, 1000, 52), DepthText.Record(0f), 40f, Palette.TextMuted);
+        var newRecord = kit.Text(panel, "gameOverNewRecord", ScreenRect.Centre(0, 76, 1000, 46), NewRecordText, 42f, Palette.Cyan, bold: true).SceneObject;
+        newRecord.SetActive(false);
         // The next run comes first and takes the focus; R, and Enter and the gamepad's A too (see
         // ScreensBuilder), press it wherever the focus rests.
         kit.Button(panel, "PlayAgain", new ScreenRect(ScreenAnchor.Bottom, -250, -96, 460, TallButton + 12), PlayAgainLabel, a.PlayAgain, Shortcut.NextRun, primary: true);
         // Enter no longer reaches it from the keys: Esc and the pad's B do.
         kit.Button(panel, "BackToMenu", new ScreenRect(ScreenAnchor.Bottom, 250, -96, 460, TallButton + 12), "Back to menu", a.BackToMenu, Shortcut.Back);
         kit.Text(panel, "Hint", new ScreenRect(ScreenAnchor.Bottom, 0, -28, 1000, 40), NextRunHint, UiKit.SmallSize, Palette.TextMuted);
-        return (menu, reached, cause);
+        return (menu, reached, cause, best, newRecord);
     }
 
     /// <summary>A veiled full-screen menu with a centred panel under a heading at its top.</summary>

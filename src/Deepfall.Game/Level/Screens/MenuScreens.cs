@@ -13,4 +13,6 @@ internal sealed record MenuScreens(
     SceneObject PauseMenu,
     SceneObject GameOverMenu,
     UiText DepthReachedText,
-    UiText GameOverCause);
+    UiText GameOverCause,
+    UiText GameOverRecord,
+    SceneObject NewRecord);

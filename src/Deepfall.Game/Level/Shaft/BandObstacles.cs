@@ -32,9 +32,13 @@ internal static class BandObstacles
     /// <summary>
     /// Obstacles float between the pads and the next layer up. The lowest keeps its sphere clear of a
     /// creature resting on a resource jellyfish, which its conveyor must never carry into anything deadly.
+    /// The highest keeps them well under a creature sinking through a band's height, which lies 80 above
+    /// the layer under it (bands switch on at whole and half kilometres, the layers lie at 20 past each
+    /// hundred): at 60, a jellyfish's sphere came on 17 units under the creature's belly, 15 after a
+    /// dive's frame; at 55 it comes on at least 22 away.
     /// </summary>
     public const float LowestFloat = 16f;
-    public const float HighestFloat = 60f;
+    public const float HighestFloat = 55f;
     private const float Spread = 75f;
 
     /// <summary>
@@ -57,6 +61,15 @@ internal static class BandObstacles
     private const int FirstRingCount = 9;
     private const int MiddleBandsPairs = 2;
     private const int FirstMines = 2;
+
+    /// <summary>
+    /// Band 5 comes on at −4750, only 30 above a layer (at −4780), not 80 as the others do. Its ring
+    /// first floated 28 above its layer, so it came on level with the creature's belly and electrified
+    /// it on the next frame, whatever the player did. At 58 it comes on above the creature, already
+    /// passed, and 22 clear of it; in the layers below it hangs 42 under the next layer up, where the
+    /// creature meets it sinking, as before, with the whole layer's height to see it coming.
+    /// </summary>
+    private const float FirstRingHeight = 58f;
 
     /// <summary>Each band's urchin cluster sits on one pad of its layer, chosen so that the bands take different pads.</summary>
     private static bool OnPad(int band) => band is 4 or 7 or 9;
@@ -119,7 +132,7 @@ internal static class BandObstacles
                 UrchinCluster(f, group, clustersBefore);
                 break;
             case 5:
-                Ring(world, f, group, ShockColor.Green, FirstRingCount, 35f, 28f, layer, 12f);
+                Ring(world, f, group, ShockColor.Green, FirstRingCount, 35f, FirstRingHeight, layer, 12f);
                 break;
             case 6:
                 for (var i = 0; i < MiddleBandsPairs; i++)
