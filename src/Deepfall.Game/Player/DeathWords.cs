@@ -38,7 +38,7 @@ public static class DeathWords
     public static string Advice(DeathCause cause) => cause switch
     {
         DeathCause.Suffocated => "Land on pink jellyfish to breathe",
-        DeathCause.Electrified => "Glowing jellyfish kill on touch",
+        DeathCause.Electrified => "Flickering jellyfish kill on touch",
         DeathCause.Killed => "Urchins and mines kill on touch",
         DeathCause.EatenByShark or DeathCause.EatenByOrca => "The fear shield scares it off",
         DeathCause.EatenByLesserPursuer => "Pink jellyfish keep it off",

@@ -33,7 +33,7 @@ internal static class InstructionsBuilder
         "Gamepad: sticks, A, X, Y, B, Start",
     ];
 
-    public const string Goal = "Let go to sink onto the pads below. Pink jellyfish refill your air; anything that glows kills.";
+    public const string Goal = "Let go to sink onto the pads. Land on a bubbling pink jellyfish to breathe; spikes and sparks kill.";
 
     public static SceneObject Build(UiKit kit, Transform canvas)
     {
