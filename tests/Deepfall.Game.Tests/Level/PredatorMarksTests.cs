@@ -47,4 +47,15 @@ public class PredatorMarksTests
         Assert.Equal(x, at.X, 2);
         Assert.Equal(y, at.Y, 2);
     }
+
+    [Theory]
+    [InlineData(50f, 0f, 50f, 0.707f)]     // ahead to the right
+    [InlineData(-50f, -30f, 0f, -1f)]      // straight to the left, below
+    [InlineData(0f, -80f, 40f, 0f)]        // ahead and below: the middle
+    [InlineData(30f, 10f, -30f, 0.707f)]   // behind to the right: still the right
+    [InlineData(0f, 60f, 0f, 0f)]          // straight above: the middle
+    public void A_predator_s_warning_is_panned_by_its_bearing_from_the_camera(float x, float y, float z, float pan)
+    {
+        Assert.Equal(pan, PredatorMarks.SideOf(Camera(), new Vector3(x, y, z)), 2);
+    }
 }

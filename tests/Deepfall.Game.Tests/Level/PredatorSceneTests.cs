@@ -178,6 +178,11 @@ public class PredatorSceneTests
         run.Frames(1);
         Assert.True(mark.ActiveInHierarchy);
         Assert.Equal(1, run.World.Audio.PlayCount(marks.warningSound.Name));
+        // The sound comes from the shark's side of the picture (its corner lies to the right).
+        var camera = run.World.Render.MainCamera!;
+        var warning = LastPlay(run, marks.warningSound.Name);
+        Assert.Equal(PredatorMarks.SideOf(camera, shark.Transform.Position), warning.Pan, 2);
+        Assert.True(warning.Pan > 0.3f, $"pan {warning.Pan}");
         // On the edge of the inset canvas, on the shark's side.
         PredatorMarks.OffScreen(run.World.Render.MainCamera!, shark.Transform.Position, out var side);
         var offset = mark.GetComponent<Deepfall.Platform.UI.UiRect>()!.Offset;
@@ -195,6 +200,14 @@ public class PredatorSceneTests
         }
         Assert.True(seen, "the shark never came into view");
         Assert.Equal(1, run.World.Audio.PlayCount(marks.warningSound.Name));
+    }
+
+    private static SoundPlay LastPlay(LoadedGame run, string clip)
+    {
+        var history = run.World.Audio.History;
+        for (var i = history.Count - 1; i >= 0; i--)
+            if (history[i].ClipName == clip) return history[i];
+        throw new Xunit.Sdk.XunitException($"no play of {clip}");
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Deepfall.Game.Level.Screens;
 /// <summary>
 /// A predator must be seen before it strikes. While one hunts (its jaws armed) from outside the view,
 /// a mark at the screen's edge on its side points at it, and a low sound goes with the mark's
-/// arrival; the mark goes once the predator is in view, or lurking or fleeing with its jaws off.
+/// arrival, from the predator's side; the mark goes once the predator is in view, or lurking or fleeing with its jaws off.
 /// "In view" is inside the camera's frame and near enough for the fog to show it. Only the screens
 /// change: the predators' rules never look at this.
 /// </summary>
@@ -68,7 +68,7 @@ public sealed class PredatorMarks : Behaviour
     {
         var camera = World.Render.MainCamera;
         if (camera == null) return;
-        var arrived = false;
+        var arrived = -1;
         for (var i = 0; i < predators.Length; i++)
         {
             var hunting = predators[i].ActiveInHierarchy && _jaws[i].Enabled;
@@ -80,11 +80,26 @@ public sealed class PredatorMarks : Behaviour
             if (!marks[i].ActiveSelf)
             {
                 marks[i].SetActive(true);
-                arrived = true;
+                if (arrived < 0) arrived = i;
             }
             Place(i, direction);
         }
-        if (arrived && Clock.TimeAsDouble - _lastSound >= SoundGap) Sound();
+        if (arrived >= 0 && Clock.TimeAsDouble - _lastSound >= SoundGap) Sound(SideOf(camera, predators[arrived].Transform.Position));
+    }
+
+    /// <summary>
+    /// Where a point lies about the camera, left to right, as a pan: the sine of its bearing from the
+    /// way the camera looks, so a predator to the right sounds from the right whether ahead or behind,
+    /// and one straight ahead, behind, above or below from the middle.
+    /// </summary>
+    internal static float SideOf(Camera camera, Vector3 point)
+    {
+        var t = camera.Transform;
+        var d = point - t.Position;
+        var across = Vector3.Dot(d, t.Right);
+        var along = Vector3.Dot(d, t.Forward);
+        var flat = MathF.Sqrt(across * across + along * along);
+        return flat < 1e-4f ? 0f : Math.Clamp(across / flat, -1f, 1f);
     }
 
     /// <summary>
@@ -114,11 +129,14 @@ public sealed class PredatorMarks : Behaviour
         return unit * MathF.Min(reachX, reachY);
     }
 
-    private void Sound()
+    /// <summary>From the side of the predator whose mark came first.</summary>
+    private void Sound(float pan)
     {
         _lastSound = Clock.TimeAsDouble;
         var manager = GameManager.instance;
-        if (World.Contains(manager) && manager.sound) _audio.PlayOneShot(warningSound);
+        if (!World.Contains(manager) || !manager.sound) return;
+        _audio.Pan = pan;
+        _audio.PlayOneShot(warningSound);
     }
 
     private static SceneObject FindArrow(SceneObject mark)
