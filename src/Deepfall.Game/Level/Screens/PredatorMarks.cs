@@ -26,6 +26,18 @@ public sealed class PredatorMarks : Behaviour
     public const float BottomInset = 150f;
     /// <summary>The arrow sits this far out from the mark's centre, towards the predator.</summary>
     public const float ArrowReach = 66f;
+    /// <summary>
+    /// A mark's footprint about its centre: the disc's half-width beside it and above it, and the name
+    /// under it (260 wide, its foot 92 below the centre).
+    /// </summary>
+    public const float MarkHalfWidth = 130f;
+    public const float MarkAbove = 52f;
+    public const float MarkBelow = 92f;
+    /// <summary>The warnings' banner, relative to the canvas's middle (y down), which a mark must not cover.</summary>
+    public const float BannerTop = AnnouncementBuilder.WarningY - UiLayout.CanvasHeight / 2;
+    public const float BannerBottom = BannerTop + AnnouncementBuilder.BannerHeight;
+    public const float BannerHalfWidth = AnnouncementBuilder.BannerWidth / 2;
+
     /// <summary>A mark that comes back sooner than this after the last sound comes silently.</summary>
     public const float SoundGap = 4f;
 
@@ -35,6 +47,8 @@ public sealed class PredatorMarks : Behaviour
     /// <summary>One mark per predator, in the same order, each with its arrow as a child named "Arrow".</summary>
     [Required] public SceneObject[] marks = [];
     [Required] public SoundClip warningSound = null!;
+    /// <summary>The banners of the warnings' slot: while one is up, a mark on the top edge stands aside of it.</summary>
+    public SceneObject[] warningBanners = [];
 
     private BoxCollider[] _jaws = [];
     private UiRect[] _places = [];
@@ -112,7 +126,8 @@ public sealed class PredatorMarks : Behaviour
     /// <summary>On the edge of the inset canvas, along the direction from the canvas's middle; the arrow points out.</summary>
     private void Place(int i, Vector2 direction)
     {
-        _places[i].Offset = EdgePoint(direction);
+        var at = EdgePoint(direction);
+        _places[i].Offset = BannerUp() ? BesideBanner(at) : at;
         var unit = Vector2.Normalize(direction);
         _arrowPlaces[i].Offset = unit * ArrowReach;
         _arrows[i].Icon = EdgeMarkIcons.ArrowFor(unit);
@@ -130,6 +145,24 @@ public sealed class PredatorMarks : Behaviour
     }
 
     /// <summary>From the side of the predator whose mark came first.</summary>
+    private bool BannerUp()
+    {
+        for (var i = 0; i < warningBanners.Length; i++)
+            if (warningBanners[i].ActiveInHierarchy) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// A mark whose footprint would cover the warnings' banner slides along the top edge to the
+    /// banner's nearer end, clear of it; the arrow still points at the predator.
+    /// </summary>
+    internal static Vector2 BesideBanner(Vector2 at)
+    {
+        var overlapsY = at.Y - MarkAbove < BannerBottom && at.Y + MarkBelow > BannerTop;
+        if (!overlapsY || MathF.Abs(at.X) >= BannerHalfWidth + MarkHalfWidth) return at;
+        return new Vector2((at.X < 0 ? -1 : 1) * (BannerHalfWidth + MarkHalfWidth), at.Y);
+    }
+
     private void Sound(float pan)
     {
         _lastSound = Clock.TimeAsDouble;
