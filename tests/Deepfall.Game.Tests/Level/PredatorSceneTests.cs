@@ -174,15 +174,17 @@ public class PredatorSceneTests
         Assert.False(mark.ActiveSelf);
 
         SwimOff(run, spot);
+        // Off the picture's right side, level with the creature: it holds there until the hunt starts.
+        var camera = run.World.Render.MainCamera!;
+        shark.Transform.Position = run.Creature.Position + camera.Transform.Right * 90f;
         while (!shark.GetComponent<BoxCollider>()!.Enabled) run.Frames(1);
         run.Frames(1);
         Assert.True(mark.ActiveInHierarchy);
         Assert.Equal(1, run.World.Audio.PlayCount(marks.warningSound.Name));
-        // The sound comes from the shark's side of the picture (its corner lies to the right).
-        var camera = run.World.Render.MainCamera!;
+        // The sound comes from the shark's side.
         var warning = LastPlay(run, marks.warningSound.Name);
-        Assert.Equal(PredatorMarks.SideOf(camera, shark.Transform.Position), warning.Pan, 2);
-        Assert.True(warning.Pan > 0.3f, $"pan {warning.Pan}");
+        Assert.Equal(PredatorMarks.SideOf(camera, shark.Transform.Position), warning.Pan, 1);
+        Assert.True(warning.Pan > 0.8f, $"pan {warning.Pan}");
         // On the edge of the inset canvas, on the shark's side.
         PredatorMarks.OffScreen(run.World.Render.MainCamera!, shark.Transform.Position, out var side);
         var offset = mark.GetComponent<Deepfall.Platform.UI.UiRect>()!.Offset;
