@@ -50,7 +50,9 @@ public static class Program
 
         // Before any folder is resolved: a headless run never touches the player's data folder.
         if (options.Headless)
-            return options.Minutes != null ? SoakCommand.Run(options, output, errors) : AutopilotRuns.Run(options, Scenes(options), output, errors);
+            return options.Minutes != null ? SoakCommand.Run(options, output, errors)
+                : options.Hunts != null ? HuntRuns.Run(options, Scenes(options), output, errors)
+                : AutopilotRuns.Run(options, Scenes(options), output, errors);
 
         // The window's display check mostly waits on the X server and the driver's start: it runs from
         // here on, while the rest is made, and is closed by the app (or here, when there is none).

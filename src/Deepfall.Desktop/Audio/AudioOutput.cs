@@ -73,7 +73,7 @@ public sealed unsafe class AudioOutput
         var queue = audio.Queue;
         if (!_pausedNow)
         {
-            for (var i = 0; i < queue.Count; i++) VoiceOf(queue[i].Clip).Play(queue[i].Volume);
+            for (var i = 0; i < queue.Count; i++) VoiceOf(queue[i].Clip).Play(queue[i].Volume, queue[i].Pan);
             SoundsPlayed += queue.Count;
         }
         audio.ClearQueue();

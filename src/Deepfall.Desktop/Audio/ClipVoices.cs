@@ -30,7 +30,11 @@ internal sealed unsafe class ClipVoices
         }
     }
 
-    public void Play(float volume)
+    /// <summary>Raylib's pan is the left speaker's share: 1 all left, 0.5 the middle, 0 all right.</summary>
+    internal static float RaylibPan(float pan) => 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f);
+
+    /// <summary>At a volume of 0..1 and a pan from −1 (left) to 1 (right).</summary>
+    public void Play(float volume, float pan)
     {
         var free = -1;
         for (var i = 0; i < _sounds.Length && free < 0; i++)
@@ -38,6 +42,7 @@ internal sealed unsafe class ClipVoices
         if (free < 0) free = _next;
         _next = (free + 1) % _sounds.Length;
         Raylib.SetSoundVolume(_sounds[free], volume);
+        Raylib.SetSoundPan(_sounds[free], RaylibPan(pan));
         Raylib.PlaySound(_sounds[free]);
     }
 

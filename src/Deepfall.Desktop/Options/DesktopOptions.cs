@@ -57,6 +57,9 @@ public sealed record DesktopOptions
     /// <summary>With <see cref="Headless"/> and <see cref="Autopilot"/>: a soak of this many minutes of game time.</summary>
     public double? Minutes { get; init; }
 
+    /// <summary>With <see cref="Headless"/> and <see cref="Autopilot"/>: runs played until the predators' hunts have ended in this many bites.</summary>
+    public int? Hunts { get; init; }
+
     /// <summary>Clicks the app writes into the engine's input on given frames (end-to-end tests).</summary>
     public IReadOnlyList<ScriptedClick> TestClicks { get; init; } = [];
 

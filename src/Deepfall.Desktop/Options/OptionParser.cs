@@ -70,6 +70,7 @@ public static class OptionParser
                 case "--autopilot": o = o with { Autopilot = true, AutopilotMode = ParsePilot(arg, OptionalValue(args, ref i, arg, inlineValue)) }; break;
                 case "--headless": NoValue(arg, inlineValue); o = o with { Headless = true }; break;
                 case "--runs": o = o with { Runs = ParseInt(arg, Value(args, ref i, arg, inlineValue), 1, "a whole number of runs, 1 or more") }; break;
+                case "--hunts": o = o with { Hunts = ParseInt(arg, Value(args, ref i, arg, inlineValue), 1, "a whole number of bites, 1 or more") }; break;
                 case "--minutes": o = o with { Minutes = ParseMinutes(arg, Value(args, ref i, arg, inlineValue)) }; break;
                 case "--size":
                 {
@@ -105,7 +106,7 @@ public static class OptionParser
     private static bool IsKnown(string arg) => arg is "--windowed" or "--fullscreen" or "--mute" or "--no-ads" or "--showcase"
         or "--show-record" or "--show-stats" or "--bench" or "--colour-check" or "--help" or "-h" or "--size" or "--data-dir" or "--seed" or "--frames" or "--screenshot"
         or "--test-frame-time" or "--test-draw-budget" or "--test-start-depth" or "--render-quality" or "--bench-report-first-frame" or "--bench-bare-window"
-        or "--autopilot" or "--headless" or "--runs" or "--minutes";
+        or "--autopilot" or "--headless" or "--runs" or "--minutes" or "--hunts";
 
     /// <summary>Options that only mean something in a window, which a headless run has not.</summary>
     private static readonly string[] WindowOnly =
@@ -124,6 +125,10 @@ public static class OptionParser
             throw new OptionError("--minutes", "--minutes needs --headless (and --autopilot): the soak is played without a window.");
         if (o.Minutes != null && o.Runs != null)
             throw new OptionError("--minutes", "--minutes and --runs cannot both be given: play a number of runs or a stretch of game time.");
+        if (o.Hunts != null && !o.Headless)
+            throw new OptionError("--hunts", "--hunts needs --headless (and --autopilot): the hunts are played without a window.");
+        if (o.Hunts != null && (o.Runs != null || o.Minutes != null))
+            throw new OptionError("--hunts", $"--hunts and {(o.Runs != null ? "--runs" : "--minutes")} cannot both be given: play until a number of bites, of runs or a stretch of game time.");
         if (!o.Headless)
         {
             if (o.Autopilot && o.Bench) throw new OptionError("--autopilot", "--autopilot and --bench cannot both be given.");
@@ -133,8 +138,8 @@ public static class OptionParser
         foreach (var option in WindowOnly)
             if (seen.Contains(option)) throw new OptionError(option, $"{option} needs a window; it cannot be given with --headless.");
         if (!o.Autopilot) throw new OptionError("--headless", "--headless needs --autopilot: without a window nobody else can play.");
-        if (o.Runs == null && o.Minutes == null)
-            throw new OptionError("--headless", "--headless --autopilot needs --runs N (runs to play) or --minutes M (game time to soak).");
+        if (o.Runs == null && o.Minutes == null && o.Hunts == null)
+            throw new OptionError("--headless", "--headless --autopilot needs --runs N (runs to play), --minutes M (game time to soak) or --hunts N (bites to measure).");
     }
 
     private static void NoValue(string option, string? inlineValue)

@@ -41,6 +41,11 @@ public static class Usage
           --runs N            play N runs back to back, print a line for each and a summary
                               (--headless --autopilot [WHO] --runs N [--seed S]; the record, log
                               and files go to a temporary folder unless --data-dir is given)
+          --hunts N           measure the predators' hunts: play runs until N hunts have
+                              ended in a bite, print a line for each bite and the spread
+                              (least, 5th to 95th percentile) of how long the predator
+                              had been in the picture and how long its warning had been up
+                              (--headless --autopilot --hunts N [--seed S])
           --minutes M         soak: play runs for M minutes of game time with random presses
                               of every control and random frame lengths, then print the
                               errors, scene objects, delayed tasks and memory

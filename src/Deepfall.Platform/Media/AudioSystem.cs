@@ -69,10 +69,10 @@ public sealed class AudioSystem
         return clip;
     }
 
-    internal void Play(SoundClip clip, string sourceName, float volume)
+    internal void Play(SoundClip clip, string sourceName, float volume, float pan = 0f)
     {
         var clock = _world.Clock;
-        var play = new SoundPlay(clip, sourceName, volume * _effectsVolume, clock.FrameCount, clock.Time, Paused);
+        var play = new SoundPlay(clip, sourceName, volume * _effectsVolume, clock.FrameCount, clock.Time, Paused, pan);
         _history.Add(play);
         if (Paused) return;
         _queue.Add(play);

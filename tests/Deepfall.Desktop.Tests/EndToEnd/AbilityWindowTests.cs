@@ -12,9 +12,11 @@ public sealed class AbilityWindowTests(AbilityRun abilities) : IClassFixture<Abi
         (AbilityRun.CreatureX - half, AbilityRun.CreatureY - half, 2 * half, 2 * half);
 
     // The effects' colours over the blue water: the dash's wake a bright cyan; the shield lightens the
-    // water inside it towards cyan; the dive's rings a pale cyan, lighter in red than the water.
+    // water inside it towards cyan (or, with the creature pressed to the far wall, tints the dark rock
+    // behind it a grey cyan); the dive's rings a pale cyan, lighter in red than the water.
     private static bool Wake(Color c) => c.G >= 195 && c.B >= 200 && c.G >= c.B - 20 && c.R < 150;
-    private static bool Shielded(Color c) => c.R < 110 && c.G >= 176 && c.B >= 212 && c.G - c.B >= -40;
+    private static bool Shielded(Color c) => c.R < 110 && ((c.G >= 176 && c.B >= 212 && c.G - c.B >= -40)
+        || (c.G - c.R >= 55 && c.B - c.G is >= 10 and <= 30 && c.G is >= 118 and < 176));
     private static bool Ring(Color c) => c.R is >= 90 and <= 170 && c.G >= 200 && c.B >= 220;
 
     private static double Share(Screenshot s, (int X, int Y, int W, int H) box, Func<Color, bool> test) => s.ShareWhere(box.X, box.Y, box.W, box.H, test);
@@ -62,8 +64,11 @@ public sealed class AbilityWindowTests(AbilityRun abilities) : IClassFixture<Abi
     {
         var run = abilities.Run;
         var box = AroundCreature(100);
-        Assert.True(Share(run.Before, box, Shielded) < 0.01, $"a shield before: {Share(run.Before, box, Shielded):P1}");
-        Assert.True(Share(run.Shield, box, Shielded) > 0.08, $"no shield round the creature: {Share(run.Shield, box, Shielded):P1}\n{run.Log}");
+        // Before it, a little of the water or the ledge's rim may match its tint; it adds clearly more.
+        var before = Share(run.Before, box, Shielded);
+        var shielded = Share(run.Shield, box, Shielded);
+        Assert.True(before < 0.05, $"a shield before: {before:P1}");
+        Assert.True(shielded - before > 0.08, $"no shield round the creature: {shielded:P1} against {before:P1} before\n{run.Log}");
         // See-through: the creature still shows in it.
         Assert.True(run.Shield.ShareWhere(AbilityRun.CreatureX - 15, AbilityRun.CreatureY - 15, 30, 30, c => c.R > 180 && c.B < 140) > 0.3, "the creature is hidden by its shield");
         Covered(run.Before, run.Shield, "fearButton", covered: true);

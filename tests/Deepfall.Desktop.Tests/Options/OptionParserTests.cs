@@ -65,6 +65,7 @@ public class OptionParserTests
         { ["--headless", "--autopilot", "--runs", "20"], o => o.Headless && o.Autopilot && o.Runs == 20 },
         { ["--headless", "--autopilot", "--runs=2", "--seed", "7", "--data-dir", "/tmp/deepfall-runs", "--no-ads"], o => o.Runs == 2 && o.Seed == 7 && o.DataDir == "/tmp/deepfall-runs" },
         { ["--headless", "--autopilot", "--minutes", "120"], o => o.Minutes == 120 && o.Runs == null },
+        { ["--headless", "--autopilot", "--hunts", "200", "--seed", "3"], o => o.Hunts == 200 && o.Runs == null && o.Seed == 3 },
         { ["--headless", "--autopilot", "--minutes=0.5", "--seed", "4"], o => o.Minutes == 0.5 && o.Seed == 4 },
     };
 
@@ -134,6 +135,9 @@ public class OptionParserTests
     [InlineData(new[] { "--test-click", "10:640" }, "--test-click")]
     [InlineData(new[] { "--test-click", "0:1,2" }, "--test-click")]
     [InlineData(new[] { "--runs", "5" }, "--runs")]
+    [InlineData(new[] { "--hunts", "5" }, "--hunts")]
+    [InlineData(new[] { "--headless", "--autopilot", "--hunts", "0" }, "--hunts")]
+    [InlineData(new[] { "--headless", "--autopilot", "--hunts", "5", "--runs", "5" }, "--hunts")]
     [InlineData(new[] { "--autopilot", "--runs", "5" }, "--runs")]
     [InlineData(new[] { "--headless", "--autopilot", "--runs", "0" }, "--runs")]
     [InlineData(new[] { "--headless", "--autopilot", "--runs", "many" }, "--runs")]

@@ -28,10 +28,11 @@ public class CameraViewTests
     /// <summary>
     /// W held all along swims the creature into the far wall, where it stays pressed; let go once off
     /// the ledge, as the instructions say, it sinks. Either way the layer below is in view, and its pads
-    /// on the share of the frames given.
+    /// on the share of the frames given. Pressed against the far wall, the camera, tilted to show what
+    /// comes from the sides, looks partly at the rock, and the pads behind the creature lie under it.
     /// </summary>
     [Theory]
-    [InlineData(false, 0.4f)]
+    [InlineData(false, 0.33f)]
     [InlineData(true, 0.9f)]
     public void From_the_first_seconds_of_a_run_on_w_the_layer_below_the_creature_is_in_view(bool letGoOffTheLedge, float padShare)
     {

@@ -47,4 +47,34 @@ public class PredatorMarksTests
         Assert.Equal(x, at.X, 2);
         Assert.Equal(y, at.Y, 2);
     }
+
+    [Theory]
+    [InlineData(50f, 0f, 50f, 0.707f)]     // ahead to the right
+    [InlineData(-50f, -30f, 0f, -1f)]      // straight to the left, below
+    [InlineData(0f, -80f, 40f, 0f)]        // ahead and below: the middle
+    [InlineData(30f, 10f, -30f, 0.707f)]   // behind to the right: still the right
+    [InlineData(0f, 60f, 0f, 0f)]          // straight above: the middle
+    public void A_predator_s_warning_is_panned_by_its_bearing_from_the_camera(float x, float y, float z, float pan)
+    {
+        Assert.Equal(pan, PredatorMarks.SideOf(Camera(), new Vector3(x, y, z)), 2);
+    }
+
+    [Theory]
+    [InlineData(0f, -1f, 620f)]      // straight up: the top edge's middle is the banner's, so beside its right end
+    [InlineData(-0.3f, -1f, -620f)]  // up and a little left: beside its left end
+    [InlineData(1f, -1f, 620f)]      // up and right, still over the banner's end: beside it
+    [InlineData(1f, -0.2f, 0f)]      // right and a little up: the right edge, clear
+    [InlineData(1f, 0f, 0f)]         // the right edge: clear
+    [InlineData(0f, 1f, 0f)]         // the bottom edge: clear
+    public void While_the_shark_banner_is_up_a_mark_never_covers_it(float dx, float dy, float slidX)
+    {
+        var at = PredatorMarks.EdgePoint(new Vector2(dx, dy));
+        var moved = PredatorMarks.BesideBanner(at);
+
+        Assert.Equal(slidX == 0 ? at.X : slidX, moved.X, 2);
+        Assert.Equal(at.Y, moved.Y, 2);
+        var clearSideways = MathF.Abs(moved.X) - PredatorMarks.MarkHalfWidth >= PredatorMarks.BannerHalfWidth;
+        var clearUpDown = moved.Y + PredatorMarks.MarkBelow <= PredatorMarks.BannerTop || moved.Y - PredatorMarks.MarkAbove >= PredatorMarks.BannerBottom;
+        Assert.True(clearSideways || clearUpDown, $"the mark at {moved} covers the banner");
+    }
 }

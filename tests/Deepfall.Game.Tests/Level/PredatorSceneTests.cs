@@ -174,10 +174,17 @@ public class PredatorSceneTests
         Assert.False(mark.ActiveSelf);
 
         SwimOff(run, spot);
+        // Off the picture's right side, level with the creature: it holds there until the hunt starts.
+        var camera = run.World.Render.MainCamera!;
+        shark.Transform.Position = run.Creature.Position + camera.Transform.Right * 90f;
         while (!shark.GetComponent<BoxCollider>()!.Enabled) run.Frames(1);
         run.Frames(1);
         Assert.True(mark.ActiveInHierarchy);
         Assert.Equal(1, run.World.Audio.PlayCount(marks.warningSound.Name));
+        // The sound comes from the shark's side.
+        var warning = LastPlay(run, marks.warningSound.Name);
+        Assert.Equal(PredatorMarks.SideOf(camera, shark.Transform.Position), warning.Pan, 1);
+        Assert.True(warning.Pan > 0.8f, $"pan {warning.Pan}");
         // On the edge of the inset canvas, on the shark's side.
         PredatorMarks.OffScreen(run.World.Render.MainCamera!, shark.Transform.Position, out var side);
         var offset = mark.GetComponent<Deepfall.Platform.UI.UiRect>()!.Offset;
@@ -195,6 +202,14 @@ public class PredatorSceneTests
         }
         Assert.True(seen, "the shark never came into view");
         Assert.Equal(1, run.World.Audio.PlayCount(marks.warningSound.Name));
+    }
+
+    private static SoundPlay LastPlay(LoadedGame run, string clip)
+    {
+        var history = run.World.Audio.History;
+        for (var i = history.Count - 1; i >= 0; i--)
+            if (history[i].ClipName == clip) return history[i];
+        throw new Xunit.Sdk.XunitException($"no play of {clip}");
     }
 
     [Fact]

@@ -377,10 +377,11 @@ public class ShaftTests
     }
 
     [Fact]
-    public void The_camera_marker_sits_23_above_and_4_behind_and_a_main_camera_exists()
+    public void The_camera_marker_sits_23_above_and_12_behind_and_a_main_camera_exists()
     {
         var (world, shaft) = BuildShaft();
-        Assert.Equal(new Vector3(0, 23, -4), shaft.FixedCameraPosition.Position);
+        Assert.Equal(new Vector3(0, 23, -12), shaft.FixedCameraPosition.Position);
+        Assert.Equal(62f, shaft.Camera.FieldOfView);
         Assert.Same(shaft.Camera, world.Render.MainCamera);
     }
 

@@ -31,6 +31,22 @@ public class AudioTests
         Assert.Single(world.Audio.History);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.6f, 0.6f)]
+    [InlineData(-1f, -1f)]
+    [InlineData(3f, 1f)]          // beyond the right speaker: all right
+    [InlineData(float.NaN, 0f)]   // no side: the middle
+    public void A_play_carries_its_source_s_pan_to_the_backend(float pan, float recorded)
+    {
+        var (world, source) = WorldWithSource();
+        source.Pan = pan;
+        source.PlayOneShot(Bite);
+
+        Assert.Equal(recorded, Assert.Single(world.Audio.History).Pan);
+        Assert.Equal(recorded, Assert.Single(world.Audio.Queue).Pan);
+    }
+
     [Fact]
     public void While_paused_a_play_is_silenced_and_never_queued()
     {

@@ -22,9 +22,11 @@ internal static class AnnouncementBuilder
     public const string WrongWayText = "Wrong way!";
 
     private const float GoodNewsY = 170f;
-    private const float WarningY = 286f;
+    /// <summary>The warnings' slot (the shark's, the wrong way's): its top edge below the canvas's top.</summary>
+    public const float WarningY = 286f;
+    public const float BannerWidth = 980f;
     private const float UnderCreatureY = 660f;
-    private const float BannerHeight = 100f;
+    public const float BannerHeight = 100f;
     /// <summary>The death banners' centre below the middle of the canvas.</summary>
     private const float DeathY = 340f;
 
@@ -54,7 +56,7 @@ internal static class AnnouncementBuilder
     /// <summary>A banner whose last child is its text.</summary>
     private static SceneObject Banner(UiKit kit, Transform canvas, string name, string text, float y, Rgba accent)
     {
-        var banner = kit.Panel(canvas, name, new ScreenRect(ScreenAnchor.Top, 0, y, 980, BannerHeight), Palette.PanelNavy);
+        var banner = kit.Panel(canvas, name, new ScreenRect(ScreenAnchor.Top, 0, y, BannerWidth, BannerHeight), Palette.PanelNavy);
         // A pill of the banner's colour inside its left edge: what kind of news it is, at a glance.
         kit.RoundedBar(banner.Transform, "Accent", new ScreenRect(ScreenAnchor.Left, 26, 0, 12, 60), accent);
         kit.Text(banner.Transform, "Text", ScreenRect.Fill(), text, 56f, accent);

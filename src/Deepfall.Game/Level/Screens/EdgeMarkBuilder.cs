@@ -11,6 +11,8 @@ namespace Deepfall.Game.Level.Screens;
 internal static class EdgeMarkBuilder
 {
     public const string ArrowName = "Arrow";
+    /// <summary>A mark is named this and its predator's name.</summary>
+    public const string MarkPrefix = "predatorMark ";
     public const float DiscSize = 104f;
 
     public static PredatorMarks Build(UiKit kit, Transform layer, string[] names)
@@ -18,7 +20,7 @@ internal static class EdgeMarkBuilder
         var marks = new SceneObject[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            var mark = kit.Group(layer, "predatorMark " + names[i], ScreenRect.Centre(0, 0, DiscSize, DiscSize), active: false);
+            var mark = kit.Group(layer, MarkPrefix + names[i], ScreenRect.Centre(0, 0, DiscSize, DiscSize), active: false);
             var t = mark.Transform;
             kit.Glow(t, "Glow", ScreenRect.Centre(0, 0, DiscSize * 1.8f, DiscSize * 1.8f), Palette.Danger.WithAlpha(0.45f));
             var disc = kit.Circle(t, "Disc", ScreenRect.Fill(), Palette.PanelNavyDeep);

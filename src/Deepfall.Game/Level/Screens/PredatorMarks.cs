@@ -10,7 +10,7 @@ namespace Deepfall.Game.Level.Screens;
 /// <summary>
 /// A predator must be seen before it strikes. While one hunts (its jaws armed) from outside the view,
 /// a mark at the screen's edge on its side points at it, and a low sound goes with the mark's
-/// arrival; the mark goes once the predator is in view, or lurking or fleeing with its jaws off.
+/// arrival, from the predator's side; the mark goes once the predator is in view, or lurking or fleeing with its jaws off.
 /// "In view" is inside the camera's frame and near enough for the fog to show it. Only the screens
 /// change: the predators' rules never look at this.
 /// </summary>
@@ -26,6 +26,18 @@ public sealed class PredatorMarks : Behaviour
     public const float BottomInset = 150f;
     /// <summary>The arrow sits this far out from the mark's centre, towards the predator.</summary>
     public const float ArrowReach = 66f;
+    /// <summary>
+    /// A mark's footprint about its centre: the disc's half-width beside it and above it, and the name
+    /// under it (260 wide, its foot 92 below the centre).
+    /// </summary>
+    public const float MarkHalfWidth = 130f;
+    public const float MarkAbove = 52f;
+    public const float MarkBelow = 92f;
+    /// <summary>The warnings' banner, relative to the canvas's middle (y down), which a mark must not cover.</summary>
+    public const float BannerTop = AnnouncementBuilder.WarningY - UiLayout.CanvasHeight / 2;
+    public const float BannerBottom = BannerTop + AnnouncementBuilder.BannerHeight;
+    public const float BannerHalfWidth = AnnouncementBuilder.BannerWidth / 2;
+
     /// <summary>A mark that comes back sooner than this after the last sound comes silently.</summary>
     public const float SoundGap = 4f;
 
@@ -35,6 +47,8 @@ public sealed class PredatorMarks : Behaviour
     /// <summary>One mark per predator, in the same order, each with its arrow as a child named "Arrow".</summary>
     [Required] public SceneObject[] marks = [];
     [Required] public SoundClip warningSound = null!;
+    /// <summary>The banners of the warnings' slot: while one is up, a mark on the top edge stands aside of it.</summary>
+    public SceneObject[] warningBanners = [];
 
     private BoxCollider[] _jaws = [];
     private UiRect[] _places = [];
@@ -68,7 +82,7 @@ public sealed class PredatorMarks : Behaviour
     {
         var camera = World.Render.MainCamera;
         if (camera == null) return;
-        var arrived = false;
+        var arrived = -1;
         for (var i = 0; i < predators.Length; i++)
         {
             var hunting = predators[i].ActiveInHierarchy && _jaws[i].Enabled;
@@ -80,11 +94,26 @@ public sealed class PredatorMarks : Behaviour
             if (!marks[i].ActiveSelf)
             {
                 marks[i].SetActive(true);
-                arrived = true;
+                if (arrived < 0) arrived = i;
             }
             Place(i, direction);
         }
-        if (arrived && Clock.TimeAsDouble - _lastSound >= SoundGap) Sound();
+        if (arrived >= 0 && Clock.TimeAsDouble - _lastSound >= SoundGap) Sound(SideOf(camera, predators[arrived].Transform.Position));
+    }
+
+    /// <summary>
+    /// Where a point lies about the camera, left to right, as a pan: the sine of its bearing from the
+    /// way the camera looks, so a predator to the right sounds from the right whether ahead or behind,
+    /// and one straight ahead, behind, above or below from the middle.
+    /// </summary>
+    internal static float SideOf(Camera camera, Vector3 point)
+    {
+        var t = camera.Transform;
+        var d = point - t.Position;
+        var across = Vector3.Dot(d, t.Right);
+        var along = Vector3.Dot(d, t.Forward);
+        var flat = MathF.Sqrt(across * across + along * along);
+        return flat < 1e-4f ? 0f : Math.Clamp(across / flat, -1f, 1f);
     }
 
     /// <summary>
@@ -97,7 +126,8 @@ public sealed class PredatorMarks : Behaviour
     /// <summary>On the edge of the inset canvas, along the direction from the canvas's middle; the arrow points out.</summary>
     private void Place(int i, Vector2 direction)
     {
-        _places[i].Offset = EdgePoint(direction);
+        var at = EdgePoint(direction);
+        _places[i].Offset = BannerUp() ? BesideBanner(at) : at;
         var unit = Vector2.Normalize(direction);
         _arrowPlaces[i].Offset = unit * ArrowReach;
         _arrows[i].Icon = EdgeMarkIcons.ArrowFor(unit);
@@ -114,11 +144,32 @@ public sealed class PredatorMarks : Behaviour
         return unit * MathF.Min(reachX, reachY);
     }
 
-    private void Sound()
+    /// <summary>From the side of the predator whose mark came first.</summary>
+    private bool BannerUp()
+    {
+        for (var i = 0; i < warningBanners.Length; i++)
+            if (warningBanners[i].ActiveInHierarchy) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// A mark whose footprint would cover the warnings' banner slides along the top edge to the
+    /// banner's nearer end, clear of it; the arrow still points at the predator.
+    /// </summary>
+    internal static Vector2 BesideBanner(Vector2 at)
+    {
+        var overlapsY = at.Y - MarkAbove < BannerBottom && at.Y + MarkBelow > BannerTop;
+        if (!overlapsY || MathF.Abs(at.X) >= BannerHalfWidth + MarkHalfWidth) return at;
+        return new Vector2((at.X < 0 ? -1 : 1) * (BannerHalfWidth + MarkHalfWidth), at.Y);
+    }
+
+    private void Sound(float pan)
     {
         _lastSound = Clock.TimeAsDouble;
         var manager = GameManager.instance;
-        if (World.Contains(manager) && manager.sound) _audio.PlayOneShot(warningSound);
+        if (!World.Contains(manager) || !manager.sound) return;
+        _audio.Pan = pan;
+        _audio.PlayOneShot(warningSound);
     }
 
     private static SceneObject FindArrow(SceneObject mark)

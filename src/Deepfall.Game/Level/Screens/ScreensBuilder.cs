@@ -23,6 +23,7 @@ internal static class ScreensBuilder
         var instructions = InstructionsBuilder.Build(kit, t);
         var announcements = AnnouncementBuilder.Build(kit, t);
         var marks = EdgeMarkBuilder.Build(kit, announcements.Layer.Transform, PredatorsBuilder.Names);
+        marks.warningBanners = [announcements.Shark, announcements.WrongWay];
         var menus = MenuBuilder.Build(kit, t, actions);
         var hud = HudBuilder.Build(kit, t, actions);
         var (saveNotice, saveDetail) = SaveNoticeBuilder.Build(kit, t);

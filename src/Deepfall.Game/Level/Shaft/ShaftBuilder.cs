@@ -37,7 +37,7 @@ internal static class ShaftBuilder
 
         var cameraObject = world.CreateObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
+        camera.FieldOfView = ShaftLayout.CameraFieldOfView;
         camera.Far = 700f;
         var start = new Vector3(0, ShaftLayout.LedgeTop, 0);
         cameraObject.Transform.Position = start + ShaftLayout.CameraOffset;

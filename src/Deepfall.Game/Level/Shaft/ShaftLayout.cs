@@ -54,9 +54,20 @@ internal static class ShaftLayout
     public const float BackwardPadDrop = 4f;
 
     /// <summary>
-    /// The camera sits 23 above and 4 behind the creature, looking down at it almost straight (about 79°):
-    /// from the first seconds the pads, jellyfish and hazards of the layer below are in view, even with
-    /// the creature pressed against a wall. A flatter, farther camera showed a newcomer only the rock face.
+    /// The camera sits 23 above and 12 behind the creature, looking down at it at 60°. With the field
+    /// of view below, the picture reaches from 29° to 91° under the horizon: a whole pad right under
+    /// the creature stays in it all the way down to the next layer (the nearest corner of one 100
+    /// below lies just inside the bottom edge), so a sink's landing can be judged, while the picture
+    /// reaches ahead and to the sides far enough to show what rises from the fog below or comes in from
+    /// a side before it is near. The earlier camera, almost straight overhead (79°), showed only a
+    /// narrow well under the creature and lost whatever came from the sides; a flatter one (54° or
+    /// less) loses the near half of the pad under the creature off the bottom of the picture.
     /// </summary>
-    public static readonly System.Numerics.Vector3 CameraOffset = new(0f, 23f, -4f);
+    public static readonly System.Numerics.Vector3 CameraOffset = new(0f, 23f, -12f);
+
+    /// <summary>
+    /// The camera's vertical field of view in degrees: 62 is some 94° across on a 16:9 screen, wide
+    /// enough for the landing spot below and both sides without bending the picture's edges.
+    /// </summary>
+    public const float CameraFieldOfView = 62f;
 }
