@@ -13,8 +13,9 @@ namespace Deepfall.Game.Autoplay;
 /// when they first touch the creature, which is a bite. For each bite it keeps how long the predator
 /// had been in the camera's picture without a break (inside the frame and nearer than the fog leaves
 /// visible, as the edge marks judge it) and how long before it the predator's warning had come up:
-/// its edge mark, or for the shark also the "A shark is hunting you!" banner, whichever came first
-/// while the hunt went on (a warning still up as the hunt began counts from its start). A scene
+/// its edge mark, for the shark also the "A shark is hunting you!" banner, or the predator itself in
+/// the picture (a hunt that begins in view has no mark), whichever came first while the hunt went on
+/// (a warning still up as the hunt began counts from its start). A scene
 /// reload starts the watch afresh; the hunts and bites add up across reloads.
 /// </summary>
 public sealed class HuntWatch
@@ -50,13 +51,13 @@ public sealed class HuntWatch
         var bit = false;
         for (var i = 0; i < _predators.Length; i++)
         {
-            var warning = WarningUp(i);
-            if (warning && !_warningUp[i]) _warningSince[i] = now;
-            _warningUp[i] = warning;
-
             var inView = _predators[i].ActiveInHierarchy && view.Shows(_predators[i].Transform.Position);
             if (!inView) _inViewSince[i] = double.NaN;
             else if (double.IsNaN(_inViewSince[i])) _inViewSince[i] = now;
+
+            var warning = inView || WarningUp(i);
+            if (warning && !_warningUp[i]) _warningSince[i] = now;
+            _warningUp[i] = warning;
 
             var hunting = _predators[i].ActiveInHierarchy && _jaws[i].Enabled && !_bitten;
             if (hunting && !_hunting[i])

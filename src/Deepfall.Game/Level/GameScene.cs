@@ -84,6 +84,8 @@ public static class GameScene
         relay.Up = handle.toggleHandleNormal;
 
         screens.PredatorMarks.predators = predators.All;
+        for (var i = 0; i < predators.Approaches.Length; i++) predators.Approaches[i].mark = screens.PredatorMarks.marks[i];
+        predators.Approaches[0].banner = screens.Announcements.Shark;
         screens.PredatorMarks.warningSound = sounds.PredatorNear;
         screens.Hud.AirBar.SceneObject.GetComponent<LowAirWarning>()!.alarmSound = sounds.LowAir;
 

@@ -9,8 +9,8 @@ namespace Deepfall.Game.Level.Predators;
 /// <summary>
 /// The shark, the orca and the lesser pursuer (a barracuda): their models, their rules under their
 /// own names, and their lurking spots in three corners of the shaft a little below the creature, as
-/// children of the limits so that they keep pace with it. Each hunts the creature from its marker
-/// behind and above it.
+/// children of the limits so that they keep pace with it. Each chases a marker that stands off in the
+/// camera's picture until the predator has been seen, then drops onto the creature.
 /// </summary>
 internal static class PredatorsBuilder
 {
@@ -53,7 +53,13 @@ internal static class PredatorsBuilder
         Big<TurnToObjectOrca>(world, orca, limits, target, creature.OrcaTarget, OrcaLurk);
         Animate(orca, AnimationParameters.IsEating, gulps: true, upAndDown: true);
 
-        return new ScenePredators(shark, orca, barracuda);
+        HuntApproach[] approaches =
+        [
+            Approach(creature.SharkTarget, shark, target),
+            Approach(creature.LesserTarget, barracuda, target),
+            Approach(creature.OrcaTarget, orca, target),
+        ];
+        return new ScenePredators(shark, orca, barracuda, approaches);
     }
 
     /// <summary>The shark's rules under the name the scene gives them (the shark's or the orca's).</summary>
@@ -66,6 +72,15 @@ internal static class PredatorsBuilder
         rules.TargetObject = target;
         rules.targetOffset = chaseMarker;
         rules.lurkingSpot = spot;
+    }
+
+    /// <summary>The marker a predator chases stands off in the picture until the predator has been seen (its edge mark is set with the screens).</summary>
+    private static HuntApproach Approach(Transform marker, PredatorParts parts, Transform creature)
+    {
+        var a = marker.SceneObject.AddComponent<HuntApproach>();
+        a.predator = parts.Root;
+        a.creature = creature;
+        return a;
     }
 
     /// <summary>The jaws' box sits on the predator's own object: a run it ends counts as eaten by this one.</summary>

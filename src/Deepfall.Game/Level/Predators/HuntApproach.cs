@@ -1,0 +1,110 @@
+using System.Numerics;
+using Deepfall.Game.Level.Screens;
+using Deepfall.Platform;
+using Deepfall.Platform.Physics;
+
+namespace Deepfall.Game.Level.Predators;
+
+/// <summary>
+/// Where a hunting predator swims to: the marker it chases. A predator strikes only once it has been
+/// seen. While a hunt is young the marker stands off in front of the creature and a little below it, on
+/// the predator's side, where the camera looks, so the predator swims into the picture and circles there
+/// facing the creature, jaws armed but out of reach. Once it has been in the picture for
+/// <see cref="SeenFor"/> without a break, and its warning (its edge mark, the shark's banner, or the
+/// predator itself in the picture) has been up for <see cref="WarnedFor"/>, the marker drops onto the
+/// creature and the predator lunges; the fear shield, a dash or a jellyfish still save it. A lunge that
+/// has not bitten after <see cref="LungeFor"/> falls back to standing off. The predators' rules are
+/// untouched: they chase their marker as always; only where the scene puts it changes.
+/// </summary>
+public sealed class HuntApproach : Behaviour
+{
+    /// <summary>A person needs about a second of seeing a predator to read it and answer it.</summary>
+    public const float SeenFor = 1.3f;
+    /// <summary>The warning comes first: two seconds and a little more before any bite.</summary>
+    public const float WarnedFor = 2.4f;
+    /// <summary>About as long as a lunge from the stand-off takes at the slowest hunting speed, with room.</summary>
+    public const float LungeFor = 1.2f;
+
+    /// <summary>
+    /// The stand-off, from the creature: ahead along the camera's look, aside to the predator's side, and
+    /// below. Some 30 units off in all, inside the picture's lower half (about 40° below the horizon
+    /// from the camera, which sees 29° to 91°) and well within the fog; just inside the 30 units at
+    /// which a fear shield turns the shark and the orca away.
+    /// </summary>
+    public const float StandAhead = 20f;
+    public const float StandAside = 14f;
+    public const float StandBelow = 15f;
+
+    /// <summary>The predator this marker leads, with its jaws' box on its own object.</summary>
+    [Required] public SceneObject predator = null!;
+    [Required] public Transform creature = null!;
+    /// <summary>The predator's edge mark, shown while it hunts from outside the picture.</summary>
+    [Required] public SceneObject mark = null!;
+    /// <summary>A banner that also warns of this predator, if it has one (the shark's).</summary>
+    public SceneObject? banner;
+
+    private BoxCollider _jaws = null!;
+    private bool _hunting;
+    private bool _lunging;
+    private double _warnedSince;
+    private double _inViewSince;
+    private double _lungeStart;
+
+    /// <summary>Whether the predator is lunging at the creature now, rather than standing off.</summary>
+    public bool Lunging => _lunging;
+
+    public override void OnFirstFrame() => _jaws = predator.RequireComponent<BoxCollider>();
+
+    /// <summary>Before the predators' frame steps (the marker rides the creature, made before them), so they chase this frame's place.</summary>
+    public override void OnFrame()
+    {
+        var camera = World.Render.MainCamera;
+        if (camera == null) return;
+        var now = Clock.TimeAsDouble;
+        var view = new CameraView(camera);
+        var hunting = predator.ActiveInHierarchy && _jaws.Enabled;
+        if (hunting != _hunting)
+        {
+            _hunting = hunting;
+            _lunging = false;
+            _warnedSince = double.NaN;
+            _inViewSince = double.NaN;
+        }
+        if (!hunting)
+        {
+            Transform.Position = StandOff(view);
+            return;
+        }
+
+        var inView = view.Shows(predator.Transform.Position);
+        if (!inView) _inViewSince = double.NaN;
+        else if (double.IsNaN(_inViewSince)) _inViewSince = now;
+        var warned = inView || mark.ActiveInHierarchy || (banner != null && banner.ActiveInHierarchy);
+        if (warned && double.IsNaN(_warnedSince)) _warnedSince = now;
+
+        if (_lunging && now - _lungeStart >= LungeFor) _lunging = false;
+        else if (!_lunging && inView && now - _inViewSince >= SeenFor && !double.IsNaN(_warnedSince) && now - _warnedSince >= WarnedFor)
+        {
+            _lunging = true;
+            _lungeStart = now;
+        }
+        Transform.Position = _lunging ? creature.Position : StandOff(view);
+    }
+
+    /// <summary>Ahead of the creature where the camera looks, to the predator's side of that line, and below.</summary>
+    private Vector3 StandOff(in CameraView view)
+    {
+        var at = creature.Position;
+        var ahead = Flat(view.Forward);
+        var right = Flat(view.Right);
+        var side = Vector3.Dot(predator.Transform.Position - at, right) < 0 ? -1f : 1f;
+        return at + ahead * StandAhead + right * (side * StandAside) - Vector3.UnitY * StandBelow;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0;
+        var length = v.Length();
+        return length < 1e-4f ? Vector3.UnitZ : v / length;
+    }
+}
