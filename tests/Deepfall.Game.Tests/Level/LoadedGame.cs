@@ -14,9 +14,9 @@ internal sealed class LoadedGame
 {
     public const float FrameTime = 1f / 60f;
 
-    public LoadedGame(GameSceneOptions? options = null, int settleFrames = 0, IStorage? storage = null)
+    public LoadedGame(GameSceneOptions? options = null, int settleFrames = 0, IStorage? storage = null, int seed = 1)
     {
-        World = new World(new WorldOptions { Log = Log, Storage = storage });
+        World = new World(new WorldOptions { Log = Log, Storage = storage, Seed = seed });
         GameScene.Register(World, options ?? new GameSceneOptions());
         World.LoadScene(GameScene.Name);
         Frames(settleFrames);

@@ -23,8 +23,10 @@ internal static class ScreensBuilder
         var instructions = InstructionsBuilder.Build(kit, t);
         var announcements = AnnouncementBuilder.Build(kit, t);
         var marks = EdgeMarkBuilder.Build(kit, announcements.Layer.Transform, PredatorsBuilder.Names);
+        var airMark = AirMarkBuilder.Build(kit, announcements.Layer.Transform, marks);
         var menus = MenuBuilder.Build(kit, t, actions);
         var hud = HudBuilder.Build(kit, t, actions);
+        airMark.bar = hud.AirBar;
         var (saveNotice, saveDetail) = SaveNoticeBuilder.Build(kit, t);
         var card = InterstitialCardScreen.Build(world, t);
         var focus = hud.SoundButton.AddComponent<SoundButtonFocus>();
@@ -41,6 +43,6 @@ internal static class ScreensBuilder
         var notice = canvas.AddComponent<SaveNotice>();
         notice.notice = saveNotice;
         notice.detailText = saveDetail;
-        return new GameScreens(canvas, menus, hud, controls, instructions, announcements, card, marks);
+        return new GameScreens(canvas, menus, hud, controls, instructions, announcements, card, marks, airMark);
     }
 }
