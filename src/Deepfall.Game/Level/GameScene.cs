@@ -73,6 +73,7 @@ public static class GameScene
         if (startDepth > 0) DeepStart.Lower(shaft, startDepth);
         var creature = CreatureModel.Build(world, materials, new Vector3(0, ShaftLayout.LedgeTop - startDepth, 0));
         var player = creature.Root.AddComponent<PlayerController>();
+        BlobShadowBuilder.Build(world, creature.Root.Transform);
         var predators = PredatorsBuilder.Build(world, shaft.Limits, creature);
 
         var screens = ScreensBuilder.Build(world, new ScreenActions(

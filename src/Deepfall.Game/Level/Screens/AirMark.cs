@@ -8,9 +8,9 @@ namespace Deepfall.Game.Level.Screens;
 
 /// <summary>
 /// Where the air is, once it runs low: a chevron beside the creature points the way to steer for the
-/// nearest air jellyfish below it, and a ring marks that jellyfish where it lies in the picture. The
-/// chevron goes when the creature is over the jellyfish (sinking lands on it); the ring stays while the
-/// jellyfish is in the picture. Like the low-air warning it reads only the air bar, as the player does,
+/// nearest air jellyfish below it, and a ring marks that jellyfish where it lies in the picture once
+/// the fog lets it be seen. The chevron goes when the creature is over the jellyfish (sinking lands on
+/// it). Like the low-air warning it reads only the air bar, as the player does,
 /// and it keeps to the middle of the screen, clear of the predator marks on its edges.
 /// </summary>
 public sealed class AirMark : Behaviour
@@ -25,7 +25,7 @@ public sealed class AirMark : Behaviour
     /// <summary>The chevron sits this far from the creature's place in the picture, outside its body and its shadow.</summary>
     public const float ChevronReach = 150f;
     /// <summary>Half the chevron's size, with its glow.</summary>
-    public const float ChevronRadius = 45f;
+    public const float ChevronRadius = 50f;
 
     /// <summary>Closer than this across (in metres), the creature is over the jellyfish's cap and only has to sink.</summary>
     public const float OverCap = 2.5f;
@@ -33,6 +33,8 @@ public sealed class AirMark : Behaviour
     /// <summary>The ring's radius on the canvas, and how far its size swells and shrinks in a pulse.</summary>
     public const float RingRadius = 70f;
     public const float RingSwell = 0.12f;
+    /// <summary>The creature's own reach in the picture, with its fins: the ring keeps off it.</summary>
+    public const float CreatureRadius = 70f;
     /// <summary>Pulses a second: calm, as a way marker, not an alarm.</summary>
     public const float RingPulse = 1.2f;
 
@@ -48,7 +50,7 @@ public sealed class AirMark : Behaviour
     /// </summary>
     public const float SwimSpeed = 40f;
     public const float SinkSpeed = -PlayerController.NormalFallSpeed;
-    /// <summary>Faster than this, a jellyfish's move from one frame to the next is a wrap or a layer sent down, not drift.</summary>
+    /// <summary>Faster than this, a jellyfish's move over a physics step is a wrap or a layer sent down, not drift.</summary>
     public const float MostDrift = 30f;
 
     [Required] public UiSlider bar = null!;
@@ -122,8 +124,11 @@ public sealed class AirMark : Behaviour
         }
         else chevron.SetActive(false);
 
+        // Ringed once the fog lets it be seen, and never over the creature itself.
         var cap = spot + new Vector3(0, capTop, 0);
-        if (view.Project(cap, out var there) && Clear(there, RingRadius * (1f + RingSwell)))
+        var ringReach = RingRadius * (1f + RingSwell);
+        if (view.Shows(cap) && view.Project(cap, out var there) && Vector2.Distance(there, here) >= ringReach + CreatureRadius
+            && Clear(there, ringReach))
         {
             _phase += Clock.UnscaledDeltaTime * RingPulse;
             _phase -= Math.Floor(_phase);
@@ -151,7 +156,6 @@ public sealed class AirMark : Behaviour
     private bool Pick(out Transform target)
     {
         var feet = creature.Position;
-        var dt = Clock.DeltaTime;
         Transform? reachable = null, any = null;
         float reachableTop = float.MinValue, anyTop = float.MinValue;
         for (var i = 0; i < spots.Length; i++)
@@ -159,7 +163,6 @@ public sealed class AirMark : Behaviour
             var spot = spots[i];
             if (!World.Contains(spot) || !spot.ActiveInHierarchy) continue;
             var at = spot.Transform.Position;
-            Follow(i, at, dt);
             var top = at.Y + capTop;
             var drop = feet.Y - top;
             if (drop <= 0f) continue;
@@ -182,16 +185,24 @@ public sealed class AirMark : Behaviour
         return target != null;
     }
 
-    /// <summary>How fast each jellyfish drifts, from its move since the last frame; a wrap to the conveyor's far end is no drift.</summary>
-    private void Follow(int i, Vector3 at, float dt)
+    /// <summary>
+    /// How fast each jellyfish drifts, from its move over the last physics step, where its conveyor moves
+    /// it (a frame may hold no step, or two); a wrap to the conveyor's far end is no drift.
+    /// </summary>
+    public override void OnPhysicsStep()
     {
-        if (_seen[i] && dt > 0f)
+        for (var i = 0; i < spots.Length; i++)
         {
-            var drift = (at - _last[i]) / dt;
-            if (drift.LengthSquared() < MostDrift * MostDrift) _drift[i] = drift;
+            if (!World.Contains(spots[i])) continue;
+            var at = spots[i].Transform.Position;
+            if (_seen[i])
+            {
+                var drift = (at - _last[i]) / Clock.FixedDeltaTime;
+                if (drift.LengthSquared() < MostDrift * MostDrift) _drift[i] = drift;
+            }
+            _last[i] = at;
+            _seen[i] = true;
         }
-        _last[i] = at;
-        _seen[i] = true;
     }
 
     /// <summary>

@@ -12,7 +12,7 @@ internal static class AirMarkBuilder
     public const string ChevronName = "airChevron";
     public const string RingName = "airRing";
     public const string RingText = "AIR";
-    private const float ArrowSize = 58f;
+    private const float ArrowSize = 76f;
 
     public static AirMark Build(UiKit kit, Transform layer, PredatorMarks predatorMarks)
     {
