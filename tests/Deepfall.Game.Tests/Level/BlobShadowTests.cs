@@ -60,9 +60,9 @@ public class BlobShadowTests
         var high = At(40f);
         Assert.True(high.Radius < low.Radius && high.Alpha < low.Alpha, $"low {low}, high {high}");
 
-        // Under the top layer's pads the next layer is 80 below, past the shadow's reach.
-        var gap = ShaftLayout.LayerHeight(0) - 20f;
-        Assert.True(ShaftLayout.LayerHeight(0) - ShaftLayout.LayerHeight(1) - 20f > BlobShadow.Reach);
+        // Under the top layer's pads the next layer's pads are out of the shadow's reach.
+        var gap = ShaftLayout.LayerHeight(0) - 10f;
+        Assert.True(gap - (ShaftLayout.LayerHeight(1) + ShaftLayout.PadThickness / 2) > BlobShadow.Reach);
         run.Creature.Position = new Vector3(0, gap, 0);
         run.Frames(1);
         Assert.False(renderer.IsVisible);

@@ -14,22 +14,25 @@ namespace Deepfall.Game.Level.Models;
 public sealed class BlobShadow : Behaviour
 {
     /// <summary>
-    /// How far below the creature a surface still takes its shadow: two seconds of sinking at the
-    /// normal fall speed, time enough to steer onto or off what it shows, and well inside what the fog
-    /// leaves visible from the camera.
+    /// How far below the creature a surface still takes its shadow: most of the 100 m between two
+    /// layers, some two and a half seconds of sinking at the normal fall speed, time enough to steer onto
+    /// or off what it shows, and inside what the fog leaves visible from the camera.
     /// </summary>
-    public const float Reach = 60f;
+    public const float Reach = 80f;
 
     /// <summary>The disc lies this far above the surface, so it never flickers into it.</summary>
     public const float Lift = 0.08f;
 
-    /// <summary>The disc's radius with the creature standing on the surface, and at the end of the reach.</summary>
-    public const float NearRadius = 1.6f;
-    public const float FarRadius = 0.9f;
+    /// <summary>
+    /// The disc's radius with the creature standing on the surface, and at the end of the reach: wider
+    /// than the creature seen from above, so that its rim shows round the creature's body.
+    /// </summary>
+    public const float NearRadius = 2.4f;
+    public const float FarRadius = 1.6f;
 
     /// <summary>The disc's opacity at its centre with the creature standing on it, and at the end of the reach.</summary>
-    public const float NearAlpha = 0.6f;
-    public const float FarAlpha = 0.12f;
+    public const float NearAlpha = 0.7f;
+    public const float FarAlpha = 0.3f;
 
     /// <summary>The ray starts this far above the creature's feet, inside its body, so the ground it stands on is met.</summary>
     public const float RayStart = 1f;
