@@ -20,8 +20,11 @@ public sealed class BlobShadow : Behaviour
     /// </summary>
     public const float Reach = 80f;
 
-    /// <summary>The disc lies this far above the surface, so it never flickers into it.</summary>
-    public const float Lift = 0.08f;
+    /// <summary>
+    /// The disc lies this far above the solid it meets: over the moss and sand that lie up to 0.25 over
+    /// the rock of a pad or the ledge, so it never sinks into them or flickers.
+    /// </summary>
+    public const float Lift = 0.35f;
 
     /// <summary>
     /// The disc's radius with the creature standing on the surface, and at the end of the reach: wider

@@ -23,7 +23,7 @@ public sealed class AirMark : Behaviour
     public const float Threshold = 0.5f;
 
     /// <summary>The chevron sits this far from the creature's place in the picture, outside its body and its shadow.</summary>
-    public const float ChevronReach = 150f;
+    public const float ChevronReach = 190f;
     /// <summary>Half the chevron's size, with its glow.</summary>
     public const float ChevronRadius = 50f;
 
@@ -37,6 +37,9 @@ public sealed class AirMark : Behaviour
     public const float CreatureRadius = 70f;
     /// <summary>Pulses a second: calm, as a way marker, not an alarm.</summary>
     public const float RingPulse = 1.2f;
+
+    /// <summary>The status bar and the score board reach this far down from the canvas's top.</summary>
+    public const float HudBottom = 170f;
 
     /// <summary>
     /// How far a predator mark reaches from its centre: the glow round its disc, and the name under it.
@@ -206,15 +209,14 @@ public sealed class AirMark : Behaviour
     }
 
     /// <summary>
-    /// A piece of this radius at this place stays inside the line the predator marks keep to (clear of
-    /// the status bar and the score board) and meets no predator mark on screen.
+    /// A piece of this radius at this place stays wholly on the canvas, below the status bar and the
+    /// score board, and meets no predator mark on screen.
     /// </summary>
     private bool Clear(Vector2 p, float radius)
     {
-        const float halfWidth = UiLayout.CanvasWidth / 2 - PredatorMarks.SideInset;
-        const float top = UiLayout.CanvasHeight / 2 - PredatorMarks.TopInset;
-        const float bottom = UiLayout.CanvasHeight / 2 - PredatorMarks.BottomInset;
-        if (MathF.Abs(p.X) > halfWidth - radius || p.Y < radius - top || p.Y > bottom - radius) return false;
+        const float halfWidth = UiLayout.CanvasWidth / 2;
+        const float halfHeight = UiLayout.CanvasHeight / 2;
+        if (MathF.Abs(p.X) > halfWidth - radius || p.Y < radius + HudBottom - halfHeight || p.Y > halfHeight - radius) return false;
         var apart = radius + EdgeMarkReach;
         for (var i = 0; i < edgeMarks.Length; i++)
             if (edgeMarks[i].ActiveInHierarchy && Vector2.DistanceSquared(p, _edgePlaces[i].Offset) < apart * apart) return false;
