@@ -10,8 +10,8 @@ namespace Deepfall.Game.Level.Screens;
 /// Where the air is, once it runs low: a chevron beside the creature points the way to steer for the
 /// nearest air jellyfish below it, and a ring marks that jellyfish where it lies in the picture once
 /// the fog lets it be seen. The chevron goes when the creature is over the jellyfish (sinking lands on
-/// it). Like the low-air warning it reads only the air bar, as the player does,
-/// and it keeps to the middle of the screen, clear of the predator marks on its edges.
+/// it). Like the low-air warning it reads only the air bar, as the player does; a piece that would
+/// meet a predator mark on screen gives way to it.
 /// </summary>
 public sealed class AirMark : Behaviour
 {
