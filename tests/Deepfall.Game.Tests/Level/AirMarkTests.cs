@@ -8,6 +8,7 @@ using Deepfall.Platform.UI;
 namespace Deepfall.Game.Tests.Level;
 
 /// <summary>The low-air mark in the real scene: when it shows, what it points at, and where it keeps to.</summary>
+[Collection(FirstKilometreTests.Name)]
 public class AirMarkTests
 {
     private static (LoadedGame Run, AirMark Mark) Start()

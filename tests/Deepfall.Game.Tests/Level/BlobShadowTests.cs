@@ -7,6 +7,7 @@ using Deepfall.Platform.Media;
 namespace Deepfall.Game.Tests.Level;
 
 /// <summary>The creature's blob shadow in the real scene, with the creature held in place above what it is to fall on.</summary>
+[Collection(FirstKilometreTests.Name)]
 public class BlobShadowTests
 {
     private const float Tolerance = 1e-3f;

@@ -5,9 +5,19 @@ using Xunit.Abstractions;
 
 namespace Deepfall.Game.Tests.Level;
 
-/// <summary>The first kilometre in the real scene, played by a newcomer who follows the low-air mark.</summary>
+/// <summary>
+/// The first kilometre in the real scene, played by a newcomer who follows the low-air mark. Ten whole
+/// runs make garbage (the depth text changes every frame as the creature sinks) and so collections:
+/// run alongside the tests that count a frame's allocations on their thread, a collection in the
+/// middle of their count reads as their own, so these run alone, with the air mark's and the shadow's
+/// scene tests.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+[Collection(Name)]
 public class FirstKilometreTests(ITestOutputHelper output)
 {
+    public const string Name = "First kilometre, alone";
+
     private const float OneKilometre = PlayerController.SurfaceHeight - PlayerController.UnitsPerKilometre;
     private const float TimeLimit = 150f;
 
