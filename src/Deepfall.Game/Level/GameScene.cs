@@ -25,16 +25,18 @@ public static class GameScene
 
     /// <summary>
     /// Air drained per second until the creature is first below 1000 m with 45 air or more; deeper
-    /// bands raise it to 11, 12 and 13. A full supply lasts 20 s at this rate, some 550 m of sinking:
-    /// a player who misses the first jellyfish still reaches the shark's band, and learns the landing
-    /// before the drain starts to bite.
+    /// bands raise it to 11, 12 and 13. The first kilometre is where a newcomer learns to breathe: a
+    /// full supply lasts 29 s at this rate, some 850 m of sinking, so the kilometre asks for one refill,
+    /// and half a supply (where the low-air mark comes up) lasts 14 s, some 430 m: past the jellyfish
+    /// after next (400 m at most), so one who loses the jellyfish the mark first shows still reaches the
+    /// next. At 5 a second, followers of the mark who lost the first one suffocated before the second.
     /// </summary>
-    public const float StartingAirDrain = 5f;
+    public const float StartingAirDrain = 3.5f;
 
     /// <summary>
     /// Air refilled per second on a resource jellyfish: empty to full in about two and a half seconds.
     /// Played by a scripted player who catches every jellyfish (one each 200 m, about 8 s apart with
-    /// the rest on the cap): it lands with some 73 air at this starting drain, 39 at 11 a second and
+    /// the rest on the cap): it lands with some 80 air at this starting drain, 39 at 11 a second and
     /// about 30 at 13, and a rest of one to two seconds fills it. A faster refill would make the rest
     /// too short to feel; a slower one keeps the creature on a cap that is drifting to the shaft's edge.
     /// Missing one jellyfish below the first kilometre costs the run, as the design asks.
@@ -71,6 +73,7 @@ public static class GameScene
         if (startDepth > 0) DeepStart.Lower(shaft, startDepth);
         var creature = CreatureModel.Build(world, materials, new Vector3(0, ShaftLayout.LedgeTop - startDepth, 0));
         var player = creature.Root.AddComponent<PlayerController>();
+        BlobShadowBuilder.Build(world, creature.Root.Transform);
         var predators = PredatorsBuilder.Build(world, shaft.Limits, creature);
 
         var screens = ScreensBuilder.Build(world, new ScreenActions(
@@ -88,10 +91,23 @@ public static class GameScene
         predators.Approaches[0].banner = screens.Announcements.Shark;
         screens.PredatorMarks.warningSound = sounds.PredatorNear;
         screens.Hud.AirBar.SceneObject.GetComponent<LowAirWarning>()!.alarmSound = sounds.LowAir;
+        AimAirMark(screens.AirMark, shaft, creature);
 
         ConfigureFlow(gm, screens);
         ConfigurePlayer(player, shaft, creature, screens, sounds, materials, touchField);
         ConfigureBands(player, shaft, predators);
+    }
+
+    /// <summary>The low-air mark follows the creature and points at the layers' air jellyfish.</summary>
+    private static void AimAirMark(AirMark mark, ShaftParts shaft, CreatureParts creature)
+    {
+        var spots = new List<SceneObject>();
+        foreach (var layer in shaft.Layers)
+            if (layer.ResourceSpot is { } spot) spots.Add(spot);
+        mark.spots = [.. spots];
+        mark.capTop = ResourceJellyfishBuilder.CapTop;
+        mark.conveyorEdge = ScrollingMotion.InsideEdge;
+        mark.creature = creature.Root.Transform;
     }
 
     private static void ConfigureFlow(GameManager gm, GameScreens screens)

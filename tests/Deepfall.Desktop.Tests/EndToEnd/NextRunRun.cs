@@ -1,4 +1,5 @@
 using System.Globalization;
+using Deepfall.Game.Level;
 using Deepfall.Game.Save;
 using Deepfall.Platform.Services;
 
@@ -14,12 +15,17 @@ public sealed class NextRunRun : IDisposable
 {
     public const int Width = 640;
     public const int Height = 360;
-    /// <summary>The air runs out some 20 s after the first move; the game-over menu comes 2.5 s later.</summary>
-    public const int DeathShotFrame = 1250;
-    public const int GameOverShotFrame = 1450;
-    public const int NextRunKeyFrame = 1480;
-    public const int NextRunShotFrame = 1500;
-    private const int Frames = 1510;
+    /// <summary>The first move, on the stick's forward key.</summary>
+    private const int FirstMoveFrame = 40;
+    /// <summary>
+    /// The air runs out the starting drain's 100 / rate seconds after the first move (some 29 s); the
+    /// death banner is shot just after, and the game-over menu comes 2.5 s later.
+    /// </summary>
+    public static readonly int DeathShotFrame = FirstMoveFrame + (int)(100f / GameScene.StartingAirDrain * 60f) + 10;
+    public static readonly int GameOverShotFrame = DeathShotFrame + 200;
+    public static readonly int NextRunKeyFrame = GameOverShotFrame + 30;
+    public static readonly int NextRunShotFrame = NextRunKeyFrame + 20;
+    private static readonly int Frames = NextRunShotFrame + 10;
 
     private readonly VirtualScreen _screen = new();
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "deepfall-next-" + Guid.NewGuid().ToString("N"));
@@ -40,7 +46,7 @@ public sealed class NextRunRun : IDisposable
         var result = AppProcess.Run(_screen.Display, _dir,
             "--mute", "--no-ads", "--seed", "5", "--test-frame-time", "0.0166667", "--size", $"{Width}x{Height}",
             "--frames", Frames.ToString(CultureInfo.InvariantCulture),
-            "--test-key", Key(20, "Enter", 2), "--test-key", Key(40, "Up", 150),
+            "--test-key", Key(20, "Enter", 2), "--test-key", Key(FirstMoveFrame, "Up", 150),
             "--test-key", Key(DeathShotFrame, "F12"), "--test-key", Key(GameOverShotFrame, "F12"),
             "--test-key", Key(NextRunKeyFrame, "R", 2), "--test-key", Key(NextRunShotFrame, "F12"));
         var log = File.ReadAllText(Path.Combine(_dir, "deepfall.log"));

@@ -14,9 +14,9 @@ internal sealed class LoadedGame
 {
     public const float FrameTime = 1f / 60f;
 
-    public LoadedGame(GameSceneOptions? options = null, int settleFrames = 0, IStorage? storage = null, IAdService? ads = null)
+    public LoadedGame(GameSceneOptions? options = null, int settleFrames = 0, IStorage? storage = null, IAdService? ads = null, int seed = 1)
     {
-        World = new World(new WorldOptions { Log = Log, Storage = storage, Ads = ads });
+        World = new World(new WorldOptions { Log = Log, Storage = storage, Ads = ads, Seed = seed });
         GameScene.Register(World, options ?? new GameSceneOptions());
         World.LoadScene(GameScene.Name);
         Frames(settleFrames);

@@ -117,7 +117,7 @@ public class GameRunTests
         var diedHeight = 0f;
         while (!run.Manager.GameOver)
         {
-            Assert.True(++frames < 3000, $"no game over after {frames} frames, at {run.Creature.Position} with {p.resource1} air");
+            Assert.True(++frames < 6000, $"no game over after {frames} frames, at {run.Creature.Position} with {p.resource1} air");
             pilot.Drive(run.World.Input.Next);
             var before = run.World.Clock.Time;
             run.Frames(1);

@@ -41,19 +41,28 @@ internal readonly struct CameraView
     /// </summary>
     public bool OffScreen(Vector3 point, out Vector2 direction)
     {
+        var inFront = Project(point, out direction);
+        var framed = inFront && MathF.Abs(direction.X) <= PredatorMarks.FrameShare * UiLayout.CanvasWidth / 2
+            && MathF.Abs(direction.Y) <= PredatorMarks.FrameShare * UiLayout.CanvasHeight / 2;
+        if (direction.LengthSquared() < 1e-6f) direction = Vector2.UnitY;
+        return !framed || Vector3.Distance(point, Position) > PredatorMarks.SeenWithin;
+    }
+
+    /// <summary>
+    /// Where a point falls on the canvas, in pixels from the middle (y down), and whether it is in front
+    /// of the camera. Behind the camera the projection turns over; the side is still the one the point
+    /// lies on, so a mark sits where the line to it leaves the picture.
+    /// </summary>
+    public bool Project(Vector3 point, out Vector2 canvas)
+    {
         var d = point - Position;
         var depth = Vector3.Dot(d, Forward);
         var across = Vector3.Dot(d, Right);
         var up = Vector3.Dot(d, Up);
-        // Behind the camera the projection turns over; the side is still the one the point lies on.
-        var scale = depth > Near ? depth : 1f;
-        var x = across / (scale * TanX);
-        var y = -up / (scale * TanY);
-        var framed = depth > Near && MathF.Abs(x) <= PredatorMarks.FrameShare && MathF.Abs(y) <= PredatorMarks.FrameShare;
-        // In canvas pixels from the middle, so the mark sits where the line to the predator leaves the picture.
-        direction = new Vector2(x * UiLayout.CanvasWidth / 2, y * UiLayout.CanvasHeight / 2);
-        if (direction.LengthSquared() < 1e-6f) direction = Vector2.UnitY;
-        return !framed || d.Length() > PredatorMarks.SeenWithin;
+        var inFront = depth > Near;
+        var scale = inFront ? depth : 1f;
+        canvas = new Vector2(across / (scale * TanX) * UiLayout.CanvasWidth / 2, -up / (scale * TanY) * UiLayout.CanvasHeight / 2);
+        return inFront;
     }
 
     /// <summary>In the picture and within the fog: <see cref="OffScreen"/>'s opposite, the far ones turned away first.</summary>

@@ -9,4 +9,5 @@ internal sealed record GameScreens(
     Deepfall.Platform.SceneObject Instructions,
     AnnouncementScreens Announcements,
     InterstitialCard Card,
-    PredatorMarks PredatorMarks);
+    PredatorMarks PredatorMarks,
+    AirMark AirMark);

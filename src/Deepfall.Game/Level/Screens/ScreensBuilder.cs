@@ -24,8 +24,10 @@ internal static class ScreensBuilder
         var announcements = AnnouncementBuilder.Build(kit, t);
         var marks = EdgeMarkBuilder.Build(kit, announcements.Layer.Transform, PredatorsBuilder.Names);
         marks.warningBanners = [announcements.Shark, announcements.WrongWay];
+        var airMark = AirMarkBuilder.Build(kit, announcements.Layer.Transform, marks);
         var menus = MenuBuilder.Build(kit, t, actions);
         var hud = HudBuilder.Build(kit, t, actions);
+        airMark.bar = hud.AirBar;
         var (saveNotice, saveDetail) = SaveNoticeBuilder.Build(kit, t);
         var card = InterstitialCardScreen.Build(world, t);
         // The game-over menu's hint says "Enter, R or A: dive again": the focused button's keys press the
@@ -55,6 +57,6 @@ internal static class ScreensBuilder
         var notice = canvas.AddComponent<SaveNotice>();
         notice.notice = saveNotice;
         notice.detailText = saveDetail;
-        return new GameScreens(canvas, menus, hud, controls, instructions, announcements, card, marks);
+        return new GameScreens(canvas, menus, hud, controls, instructions, announcements, card, marks, airMark);
     }
 }
