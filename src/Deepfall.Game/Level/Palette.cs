@@ -52,7 +52,7 @@ internal static class Palette
     // jellyfish's violet; this pink leans to orange, so it stays warm through every band's fog
     // (--colour-check: 25 or more from every hazard at 20, 60 and 120 units in each band).
     public static readonly Rgba ResourceBell = Rgba.FromHex("#B04450");
-    public static readonly Rgba ResourceGlow = Rgba.FromHex("#B4443A");
+    public static readonly Rgba ResourceGlow = Rgba.FromHex("#D04A3C");
     public static readonly Rgba ResourceRim = Rgba.FromHex("#C8A088");
     public static readonly Rgba ResourceTentacle = Rgba.FromHex("#FFDCC0").WithAlpha(0.75f);
     public static readonly Rgba ResourceOutline = Rgba.FromHex("#FFF4E6");
@@ -61,7 +61,7 @@ internal static class Palette
     // Electrified jellyfish glow in their colour; told apart by shape as well. The purple leans to blue
     // and the yellow to lemon, away from the air's coral pink after the fog's blend.
     public static readonly Rgba ShockGreen = Rgba.FromHex("#5CFF7A");
-    public static readonly Rgba ShockPurple = Rgba.FromHex("#8848FF");
+    public static readonly Rgba ShockPurple = Rgba.FromHex("#6E50FF");
     public static readonly Rgba ShockYellow = Rgba.FromHex("#E2FF3A");
     public static readonly Rgba UrchinBody = Rgba.FromHex("#2A1838");
     public static readonly Rgba UrchinSpine = Rgba.FromHex("#8C3C6E");

@@ -142,24 +142,39 @@ public class PredatorSceneTests
     [InlineData(PredatorsBuilder.SharkName)]
     [InlineData(PredatorsBuilder.OrcaName)]
     [InlineData(PredatorsBuilder.BarracudaName)]
-    public void A_predator_on_its_chase_marker_facing_the_creature_bites_it(string name)
+    public void A_hunting_predator_stands_off_in_the_picture_and_bites_only_after_it_has_been_seen(string name)
     {
         var run = Playing();
         var p = run.Player;
         var predator = Predator(run, name);
+        var spot = OnAJellyfish(run, predator);
+        SwimOff(run, spot);
+        var hover = run.Creature.Position;
+        var jaws = predator.GetComponent<BoxCollider>()!;
+        var camera = run.World.Render.MainCamera!;
         var marker = predator.GetComponent<SharkPursuer>()?.targetOffset ?? predator.GetComponent<TurnToObject1>()!.targetOffset;
-        predator.SetActive(true);
-        run.Frames(1);
-        Assert.False(p.creatureAttack);
+        var approach = marker.SceneObject.GetComponent<HuntApproach>()!;
+        double? huntStart = null, inViewSince = null;
+        var nearestBeforeLunge = float.MaxValue;
+        for (var frame = 0; frame < 60 * 12 && !p.creatureAttack; frame++)
+        {
+            // The creature hovers in open water, so nothing but the predator ends the hunt.
+            run.Creature.Position = hover;
+            run.Frames(1);
+            var now = run.World.Clock.TimeAsDouble;
+            if (!jaws.Enabled) continue;
+            huntStart ??= now;
+            if (!new CameraView(camera).Shows(predator.Transform.Position)) inViewSince = null;
+            else inViewSince ??= now;
+            if (!approach.Lunging) nearestBeforeLunge = MathF.Min(nearestBeforeLunge, Vector3.Distance(predator.Transform.Position, hover));
+        }
 
-        // Holding (the creature may not be hunted yet), so only the pose below counts.
-        predator.Transform.Position = marker.Position;
-        predator.Transform.Rotation = Deepfall.Platform.Mathematics.MathEx.LookRotation(run.Creature.Position - marker.Position, Vector3.UnitY);
-        predator.GetComponent<BoxCollider>()!.Enabled = true;
-        run.Frames(2);
-
-        Assert.True(p.creatureAttack);
-        Assert.Equal(Tags.Obstacle, predator.Tag);
+        Assert.True(p.creatureAttack, $"the {name} never struck");
+        var bite = run.World.Clock.TimeAsDouble;
+        Assert.NotNull(inViewSince);
+        Assert.True(bite - inViewSince >= HuntApproach.SeenFor - 0.05, $"in view {bite - inViewSince:0.00} s before the bite");
+        Assert.True(bite - huntStart >= HuntApproach.WarnedFor - 0.05, $"hunting {bite - huntStart:0.00} s before the bite");
+        Assert.True(nearestBeforeLunge > 10f, $"came within {nearestBeforeLunge:0.0} of the creature before its lunge");
     }
 
     [Fact]

@@ -13,7 +13,7 @@ namespace Deepfall.Game.Level.Predators;
 /// <see cref="SeenFor"/> without a break, and its warning (its edge mark, the shark's banner, or the
 /// predator itself in the picture) has been up for <see cref="WarnedFor"/>, the marker drops onto the
 /// creature and the predator lunges; the fear shield, a dash or a jellyfish still save it. A lunge that
-/// has not bitten after <see cref="LungeFor"/> falls back to standing off. The predators' rules are
+/// has not bitten after <see cref="LungeFor"/>, or that leaves the picture, falls back to standing off. The predators' rules are
 /// untouched: they chase their marker as always; only where the scene puts it changes.
 /// </summary>
 public sealed class HuntApproach : Behaviour
@@ -43,7 +43,17 @@ public sealed class HuntApproach : Behaviour
     /// <summary>A banner that also warns of this predator, if it has one (the shark's).</summary>
     public SceneObject? banner;
 
+    /// <summary>
+    /// How fast the stand-off may swing round the creature when the camera orbits or the predator changes
+    /// side: slow enough (some 30 units a second at its distance) for the predator to follow round it
+    /// instead of cutting across the creature.
+    /// </summary>
+    public const float SwingRate = 1.1f;
+    /// <summary>A predator heading for its stand-off along a line this near the creature goes round it.</summary>
+    public const float PassClear = 12f;
+
     private BoxCollider _jaws = null!;
+    private Vector3 _bearing = Vector3.UnitZ;
     private bool _hunting;
     private bool _lunging;
     private double _warnedSince;
@@ -72,7 +82,8 @@ public sealed class HuntApproach : Behaviour
         }
         if (!hunting)
         {
-            Transform.Position = StandOff(view);
+            _bearing = Bearing(view);
+            Transform.Position = StandOff();
             return;
         }
 
@@ -82,23 +93,59 @@ public sealed class HuntApproach : Behaviour
         var warned = inView || mark.ActiveInHierarchy || (banner != null && banner.ActiveInHierarchy);
         if (warned && double.IsNaN(_warnedSince)) _warnedSince = now;
 
-        if (_lunging && now - _lungeStart >= LungeFor) _lunging = false;
+        // A lunge the creature has dodged, or one that has left the picture, falls back to standing off.
+        if (_lunging && (!inView || now - _lungeStart >= LungeFor)) _lunging = false;
         else if (!_lunging && inView && now - _inViewSince >= SeenFor && !double.IsNaN(_warnedSince) && now - _warnedSince >= WarnedFor)
         {
             _lunging = true;
             _lungeStart = now;
         }
-        Transform.Position = _lunging ? creature.Position : StandOff(view);
+        if (_lunging)
+        {
+            Transform.Position = creature.Position;
+            return;
+        }
+        _bearing = Swing(_bearing, Bearing(view), SwingRate * Clock.DeltaTime);
+        Transform.Position = AroundCreature(predator.Transform.Position, StandOff());
     }
 
-    /// <summary>Ahead of the creature where the camera looks, to the predator's side of that line, and below.</summary>
-    private Vector3 StandOff(in CameraView view)
+    /// <summary>Which way from the creature the stand-off lies, level: ahead where the camera looks and to the predator's side of that line.</summary>
+    private Vector3 Bearing(in CameraView view)
     {
-        var at = creature.Position;
         var ahead = Flat(view.Forward);
         var right = Flat(view.Right);
-        var side = Vector3.Dot(predator.Transform.Position - at, right) < 0 ? -1f : 1f;
-        return at + ahead * StandAhead + right * (side * StandAside) - Vector3.UnitY * StandBelow;
+        var side = Vector3.Dot(predator.Transform.Position - creature.Position, right) < 0 ? -1f : 1f;
+        return Flat(ahead * StandAhead + right * (side * StandAside));
+    }
+
+    private Vector3 StandOff() =>
+        creature.Position + _bearing * MathF.Sqrt(StandAhead * StandAhead + StandAside * StandAside) - Vector3.UnitY * StandBelow;
+
+    /// <summary>The stand-off itself, or, when the straight way there passes the creature too near, a point beside the creature on the way's side.</summary>
+    private Vector3 AroundCreature(Vector3 from, Vector3 to)
+    {
+        var c = creature.Position;
+        var way = to - from;
+        var lengthSquared = way.LengthSquared();
+        if (lengthSquared < 1e-4f) return to;
+        var t = Vector3.Dot(c - from, way) / lengthSquared;
+        if (t <= 0f || t >= 1f) return to;
+        var nearest = from + way * t;
+        var off = nearest - c;
+        if (off.LengthSquared() >= PassClear * PassClear) return to;
+        if (off.LengthSquared() < 1e-4f) off = Vector3.Cross(way, Vector3.UnitY);
+        if (off.LengthSquared() < 1e-4f) off = Vector3.UnitX;
+        return c + Vector3.Normalize(off) * (PassClear * 1.5f);
+    }
+
+    /// <summary>Turns a level unit vector towards another by at most <paramref name="step"/> radians.</summary>
+    private static Vector3 Swing(Vector3 from, Vector3 to, float step)
+    {
+        var angle = MathF.Atan2(from.X * to.Z - from.Z * to.X, Vector3.Dot(from, to));
+        if (MathF.Abs(angle) <= step) return to;
+        var turn = -MathF.Sign(angle) * step;
+        var (sin, cos) = MathF.SinCos(turn);
+        return new Vector3(from.X * cos + from.Z * sin, 0f, -from.X * sin + from.Z * cos);
     }
 
     private static Vector3 Flat(Vector3 v)
