@@ -77,4 +77,19 @@ public class PredatorMarksTests
         var clearUpDown = moved.Y + PredatorMarks.MarkBelow <= PredatorMarks.BannerTop || moved.Y - PredatorMarks.MarkAbove >= PredatorMarks.BannerBottom;
         Assert.True(clearSideways || clearUpDown, $"the mark at {moved} covers the banner");
     }
+
+    [Theory]
+    [InlineData(0f, -1f)]
+    [InlineData(-0.3f, -1f)]
+    [InlineData(0.4f, -1f)]
+    public void While_a_band_s_name_or_other_good_news_is_up_a_mark_on_the_top_edge_never_covers_it(float dx, float dy)
+    {
+        var at = PredatorMarks.EdgePoint(new Vector2(dx, dy));
+        var moved = PredatorMarks.BesideBanner(at, PredatorMarks.NewsTop);
+
+        var clearSideways = MathF.Abs(moved.X) - PredatorMarks.MarkHalfWidth >= PredatorMarks.BannerHalfWidth;
+        var clearUpDown = moved.Y + PredatorMarks.MarkBelow <= PredatorMarks.NewsTop
+            || moved.Y - PredatorMarks.MarkAbove >= PredatorMarks.NewsTop + AnnouncementBuilder.BannerHeight;
+        Assert.True(clearSideways || clearUpDown, $"the mark at {moved} covers the banner");
+    }
 }

@@ -21,7 +21,8 @@ internal static class AnnouncementBuilder
     public const string AirText = "Refilling air: stay on!";
     public const string WrongWayText = "Wrong way!";
 
-    private const float GoodNewsY = 170f;
+    /// <summary>The good news's slot (a record, a refill, a band's name): its top edge below the canvas's top.</summary>
+    public const float GoodNewsY = 170f;
     /// <summary>The warnings' slot (the shark's, the wrong way's): its top edge below the canvas's top.</summary>
     public const float WarningY = 286f;
     public const float BannerWidth = 980f;

@@ -36,6 +36,8 @@ public sealed class PredatorMarks : Behaviour
     /// <summary>The warnings' banner, relative to the canvas's middle (y down), which a mark must not cover.</summary>
     public const float BannerTop = AnnouncementBuilder.WarningY - UiLayout.CanvasHeight / 2;
     public const float BannerBottom = BannerTop + AnnouncementBuilder.BannerHeight;
+    /// <summary>The good news's banners, higher up, which a mark on the top edge must not cover either.</summary>
+    public const float NewsTop = AnnouncementBuilder.GoodNewsY - UiLayout.CanvasHeight / 2;
     public const float BannerHalfWidth = AnnouncementBuilder.BannerWidth / 2;
 
     /// <summary>A mark that comes back sooner than this after the last sound comes silently.</summary>
@@ -49,6 +51,8 @@ public sealed class PredatorMarks : Behaviour
     [Required] public SoundClip warningSound = null!;
     /// <summary>The banners of the warnings' slot: while one is up, a mark on the top edge stands aside of it.</summary>
     public SceneObject[] warningBanners = [];
+    /// <summary>The banners of the good news's slot, above the warnings'.</summary>
+    public SceneObject[] newsBanners = [];
 
     private BoxCollider[] _jaws = [];
     private UiRect[] _places = [];
@@ -127,7 +131,8 @@ public sealed class PredatorMarks : Behaviour
     private void Place(int i, Vector2 direction)
     {
         var at = EdgePoint(direction);
-        _places[i].Offset = BannerUp() ? BesideBanner(at) : at;
+        _places[i].Offset = BannerUp(warningBanners) ? BesideBanner(at, BannerTop) : at;
+        if (BannerUp(newsBanners)) _places[i].Offset = BesideBanner(_places[i].Offset, NewsTop);
         var unit = Vector2.Normalize(direction);
         _arrowPlaces[i].Offset = unit * ArrowReach;
         _arrows[i].Icon = EdgeMarkIcons.ArrowFor(unit);
@@ -144,11 +149,10 @@ public sealed class PredatorMarks : Behaviour
         return unit * MathF.Min(reachX, reachY);
     }
 
-    /// <summary>From the side of the predator whose mark came first.</summary>
-    private bool BannerUp()
+    private static bool BannerUp(SceneObject[] banners)
     {
-        for (var i = 0; i < warningBanners.Length; i++)
-            if (warningBanners[i].ActiveInHierarchy) return true;
+        for (var i = 0; i < banners.Length; i++)
+            if (banners[i].ActiveInHierarchy) return true;
         return false;
     }
 
@@ -156,9 +160,12 @@ public sealed class PredatorMarks : Behaviour
     /// A mark whose footprint would cover the warnings' banner slides along the top edge to the
     /// banner's nearer end, clear of it; the arrow still points at the predator.
     /// </summary>
-    internal static Vector2 BesideBanner(Vector2 at)
+    internal static Vector2 BesideBanner(Vector2 at) => BesideBanner(at, BannerTop);
+
+    /// <summary>The same, for a banner whose top edge is <paramref name="top"/> (relative to the canvas's middle, y down).</summary>
+    internal static Vector2 BesideBanner(Vector2 at, float top)
     {
-        var overlapsY = at.Y - MarkAbove < BannerBottom && at.Y + MarkBelow > BannerTop;
+        var overlapsY = at.Y - MarkAbove < top + AnnouncementBuilder.BannerHeight && at.Y + MarkBelow > top;
         if (!overlapsY || MathF.Abs(at.X) >= BannerHalfWidth + MarkHalfWidth) return at;
         return new Vector2((at.X < 0 ? -1 : 1) * (BannerHalfWidth + MarkHalfWidth), at.Y);
     }

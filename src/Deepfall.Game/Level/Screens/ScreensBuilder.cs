@@ -24,6 +24,7 @@ internal static class ScreensBuilder
         var announcements = AnnouncementBuilder.Build(kit, t);
         var marks = EdgeMarkBuilder.Build(kit, announcements.Layer.Transform, PredatorsBuilder.Names);
         marks.warningBanners = [announcements.Shark, announcements.WrongWay];
+        marks.newsBanners = [announcements.Record, announcements.AirRecharge, announcements.Progress];
         var airMark = AirMarkBuilder.Build(kit, announcements.Layer.Transform, marks);
         var menus = MenuBuilder.Build(kit, t, actions);
         var hud = HudBuilder.Build(kit, t, actions);
