@@ -78,7 +78,8 @@ public class AutopilotTests
         shark.Transform.Position = run.Creature.Position + new Vector3(60, -10, 0);
         p.creatureStartsAttack = true;
 
-        Assert.True(DriveUntil(run, pilot, () => p.fearOn, 120), $"no shield; the shark is {rules.distanceToPlayer:F0} away");
+        // The shark stands off in the picture for a couple of seconds before it lunges.
+        Assert.True(DriveUntil(run, pilot, () => p.fearOn, 360), $"no shield; the shark is {rules.distanceToPlayer:F0} away");
         Assert.True(rules.distanceToPlayer > BiteReach, $"the shield came only {rules.distanceToPlayer:F0} away");
         // Behind the shield the shark, within 30, turns away; whether it comes so near or not, it never bites.
         for (var f = 0; f < PlayerController.FearSeconds * 60; f++)

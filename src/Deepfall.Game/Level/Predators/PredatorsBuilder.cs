@@ -40,7 +40,7 @@ internal static class PredatorsBuilder
 
         var barracuda = PredatorModel.Barracuda(world, m, BarracudaName);
         Kills(barracuda, DeathCause.EatenByLesserPursuer);
-        var spot = LurkingSpot(world, limits, BarracudaName, BarracudaLurk);
+        var spot = LurkingSpot(world, limits, BarracudaName, BarracudaLurk, target);
         Enter(barracuda, spot);
         var lesser = barracuda.Root.AddComponent<TurnToObject1>();
         lesser.TargetObject = target;
@@ -66,7 +66,7 @@ internal static class PredatorsBuilder
     private static void Big<T>(World world, PredatorParts parts, SceneObject limits, Transform target, Transform chaseMarker, Vector3 lurk)
         where T : SharkPursuer, new()
     {
-        var spot = LurkingSpot(world, limits, parts.Root.Name, lurk);
+        var spot = LurkingSpot(world, limits, parts.Root.Name, lurk, target);
         Enter(parts, spot);
         var rules = parts.Root.AddComponent<T>();
         rules.TargetObject = target;
@@ -86,8 +86,12 @@ internal static class PredatorsBuilder
     /// <summary>The jaws' box sits on the predator's own object: a run it ends counts as eaten by this one.</summary>
     private static void Kills(PredatorParts parts, DeathCause cause) => parts.Root.AddComponent<Killer>().cause = cause;
 
-    private static Transform LurkingSpot(World world, SceneObject limits, string name, Vector3 local) =>
-        SceneKit.Empty(world, "lurkingSpot " + name, limits.Transform, local).Transform;
+    private static Transform LurkingSpot(World world, SceneObject limits, string name, Vector3 local, Transform creature)
+    {
+        var spot = SceneKit.Empty(world, "lurkingSpot " + name, limits.Transform, local);
+        spot.AddComponent<LurkAside>().creature = creature;
+        return spot.Transform;
+    }
 
     /// <summary>Added before the rules and the animation, so both start from the spot.</summary>
     private static void Enter(PredatorParts parts, Transform spot)
