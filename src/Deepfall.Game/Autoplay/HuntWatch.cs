@@ -60,14 +60,17 @@ public sealed class HuntWatch
             _warningUp[i] = warning;
 
             var hunting = _predators[i].ActiveInHierarchy && _jaws[i].Enabled && !_bitten;
-            if (hunting && !_hunting[i])
+            var wasHunting = _hunting[i];
+            if (hunting && !wasHunting)
             {
                 Hunts++;
                 _warnedAt[i] = double.NaN;
             }
             _hunting[i] = hunting;
-            if (!hunting) continue;
-            if (warning && double.IsNaN(_warnedAt[i])) _warnedAt[i] = _warningSince[i];
+            // A bite in the step the creature lands on a jellyfish is followed, in the same frame, by
+            // the predator's jaws going off as it turns to lurk: it still ends the hunt that was on.
+            if (!hunting && !(wasHunting && !_bitten)) continue;
+            if (hunting && warning && double.IsNaN(_warnedAt[i])) _warnedAt[i] = _warningSince[i];
 
             if (player.deathCause != _causes[i]) continue;
             _bitten = true;
