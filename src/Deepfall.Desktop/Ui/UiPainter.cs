@@ -16,8 +16,14 @@ public sealed class UiPainter
     public const string RegularPattern = "DejaVu Sans";
     public const string BoldPattern = "DejaVu Sans:bold";
 
-    /// <summary>How long one frame may spend rasterising fonts; text waits at a near size meanwhile.</summary>
-    private static readonly long LoadBudget = Stopwatch.Frequency / 50;
+    /// <summary>How long one frame may spend rasterising fonts (20 ms); text waits at a near size meanwhile.</summary>
+    private static readonly long DefaultLoadBudget = Stopwatch.Frequency / 50;
+
+    /// <summary>
+    /// The frame's budget for fonts, in stopwatch ticks. A test that compares two pictures pixel for pixel
+    /// lifts it, so a busy machine that runs a frame over the budget cannot draw one of them at a near size.
+    /// </summary>
+    internal long LoadBudget { get; init; } = DefaultLoadBudget;
 
     private readonly UiGlyphs _glyphs = new();
     private readonly TextPainter _text;

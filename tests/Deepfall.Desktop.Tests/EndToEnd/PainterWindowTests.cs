@@ -87,10 +87,13 @@ public sealed class PainterWindowTests(PainterWindow window)
     [WindowFact]
     public void Fonts_rasterised_ahead_on_other_threads_draw_the_menu_exactly_as_fonts_rasterised_when_drawn()
     {
-        var drawnLater = window.Paint(window.Build(GameWorld), 1280, 720, 1);
+        // Without a frame's budget for fonts: on a busy machine a frame may run over it and draw a text
+        // at a near size, in one picture and not the other.
+        var unhurried = (long)System.Diagnostics.Stopwatch.Frequency * 60;
+        var drawnLater = window.Paint(window.Build(GameWorld), 1280, 720, 1, painter: () => new UiPainter { LoadBudget = unhurried });
         var world = window.Build(GameWorld);
         int ahead = 0, left = 0;
-        var painter = new UiPainter();
+        var painter = new UiPainter { LoadBudget = unhurried };
         var drawnAhead = window.Paint(world, 1280, 720, 1, painter: () =>
         {
             painter.Prefetch(world, 1280, 720);
