@@ -178,6 +178,43 @@ public class PredatorSceneTests
     }
 
     [Fact]
+    public void A_shark_turned_away_by_the_shield_comes_back_but_does_not_lunge_again_for_a_while()
+    {
+        var run = Playing();
+        var p = run.Player;
+        var shark = Predator(run, PredatorsBuilder.SharkName);
+        var approach = shark.GetComponent<SharkPursuer>()!.targetOffset.SceneObject.GetComponent<HuntApproach>()!;
+        var spot = OnAJellyfish(run, shark);
+        SwimOff(run, spot);
+        var hover = run.Creature.Position;
+        void Hover(int frames)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                run.Creature.Position = hover;
+                run.Frames(1);
+            }
+        }
+
+        // The shield goes up as the shark lunges; it turns away and the shield runs out.
+        for (var f = 0; f < 60 * 12 && !approach.Lunging; f++) Hover(1);
+        Assert.True(approach.Lunging, "the shark never lunged");
+        p.FearOn();
+        Hover((int)(Deepfall.Game.Player.PlayerController.FearSeconds * 60) + 2);
+        Assert.False(p.fearOn);
+
+        var calm = (int)(HuntApproach.AfterShield * 60) - 6;
+        for (var f = 0; f < calm; f++)
+        {
+            Hover(1);
+            Assert.False(approach.Lunging, $"lunged again {f} frames after the shield");
+        }
+        Assert.False(p.creatureAttack);
+        for (var f = 0; f < 60 * 8 && !approach.Lunging; f++) Hover(1);
+        Assert.True(approach.Lunging, "the shark never came back to lunge");
+    }
+
+    [Fact]
     public void A_hunting_shark_out_of_view_is_marked_at_the_screen_s_edge_with_a_low_sound_until_it_is_seen()
     {
         var run = Playing();

@@ -35,6 +35,13 @@ public sealed class HuntApproach : Behaviour
     public const float StandAside = 14f;
     public const float StandBelow = 15f;
 
+    /// <summary>
+    /// After a fear shield has turned a predator that fears it away, that predator comes back but does not
+    /// lunge again for this long: with the shield cooling down, a newcomer has the time to sink to the next
+    /// jellyfish (some 200 m, five seconds) instead of meeting the same jaws at once.
+    /// </summary>
+    public const float AfterShield = 6f;
+
     /// <summary>The predator this marker leads, with its jaws' box on its own object.</summary>
     [Required] public SceneObject predator = null!;
     [Required] public Transform creature = null!;
@@ -42,6 +49,8 @@ public sealed class HuntApproach : Behaviour
     [Required] public SceneObject mark = null!;
     /// <summary>A banner that also warns of this predator, if it has one (the shark's).</summary>
     public SceneObject? banner;
+    /// <summary>Whether the fear shield turns this predator away (the shark and the orca; not the barracuda).</summary>
+    public bool fearsShield;
 
     /// <summary>
     /// How fast the stand-off may swing round the creature when the camera orbits or the predator changes
@@ -59,6 +68,8 @@ public sealed class HuntApproach : Behaviour
     private double _warnedSince;
     private double _inViewSince;
     private double _lungeStart;
+    private bool _shieldWasUp;
+    private double _calmUntil = double.NegativeInfinity;
 
     /// <summary>Whether the predator is lunging at the creature now, rather than standing off.</summary>
     public bool Lunging => _lunging;
@@ -72,6 +83,7 @@ public sealed class HuntApproach : Behaviour
         if (camera == null) return;
         var now = Clock.TimeAsDouble;
         var view = new CameraView(camera);
+        NoteShield(now);
         var hunting = predator.ActiveInHierarchy && _jaws.Enabled;
         if (hunting != _hunting)
         {
@@ -95,7 +107,7 @@ public sealed class HuntApproach : Behaviour
 
         // A lunge the creature has dodged, or one that has left the picture, falls back to standing off.
         if (_lunging && (!inView || now - _lungeStart >= LungeFor)) _lunging = false;
-        else if (!_lunging && inView && now - _inViewSince >= SeenFor && !double.IsNaN(_warnedSince) && now - _warnedSince >= WarnedFor)
+        else if (!_lunging && now >= _calmUntil && inView && now - _inViewSince >= SeenFor && !double.IsNaN(_warnedSince) && now - _warnedSince >= WarnedFor)
         {
             _lunging = true;
             _lungeStart = now;
@@ -107,6 +119,16 @@ public sealed class HuntApproach : Behaviour
         }
         _bearing = Swing(_bearing, Bearing(view), SwingRate * Clock.DeltaTime);
         Transform.Position = AroundCreature(predator.Transform.Position, StandOff());
+    }
+
+    /// <summary>The end of a fear shield starts this predator's calm, if it fears the shield.</summary>
+    private void NoteShield(double now)
+    {
+        if (!fearsShield) return;
+        var player = Player.PlayerController.instance;
+        var up = World.Contains(player) && player.fearOn;
+        if (_shieldWasUp && !up) _calmUntil = now + AfterShield;
+        _shieldWasUp = up;
     }
 
     /// <summary>Which way from the creature the stand-off lies, level: ahead where the camera looks and to the predator's side of that line.</summary>

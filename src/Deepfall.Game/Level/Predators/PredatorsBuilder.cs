@@ -55,9 +55,9 @@ internal static class PredatorsBuilder
 
         HuntApproach[] approaches =
         [
-            Approach(creature.SharkTarget, shark, target),
-            Approach(creature.LesserTarget, barracuda, target),
-            Approach(creature.OrcaTarget, orca, target),
+            Approach(creature.SharkTarget, shark, target, fearsShield: true),
+            Approach(creature.LesserTarget, barracuda, target, fearsShield: false),
+            Approach(creature.OrcaTarget, orca, target, fearsShield: true),
         ];
         return new ScenePredators(shark, orca, barracuda, approaches);
     }
@@ -75,11 +75,12 @@ internal static class PredatorsBuilder
     }
 
     /// <summary>The marker a predator chases stands off in the picture until the predator has been seen (its edge mark is set with the screens).</summary>
-    private static HuntApproach Approach(Transform marker, PredatorParts parts, Transform creature)
+    private static HuntApproach Approach(Transform marker, PredatorParts parts, Transform creature, bool fearsShield)
     {
         var a = marker.SceneObject.AddComponent<HuntApproach>();
         a.predator = parts.Root;
         a.creature = creature;
+        a.fearsShield = fearsShield;
         return a;
     }
 
