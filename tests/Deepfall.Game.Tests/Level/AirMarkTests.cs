@@ -32,13 +32,15 @@ public class AirMarkTests
     private static bool Shown(AirMark mark) => mark.chevron.ActiveInHierarchy || mark.ring.ActiveInHierarchy;
 
     [Theory]
-    [InlineData(90f, false)]
-    [InlineData(51f, false)]
-    [InlineData(49f, true)]
-    [InlineData(10f, true)]
-    public void The_mark_shows_under_half_a_bar_and_points_at_the_highest_jellyfish_below(float air, bool shown)
+    [InlineData(90f, true, false)]
+    [InlineData(51f, true, false)]
+    [InlineData(49f, true, true)]
+    [InlineData(10f, true, true)]
+    [InlineData(100f, false, true)] // before the run's first refill it shows the way to the air anyway
+    public void The_mark_shows_under_half_a_bar_and_points_at_the_highest_jellyfish_below(float air, bool refilledBefore, bool shown)
     {
         var (run, mark) = Start();
+        run.Player.rsrc1ChargeWasAnnounced = refilledBefore;
         Hold(run, air, 3);
 
         Assert.Equal(shown, Shown(mark));

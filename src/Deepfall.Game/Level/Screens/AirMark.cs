@@ -103,7 +103,11 @@ public sealed class AirMark : Behaviour
         var camera = World.Render.MainCamera;
         var manager = GameManager.instance;
         var share = bar.NormalizedValue;
-        if (camera == null || !World.Contains(manager) || !manager.PlayerActive || share >= Threshold || share <= 0f
+        // Until the run's first refill the mark shows the way whatever the bar says: a newcomer off the
+        // ledge does not yet know where the air is, nor that it lies below.
+        var player = PlayerController.instance;
+        var guiding = World.Contains(player) && !player.rsrc1ChargeWasAnnounced;
+        if (camera == null || !World.Contains(manager) || !manager.PlayerActive || (share >= Threshold && !guiding) || share <= 0f
             || !bar.SceneObject.ActiveInHierarchy || !Pick(out var target))
         {
             Hide();
