@@ -74,6 +74,8 @@ public static class GameScene
         var creature = CreatureModel.Build(world, materials, new Vector3(0, ShaftLayout.LedgeTop - startDepth, 0));
         var player = creature.Root.AddComponent<PlayerController>();
         BlobShadowBuilder.Build(world, creature.Root.Transform);
+        // Made after the creature, so it looks along the line to the camera the creature's late step placed.
+        world.CreateObject("OccluderHiding").AddComponent<OccluderHiding>().creature = creature.Root.Transform;
         var predators = PredatorsBuilder.Build(world, shaft.Limits, creature);
 
         var screens = ScreensBuilder.Build(world, new ScreenActions(
