@@ -22,19 +22,11 @@ public sealed partial class PhysicsWorld
         var max = Vector3.Max(origin, end) + new Vector3(PathStaleMargin);
 
         Refresh();
-        var proxies = _proxies;
         var best = maxDistance;
         var found = false;
         BeginReach(min.Y);
-        while (NextReaching(out var i))
+        while (NextSolidMeeting(min, max, ignore, out var c))
         {
-            ref var p = ref proxies[i];
-            if (p.MinY > max.Y) break;
-            if (!p.Active || p.MaxY < min.Y) continue;
-            if (p.MinX > max.X || p.MaxX < min.X || p.MinZ > max.Z || p.MaxZ < min.Z) continue;
-            var c = p.Collider;
-            if (c.IsTrigger || !c.TakesPart) continue;
-            if (ignore != null && IsWithin(c.Transform, ignore)) continue;
             var shape = c.ComputeShape();
             if (!RayGeometry.Enters(shape, origin, direction, best, out var distance, out var normal)) continue;
             best = distance;

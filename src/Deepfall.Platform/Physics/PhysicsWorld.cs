@@ -610,18 +610,9 @@ public sealed partial class PhysicsWorld
         Refresh();
 
         _blockerCount = 0;
-        var proxies = _proxies;
-        var self = mover.Transform;
         BeginReach(min.Y);
-        while (NextReaching(out var i))
+        while (NextSolidMeeting(min, max, mover.Transform, out var c))
         {
-            ref var p = ref proxies[i];
-            if (p.MinY > max.Y) break;
-            if (!p.Active || p.MaxY < min.Y) continue;
-            if (p.MinX > max.X || p.MaxX < min.X || p.MinZ > max.Z || p.MaxZ < min.Z) continue;
-            var c = p.Collider;
-            if (c.IsTrigger || c == mover || !c.TakesPart) continue;
-            if (IsWithin(c.Transform, self)) continue;
             if (_blockerCount == _blockerShapes.Length) Array.Resize(ref _blockerShapes, _blockerShapes.Length * 2);
             _blockerShapes[_blockerCount] = c.ComputeShape();
             _blockerCount++;
@@ -650,6 +641,30 @@ public sealed partial class PhysicsWorld
             else hi = mid;
         }
         return lo;
+    }
+
+    /// <summary>
+    /// The next solid collider, after <see cref="BeginReach"/> at <paramref name="min"/>'s height, whose
+    /// bounds meet the box min..max: no trigger volume, none that takes no part, and nothing on
+    /// <paramref name="ignore"/>'s object or below it. False once the sweep has passed the box's top.
+    /// </summary>
+    private bool NextSolidMeeting(Vector3 min, Vector3 max, Transform? ignore, out Collider collider)
+    {
+        var proxies = _proxies;
+        while (NextReaching(out var i))
+        {
+            ref var p = ref proxies[i];
+            if (p.MinY > max.Y) break;
+            if (!p.Active || p.MaxY < min.Y) continue;
+            if (p.MinX > max.X || p.MaxX < min.X || p.MinZ > max.Z || p.MaxZ < min.Z) continue;
+            var c = p.Collider;
+            if (c.IsTrigger || !c.TakesPart) continue;
+            if (ignore != null && IsWithin(c.Transform, ignore)) continue;
+            collider = c;
+            return true;
+        }
+        collider = null!;
+        return false;
     }
 
     private static bool IsWithin(Transform t, Transform root)
