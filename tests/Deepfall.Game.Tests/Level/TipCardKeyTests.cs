@@ -53,6 +53,15 @@ public class TipCardKeyTests
         else next.SetKey(Enum.Parse<Key>(control), down);
     }
 
+    /// <summary>A press held for some frames, then let go for two.</summary>
+    private void Tap(string control, int framesHeld)
+    {
+        Press(control, true);
+        _game.Frames(framesHeld);
+        Press(control, false);
+        _game.Frames(2);
+    }
+
     [Theory]
     [InlineData("R")]
     [InlineData("Enter")]
@@ -62,10 +71,7 @@ public class TipCardKeyTests
         GameOverUnderTheCard();
         var before = _game.Manager;
 
-        Press(control, true);
-        _game.Frames(1);
-        Press(control, false);
-        _game.Frames(2);
+        Tap(control, framesHeld: 1);
 
         Assert.NotSame(before, _game.Manager);
         Assert.True(_game.Manager.GameStarted, "the next run started");
@@ -83,10 +89,7 @@ public class TipCardKeyTests
         GameOverUnderTheCard();
         var before = _game.Manager;
 
-        Press(control, true);
-        _game.Frames(2);
-        Press(control, false);
-        _game.Frames(2);
+        Tap(control, framesHeld: 2);
 
         Assert.False(Card.IsShowing);
         Assert.Same(before, _game.Manager);
@@ -107,10 +110,7 @@ public class TipCardKeyTests
         PausedUnderTheCard();
         var before = _game.Manager;
 
-        Press(control, true);
-        _game.Frames(2);
-        Press(control, false);
-        _game.Frames(2);
+        Tap(control, framesHeld: 2);
 
         Assert.False(Card.IsShowing);
         Assert.Same(before, _game.Manager);
