@@ -30,5 +30,16 @@ public sealed class UiControlBinding
         return false;
     }
 
+    /// <summary>One of its keys, or with a pad connected one of its pad buttons, went down in this frame.</summary>
+    public bool WasPressed(InputState input)
+    {
+        for (var i = 0; i < Keys.Count; i++)
+            if (input.IsKeyPressed(Keys[i])) return true;
+        if (!input.GamepadConnected) return false;
+        for (var i = 0; i < GamepadButtons.Count; i++)
+            if (input.IsGamepadPressed(GamepadButtons[i])) return true;
+        return false;
+    }
+
     public override string ToString() => Name;
 }

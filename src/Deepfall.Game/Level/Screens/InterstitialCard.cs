@@ -72,7 +72,7 @@ public sealed class InterstitialCard : Behaviour
     {
         var input = World.Input.Current;
         for (var i = 0; i < nextRunKeys.Length; i++)
-            if (KeysInUse.Pressed(input, nextRunKeys[i])) return true;
+            if (nextRunKeys[i].WasPressed(input)) return true;
         return false;
     }
 }

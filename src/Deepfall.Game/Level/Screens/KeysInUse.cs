@@ -28,17 +28,6 @@ internal static class KeysInUse
     public static bool SticksPushed(InputState input, UiControls controls) =>
         input.GamepadConnected && (input.LeftStick.Length() > controls.GamepadDeadZone || input.RightStick.Length() > controls.GamepadDeadZone);
 
-    /// <summary>One of the binding's keys or pad buttons went down in this frame.</summary>
-    public static bool Pressed(InputState input, UiControlBinding binding)
-    {
-        for (var i = 0; i < binding.Keys.Count; i++)
-            if (input.IsKeyPressed(binding.Keys[i])) return true;
-        if (!input.GamepadConnected) return false;
-        for (var i = 0; i < binding.GamepadButtons.Count; i++)
-            if (input.IsGamepadPressed(binding.GamepadButtons[i])) return true;
-        return false;
-    }
-
     private static bool IsWindowKey(Key key, UiControls controls) =>
         key is >= Key.F1 and <= Key.F12 || controls.Fullscreen.Keys.Contains(key) || controls.Screenshot.Keys.Contains(key);
 }
