@@ -215,6 +215,29 @@ public class PredatorSceneTests
     }
 
     [Fact]
+    public void A_lurking_spot_the_creature_comes_near_moves_to_the_farthest_corner_at_its_depth()
+    {
+        var run = Playing();
+        var shark = Predator(run, PredatorsBuilder.SharkName);
+        var spot = shark.GetComponent<SharkPursuer>()!.lurkingSpot;
+        var home = spot.LocalPosition;
+        static float Across(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+        // Far from it, the spot stays in its corner.
+        run.Creature.Position = spot.Position with { X = -spot.Position.X, Z = -spot.Position.Z, Y = spot.Position.Y + 40 };
+        run.Frames(1);
+        Assert.Equal(home, spot.LocalPosition);
+
+        // Drifted into its corner, the creature sends the spot across the shaft, at the same depth.
+        run.Creature.Position = spot.Position + new Vector3(0, 30, 0);
+        run.Frames(1);
+        Assert.True(Across(spot.Position, run.Creature.Position) >= LurkAside.TooNear, $"the spot is {Across(spot.Position, run.Creature.Position):0} across from the creature");
+        Assert.Equal(home.Y, spot.LocalPosition.Y);
+        Assert.Equal(MathF.Abs(home.X), MathF.Abs(spot.LocalPosition.X));
+        Assert.Equal(MathF.Abs(home.Z), MathF.Abs(spot.LocalPosition.Z));
+    }
+
+    [Fact]
     public void A_hunting_shark_out_of_view_is_marked_at_the_screen_s_edge_with_a_low_sound_until_it_is_seen()
     {
         var run = Playing();
