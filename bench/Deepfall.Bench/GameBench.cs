@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Deepfall.Game.Autoplay;
 using Deepfall.Game.Creatures;
 using Deepfall.Game.Flow;
-using Deepfall.Game.Level;
+using Deepfall.Game.Building;
 using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;

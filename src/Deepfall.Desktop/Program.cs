@@ -2,8 +2,8 @@ using Deepfall.Desktop.App;
 using Deepfall.Desktop.Headless;
 using Deepfall.Desktop.Options;
 using Deepfall.Desktop.Showcase;
-using Deepfall.Game.Level;
-using Deepfall.Game.Level.Screens;
+using Deepfall.Game.Building;
+using Deepfall.Game.Screens;
 using Deepfall.Platform.Services;
 
 namespace Deepfall.Desktop;

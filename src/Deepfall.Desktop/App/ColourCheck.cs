@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using Deepfall.Desktop.Options;
-using Deepfall.Game.Level.Looks;
+using Deepfall.Game.Looks;
 using Deepfall.Platform;
 using Deepfall.Platform.Mathematics;
 using Raylib_cs;

@@ -6,7 +6,7 @@ using Deepfall.Desktop.Rendering;
 using Deepfall.Game.Autoplay;
 using Deepfall.Game.Creatures;
 using Deepfall.Game.Flow;
-using Deepfall.Game.Level;
+using Deepfall.Game.Building;
 using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Raylib_cs;

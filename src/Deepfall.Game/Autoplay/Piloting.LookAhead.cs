@@ -135,7 +135,7 @@ internal sealed partial class Piloting
     /// <summary>Resource jellyfish ride a conveyor that wraps before the walls; a player learns where they come round.</summary>
     private static Vector3 Wrapped(Vector3 p)
     {
-        const float edge = Deepfall.Game.Level.Shaft.ScrollingMotion.InsideEdge;
+        const float edge = Deepfall.Game.Shaft.ScrollingMotion.InsideEdge;
         if (p.X > edge) p.X -= 2 * edge;
         else if (p.X < -edge) p.X += 2 * edge;
         if (p.Z > edge) p.Z -= 2 * edge;

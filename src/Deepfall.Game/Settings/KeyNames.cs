@@ -48,7 +48,7 @@ public static class KeyNames
         Key.RightAlt => "Right Alt",
         Key.LeftSuper => "Left Super",
         Key.RightSuper => "Right Super",
-        _ => Level.Screens.KeyLabel.Of(key),
+        _ => Screens.KeyLabel.Of(key),
     };
 
     private static string[] MakePadLabels()

@@ -1,10 +1,10 @@
 using System.Diagnostics;
+using Deepfall.Game.Building;
 using Deepfall.Game.Flow;
-using Deepfall.Game.Level;
-using Deepfall.Game.Level.Screens;
 using Deepfall.Game.Player;
-using Deepfall.Platform;
+using Deepfall.Game.Screens;
 using Deepfall.Platform.Services;
+using Deepfall.Platform;
 
 namespace Deepfall.Game.Soak;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Deepfall.Game.Level;
+using Deepfall.Game.Building;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;
 using Deepfall.Platform.UI;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Deepfall.Game.Level;
+using Deepfall.Game.Building;
 using Deepfall.Game.Save;
 using Deepfall.Platform.Services;
 

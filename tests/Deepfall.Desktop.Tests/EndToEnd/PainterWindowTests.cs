@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Deepfall.Desktop.Ui;
-using Deepfall.Game.Level.Screens;
+using Deepfall.Game.Screens;
 using Deepfall.Game.Flow;
 using Deepfall.Platform;
 using Deepfall.Platform.Input;

@@ -1,6 +1,6 @@
 using Deepfall.Desktop.App;
 using Deepfall.Game;
-using Deepfall.Game.Level;
+using Deepfall.Game.Building;
 using Deepfall.Platform;
 
 namespace Deepfall.Desktop.Tests.Headless;

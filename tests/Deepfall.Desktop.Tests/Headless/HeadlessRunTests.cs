@@ -5,7 +5,7 @@ using Deepfall.Desktop.Headless;
 using Deepfall.Desktop.Options;
 using Deepfall.Desktop.Tests.EndToEnd;
 using Deepfall.Game.Autoplay;
-using Deepfall.Game.Level;
+using Deepfall.Game.Building;
 using Deepfall.Game.Save;
 using Deepfall.Platform.Services;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Deepfall.Game.Autoplay;
 using Deepfall.Game.Flow;
-using Deepfall.Game.Level;
-using Deepfall.Game.Level.Predators;
-using Deepfall.Game.Level.Screens;
+using Deepfall.Game.Building;
+using Deepfall.Game.Predators;
+using Deepfall.Game.Screens;
 using Deepfall.Game.Player;
 using Deepfall.Game.Tests.Level;
 using Deepfall.Platform;

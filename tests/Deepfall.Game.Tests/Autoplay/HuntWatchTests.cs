@@ -1,8 +1,8 @@
 using System.Numerics;
 using Deepfall.Game.Autoplay;
-using Deepfall.Game.Level;
-using Deepfall.Game.Level.Predators;
-using Deepfall.Game.Level.Screens;
+using Deepfall.Game.Building;
+using Deepfall.Game.Predators;
+using Deepfall.Game.Screens;
 using Deepfall.Game.Tests.Level;
 using Deepfall.Platform;
 using Deepfall.Platform.Physics;

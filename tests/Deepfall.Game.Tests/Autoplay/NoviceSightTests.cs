@@ -1,6 +1,6 @@
 using System.Numerics;
 using Deepfall.Game.Autoplay;
-using Deepfall.Game.Level;
+using Deepfall.Game.Building;
 using Deepfall.Platform;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.Media;

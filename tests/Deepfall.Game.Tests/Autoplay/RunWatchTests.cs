@@ -1,6 +1,6 @@
 using System.Numerics;
 using Deepfall.Game.Autoplay;
-using Deepfall.Game.Level.Predators;
+using Deepfall.Game.Predators;
 using Deepfall.Game.Player;
 using Deepfall.Game.Tests.Level;
 using Deepfall.Platform;

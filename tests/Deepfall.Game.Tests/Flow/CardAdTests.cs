@@ -1,4 +1,4 @@
-using Deepfall.Game.Level.Screens;
+using Deepfall.Game.Screens;
 using Deepfall.Platform.Services;
 
 namespace Deepfall.Game.Tests.Flow;

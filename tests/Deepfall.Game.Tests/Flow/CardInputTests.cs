@@ -1,6 +1,6 @@
 using System.Numerics;
 using Deepfall.Game.Flow;
-using Deepfall.Game.Level.Screens;
+using Deepfall.Game.Screens;
 using Deepfall.Platform;
 using Deepfall.Platform.Input;
 using Deepfall.Platform.UI;

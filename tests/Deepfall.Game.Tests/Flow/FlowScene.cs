@@ -1,7 +1,7 @@
 using System.Reflection;
 using Deepfall.Game.Creatures;
 using Deepfall.Game.Flow;
-using Deepfall.Game.Level.Screens;
+using Deepfall.Game.Screens;
 using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.Media;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Deepfall.Game.Level.Shaft;
+using Deepfall.Game.Shaft;
 using Deepfall.Platform;
 using Deepfall.Platform.Media;
 

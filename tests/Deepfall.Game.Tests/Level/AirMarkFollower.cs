@@ -1,5 +1,5 @@
 using System.Numerics;
-using Deepfall.Game.Level.Screens;
+using Deepfall.Game.Screens;
 using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.Input;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Deepfall.Game.Level.Screens;
-using Deepfall.Game.Level.Shaft;
+using Deepfall.Game.Screens;
+using Deepfall.Game.Shaft;
 using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.UI;

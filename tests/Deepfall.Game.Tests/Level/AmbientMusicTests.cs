@@ -1,5 +1,5 @@
-using Deepfall.Game.Level;
-using Deepfall.Game.Level.Sounds;
+using Deepfall.Game.Building;
+using Deepfall.Game.Sounds;
 
 namespace Deepfall.Game.Tests.Level;
 

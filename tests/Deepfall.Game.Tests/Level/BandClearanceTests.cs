@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Deepfall.Game.Level;
+using Deepfall.Game.Building;
 using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.Physics;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Deepfall.Game.Level;
-using Deepfall.Game.Level.Shaft;
+using Deepfall.Game.Building;
+using Deepfall.Game.Shaft;
 using Deepfall.Game.Scenery;
 using Deepfall.Platform;
 using Deepfall.Platform.Media;

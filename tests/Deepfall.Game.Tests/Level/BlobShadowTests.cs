@@ -1,6 +1,6 @@
 using System.Numerics;
-using Deepfall.Game.Level.Models;
-using Deepfall.Game.Level.Shaft;
+using Deepfall.Game.Models;
+using Deepfall.Game.Shaft;
 using Deepfall.Platform;
 using Deepfall.Platform.Media;
 

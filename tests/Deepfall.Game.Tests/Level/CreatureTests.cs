@@ -1,6 +1,6 @@
 using System.Numerics;
-using Deepfall.Game.Level;
-using Deepfall.Game.Level.Models;
+using Deepfall.Game.Building;
+using Deepfall.Game.Models;
 using Deepfall.Platform;
 using Deepfall.Platform.Media;
 using Deepfall.Platform.Physics;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Deepfall.Game.Level;
-using Deepfall.Game.Level.Shaft;
+using Deepfall.Game.Building;
+using Deepfall.Game.Shaft;
 using Deepfall.Game.Player;
 using Deepfall.Platform;
 
@@ -98,7 +98,7 @@ public class DeepBandsTests
     /// reached by sinking close by and swimming in at this height.
     /// </summary>
     private const float RestingFeet = ShaftLayout.ResourceRideHeight + ResourceJellyfishBuilder.CapTop;
-    private const float RestingHead = RestingFeet + Deepfall.Game.Level.Models.CreatureModel.Height + WayDown.Margin;
+    private const float RestingHead = RestingFeet + Deepfall.Game.Models.CreatureModel.Height + WayDown.Margin;
 
     /// <summary>Half a second's swim: a clear way down that close to a jellyfish reaches it.</summary>
     private const float ShortSwim = 20f;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Deepfall.Game.Level.Models;
+using Deepfall.Game.Models;
 using Deepfall.Platform;
 using Deepfall.Platform.Media;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Deepfall.Game.Creatures;
-using Deepfall.Game.Level.Models;
-using Deepfall.Game.Level.Predators;
-using Deepfall.Game.Level.Screens;
+using Deepfall.Game.Models;
+using Deepfall.Game.Predators;
+using Deepfall.Game.Screens;
 using Deepfall.Platform;
 using Deepfall.Platform.Media;
 using Deepfall.Platform.Physics;

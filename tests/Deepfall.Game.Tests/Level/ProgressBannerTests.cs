@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Deepfall.Game.Level;
-using Deepfall.Game.Level.Screens;
-using Deepfall.Game.Level.Shaft;
+using Deepfall.Game.Building;
+using Deepfall.Game.Screens;
+using Deepfall.Game.Shaft;
 using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.UI;

@@ -83,7 +83,7 @@ public class SceneSwarmTests
 
         run.Frames(30);
         Assert.True(FromCentreLine(first) > radius + 10f, "the scatter did not take the swarm away");
-        Assert.Equal(1f, first.SceneObject.GetComponentInChildren<Deepfall.Game.Level.Shaft.SchoolMotion>()!.spread);
+        Assert.Equal(1f, first.SceneObject.GetComponentInChildren<Deepfall.Game.Shaft.SchoolMotion>()!.spread);
 
         run.Frames(60);
         Assert.False(first.playerTriggeredFishSwarm);

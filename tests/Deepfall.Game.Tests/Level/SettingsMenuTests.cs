@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepfall.Game.Flow;
-using Deepfall.Game.Level;
-using Deepfall.Game.Level.Screens;
+using Deepfall.Game.Building;
+using Deepfall.Game.Screens;
 using Deepfall.Game.Settings;
 using Deepfall.Game.Tests.Save;
 using Deepfall.Platform.Input;

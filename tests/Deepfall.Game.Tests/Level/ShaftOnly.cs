@@ -1,5 +1,5 @@
-using Deepfall.Game.Level;
-using Deepfall.Game.Level.Shaft;
+using Deepfall.Game.Building;
+using Deepfall.Game.Shaft;
 using Deepfall.Platform;
 
 namespace Deepfall.Game.Tests.Level;

@@ -1,4 +1,4 @@
-using Deepfall.Game.Level.Sounds;
+using Deepfall.Game.Sounds;
 
 namespace Deepfall.Game.Tests.Level;
 

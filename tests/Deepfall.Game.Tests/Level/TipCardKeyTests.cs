@@ -1,4 +1,4 @@
-using Deepfall.Game.Level.Screens;
+using Deepfall.Game.Screens;
 using Deepfall.Platform.Input;
 using Deepfall.Platform.UI;
 

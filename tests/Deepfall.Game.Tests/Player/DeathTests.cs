@@ -1,5 +1,5 @@
 using System.Numerics;
-using Deepfall.Game.Level.Screens;
+using Deepfall.Game.Screens;
 using Deepfall.Game.Player;
 using Deepfall.Game.Tests.Flow;
 using Deepfall.Platform.Media;

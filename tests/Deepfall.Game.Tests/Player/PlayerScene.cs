@@ -93,7 +93,7 @@ internal sealed class PlayerScene
         gm.healthBar = w.CreateObject("healthBar", canvas.Transform);
         gm.scorePerGameText = w.CreateObject("scorePerGameText", gm.gameOverMenu.Transform).AddComponent<UiText>();
         gm.record_scoreText = w.CreateObject("record_scoreText", gm.scoreMenu.Transform).AddComponent<UiText>();
-        gm.statsBoard = w.CreateObject("stats", gm.scoreMenu.Transform).AddComponent<Deepfall.Game.Level.Screens.StatsBoard>();
+        gm.statsBoard = w.CreateObject("stats", gm.scoreMenu.Transform).AddComponent<Deepfall.Game.Screens.StatsBoard>();
         gm.settingsMenu = w.CreateObject("settingsMenu", canvas.Transform);
 
 

@@ -1,4 +1,4 @@
-using Deepfall.Game.Level;
+using Deepfall.Game.Building;
 using Deepfall.Game.Save;
 using Deepfall.Game.Tests.Level;
 using Deepfall.Harness.Hostile;

@@ -1,8 +1,0 @@
-namespace Deepfall.Game.Level.Screens;
-
-internal enum TextAlign
-{
-    Left,
-    Centre,
-    Right,
-}

@@ -1,8 +1,0 @@
-namespace Deepfall.Game.Level.Shaft;
-
-/// <summary>How a drifting pad looks.</summary>
-internal enum PadStyle
-{
-    Rock,
-    Coral,
-}

@@ -1,9 +1,0 @@
-namespace Deepfall.Game.Level.Shaft;
-
-/// <summary>The three electrified jellyfish; each has its own colour and its own shape.</summary>
-internal enum ShockColor
-{
-    Green = 1,
-    Purple = 2,
-    Yellow = 3,
-}

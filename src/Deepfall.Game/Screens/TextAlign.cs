@@ -1,0 +1,8 @@
+namespace Deepfall.Game.Screens;
+
+internal enum TextAlign
+{
+    Left,
+    Centre,
+    Right,
+}
