@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Deepfall.Game.Autoplay;
+using Deepfall.Game.Building;
 using Deepfall.Game.Creatures;
 using Deepfall.Game.Flow;
-using Deepfall.Game.Building;
 using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Deepfall.Desktop.Ui;
 using Deepfall.Desktop.Rendering;
+using Deepfall.Desktop.Ui;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;
 using Raylib_cs;

@@ -1,7 +1,7 @@
+using System.Runtime.CompilerServices;
 using Deepfall.Platform;
 using Deepfall.Platform.Media;
 using Deepfall.Platform.Services;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Deepfall.Desktop.Audio;

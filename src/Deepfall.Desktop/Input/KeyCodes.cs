@@ -11,6 +11,8 @@ internal static class KeyCodes
     /// <summary>Every engine key, in the engine's order.</summary>
     public static readonly Key[] All = Enum.GetValues<Key>();
 
+    // A table of pairs, four a line, as the keyboard reads.
+#pragma warning disable format
     public static KeyboardKey ToRaylib(Key key) => key switch
     {
         Key.A => KeyboardKey.A, Key.B => KeyboardKey.B, Key.C => KeyboardKey.C, Key.D => KeyboardKey.D,
@@ -51,6 +53,7 @@ internal static class KeyCodes
         Key.KeypadAdd => KeyboardKey.KpAdd, Key.KeypadEnter => KeyboardKey.KpEnter, Key.KeypadEqual => KeyboardKey.KpEqual,
         _ => KeyboardKey.Null,
     };
+#pragma warning restore format
 
     /// <summary>The engine key of a raylib key code (as its queue of presses gives them), or null.</summary>
     public static Key? FromRaylib(int code) => (uint)code < (uint)FromRaylibCode.Length ? FromRaylibCode[code] : null;

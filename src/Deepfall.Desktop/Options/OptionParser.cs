@@ -73,11 +73,11 @@ public static class OptionParser
                 case "--hunts": o = o with { Hunts = ParseInt(arg, Value(args, ref i, arg, inlineValue), 1, "a whole number of bites, 1 or more") }; break;
                 case "--minutes": o = o with { Minutes = ParseMinutes(arg, Value(args, ref i, arg, inlineValue)) }; break;
                 case "--size":
-                {
-                    var (w, h) = ParseSize(arg, Value(args, ref i, arg, inlineValue));
-                    o = o with { Width = w, Height = h };
-                    break;
-                }
+                    {
+                        var (w, h) = ParseSize(arg, Value(args, ref i, arg, inlineValue));
+                        o = o with { Width = w, Height = h };
+                        break;
+                    }
                 case "--data-dir": o = o with { DataDir = ParseDataDir(arg, Value(args, ref i, arg, inlineValue)) }; break;
                 case "--render-quality": o = o with { RenderQuality = ParseQuality(arg, Value(args, ref i, arg, inlineValue)) }; break;
                 case "--seed": o = o with { Seed = ParseInt(arg, Value(args, ref i, arg, inlineValue), int.MinValue, "an integer") }; break;

@@ -79,11 +79,11 @@ internal sealed class ParticlePool
         switch (effect.Kind)
         {
             case ParticleKind.Ring:
-            {
-                var (a, b) = Basis(up);
-                var p = origin + (a * MathF.Cos(_phase[i]) + b * MathF.Sin(_phase[i])) * effect.Radius;
-                return (p, size * FadeInOut(t));
-            }
+                {
+                    var (a, b) = Basis(up);
+                    var p = origin + (a * MathF.Cos(_phase[i]) + b * MathF.Sin(_phase[i])) * effect.Radius;
+                    return (p, size * FadeInOut(t));
+                }
             case ParticleKind.Cloud:
                 return (_position[i], size * (0.6f + 1.4f * t) * FadeInOut(t));
             case ParticleKind.Bubbles:

@@ -1,6 +1,6 @@
 using Deepfall.Game.Creatures;
-using Deepfall.Game.Screens;
 using Deepfall.Game.Player;
+using Deepfall.Game.Screens;
 using Deepfall.Platform;
 using Deepfall.Platform.Media;
 using Deepfall.Platform.Physics;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepfall.Game.Creatures;
-using Deepfall.Game.Screens;
 using Deepfall.Game.Player;
+using Deepfall.Game.Screens;
 using Deepfall.Platform;
 using Deepfall.Platform.Media;
 using Deepfall.Platform.Physics;
@@ -53,43 +53,43 @@ internal sealed class PilotSight
             switch (c)
             {
                 case BoxCollider { IsTrigger: true } box when c.Tag == Tags.Resource1:
-                {
-                    var jelly = JellyfishSighting(box, LooksOf(c));
-                    air ??= jelly.Looks;
-                    AddLookalike(Jellyfish, jelly, novice);
-                    break;
-                }
+                    {
+                        var jelly = JellyfishSighting(box, LooksOf(c));
+                        air ??= jelly.Looks;
+                        AddLookalike(Jellyfish, jelly, novice);
+                        break;
+                    }
                 case BoxCollider { IsTrigger: false } when c.Transform.Parent?.SceneObject.Tag == Tags.Platform:
                 case BoxCollider { IsTrigger: false } when HasChildTagged(c.Transform, Tags.StartFloor):
-                {
-                    var pad = (BoxCollider)c;
-                    Add(Pads, new Sighting(SightKind.Pad, pad, pad.Size.X / 2, pad.Size.Y)
                     {
-                        MemorySeconds = Sighting.SteadyMemorySeconds,
-                        TopOffset = pad.Size.Y / 2,
-                        StandHalfWidth = pad.Size.X / 2,
-                        Looks = LooksOf(c),
-                        NoticeSeconds = novice ? 0f : Sighting.ReactionSeconds,
-                    });
-                    break;
-                }
-                case SphereCollider { IsTrigger: true } sphere when IsDeadly(c.Tag):
-                {
-                    var looks = LooksOf(c);
-                    if (looks != null && !dangerKinds.Contains(looks.Signature))
-                    {
-                        dangerKinds.Add(looks.Signature);
-                        dangers.Add(looks);
+                        var pad = (BoxCollider)c;
+                        Add(Pads, new Sighting(SightKind.Pad, pad, pad.Size.X / 2, pad.Size.Y)
+                        {
+                            MemorySeconds = Sighting.SteadyMemorySeconds,
+                            TopOffset = pad.Size.Y / 2,
+                            StandHalfWidth = pad.Size.X / 2,
+                            Looks = LooksOf(c),
+                            NoticeSeconds = novice ? 0f : Sighting.ReactionSeconds,
+                        });
+                        break;
                     }
-                    AddLookalike(Deadly, new Sighting(SightKind.Deadly, sphere, sphere.Radius)
+                case SphereCollider { IsTrigger: true } sphere when IsDeadly(c.Tag):
                     {
-                        Looks = looks,
-                        TopOffset = jellyTop,
-                        StandHalfWidth = jellyHalfWidth,
-                        NoticeSeconds = novice ? 0f : Sighting.ReactionSeconds,
-                    }, novice);
-                    break;
-                }
+                        var looks = LooksOf(c);
+                        if (looks != null && !dangerKinds.Contains(looks.Signature))
+                        {
+                            dangerKinds.Add(looks.Signature);
+                            dangers.Add(looks);
+                        }
+                        AddLookalike(Deadly, new Sighting(SightKind.Deadly, sphere, sphere.Radius)
+                        {
+                            Looks = looks,
+                            TopOffset = jellyTop,
+                            StandHalfWidth = jellyHalfWidth,
+                            NoticeSeconds = novice ? 0f : Sighting.ReactionSeconds,
+                        }, novice);
+                        break;
+                    }
                 case SphereCollider { IsTrigger: true } sphere when c.Tag == Tags.FishSwarm:
                     Add(Swarms, new Sighting(SightKind.Swarm, sphere, sphere.Radius)
                     {

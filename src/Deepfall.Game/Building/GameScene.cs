@@ -2,12 +2,12 @@ using System.Numerics;
 using Deepfall.Game.Creatures;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Models;
+using Deepfall.Game.Player;
 using Deepfall.Game.Predators;
+using Deepfall.Game.Save;
 using Deepfall.Game.Screens;
 using Deepfall.Game.Shaft;
 using Deepfall.Game.Sounds;
-using Deepfall.Game.Player;
-using Deepfall.Game.Save;
 using Deepfall.Platform;
 
 namespace Deepfall.Game.Building;

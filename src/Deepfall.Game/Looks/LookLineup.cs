@@ -2,9 +2,9 @@ using System.Numerics;
 using Deepfall.Game.Building;
 using Deepfall.Game.Player;
 using Deepfall.Game.Shaft;
+using Deepfall.Platform;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.Media;
-using Deepfall.Platform;
 
 namespace Deepfall.Game.Looks;
 

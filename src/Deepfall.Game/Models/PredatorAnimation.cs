@@ -1,9 +1,9 @@
 using System.Numerics;
 using Deepfall.Game.Building;
+using Deepfall.Platform;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.Media;
 using Deepfall.Platform.Physics;
-using Deepfall.Platform;
 
 namespace Deepfall.Game.Models;
 

@@ -1,8 +1,8 @@
 using Deepfall.Game.Building;
 using Deepfall.Game.Player;
+using Deepfall.Platform;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.UI;
-using Deepfall.Platform;
 
 namespace Deepfall.Game.Screens;
 

@@ -1,6 +1,6 @@
 using Deepfall.Game.Building;
-using Deepfall.Platform.UI;
 using Deepfall.Platform;
+using Deepfall.Platform.UI;
 
 namespace Deepfall.Game.Screens;
 

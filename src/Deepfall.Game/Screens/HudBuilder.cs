@@ -1,6 +1,6 @@
 using Deepfall.Game.Building;
-using Deepfall.Platform.Media;
 using Deepfall.Platform;
+using Deepfall.Platform.Media;
 
 namespace Deepfall.Game.Screens;
 

@@ -1,7 +1,7 @@
 using Deepfall.Game.Building;
+using Deepfall.Platform;
 using Deepfall.Platform.Input;
 using Deepfall.Platform.UI;
-using Deepfall.Platform;
 
 namespace Deepfall.Game.Screens;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Deepfall.Game.Building;
+using Deepfall.Platform;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.UI;
-using Deepfall.Platform;
 
 namespace Deepfall.Game.Screens;
 

@@ -1,9 +1,9 @@
 using Deepfall.Game.Building;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Stats;
+using Deepfall.Platform;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.UI;
-using Deepfall.Platform;
 
 namespace Deepfall.Game.Screens;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Deepfall.Game.Flow;
-using Deepfall.Game.Shaft;
 using Deepfall.Game.Player;
+using Deepfall.Game.Shaft;
 using Deepfall.Platform;
 using Deepfall.Platform.UI;
 

@@ -1,7 +1,7 @@
 using Deepfall.Game.Building;
 using Deepfall.Game.Settings;
-using Deepfall.Platform.UI;
 using Deepfall.Platform;
+using Deepfall.Platform.UI;
 
 namespace Deepfall.Game.Screens;
 

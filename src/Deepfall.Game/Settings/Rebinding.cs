@@ -73,15 +73,15 @@ public static class Rebinding
     public static (int A, int B, string What)? FindClash(ControlInput[] inputs)
     {
         for (var a = 0; a < inputs.Length; a++)
-        for (var b = a + 1; b < inputs.Length; b++)
-        {
-            if (!ControlTable.Clash(ControlTable.All[a].Group, ControlTable.All[b].Group)) continue;
-            var x = inputs[a];
-            var y = inputs[b];
-            if (x.FirstKey is { } k1 && y.HasKey(k1)) return (a, b, KeyNames.FileName(k1));
-            if (x.SecondKey is { } k2 && y.HasKey(k2)) return (a, b, KeyNames.FileName(k2));
-            if (x.Pad is { } p && y.Pad == p) return (a, b, KeyNames.FileName(p));
-        }
+            for (var b = a + 1; b < inputs.Length; b++)
+            {
+                if (!ControlTable.Clash(ControlTable.All[a].Group, ControlTable.All[b].Group)) continue;
+                var x = inputs[a];
+                var y = inputs[b];
+                if (x.FirstKey is { } k1 && y.HasKey(k1)) return (a, b, KeyNames.FileName(k1));
+                if (x.SecondKey is { } k2 && y.HasKey(k2)) return (a, b, KeyNames.FileName(k2));
+                if (x.Pad is { } p && y.Pad == p) return (a, b, KeyNames.FileName(p));
+            }
         return null;
     }
 

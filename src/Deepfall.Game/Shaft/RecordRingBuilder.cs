@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepfall.Game.Building;
-using Deepfall.Platform.Media;
 using Deepfall.Platform;
+using Deepfall.Platform.Media;
 
 namespace Deepfall.Game.Shaft;
 

@@ -99,31 +99,31 @@ internal static class RockFacePanel
         var rows = (int)(WallReliefBuilder.Period / Cell);
         var grid = new Vector3[(columns + 1) * (rows + 1)];
         for (var r = 0; r <= rows; r++)
-        for (var c = 0; c <= columns; c++)
-        {
-            // Rows wrap, so the top row is the bottom row one period up.
-            var wr = r % rows;
-            var edge = c == 0 || c == columns;
-            var x = -HalfWidth + c * (2 * HalfWidth / columns) + (edge ? 0 : (RockHash.Of(c, wr, 1) - 0.5f) * Cell * 0.7f);
-            var y = -Half + r * Cell + (RockHash.Of(c, wr, 2) - 0.5f) * Cell * 0.7f;
-            var z = Swell(x, y) + (RockHash.Of(c, wr, 3) - 0.5f) * 1.3f;
-            grid[r * (columns + 1) + c] = new Vector3(x, y, Math.Clamp(z, 0.6f, MaxReach - 1f));
-        }
+            for (var c = 0; c <= columns; c++)
+            {
+                // Rows wrap, so the top row is the bottom row one period up.
+                var wr = r % rows;
+                var edge = c == 0 || c == columns;
+                var x = -HalfWidth + c * (2 * HalfWidth / columns) + (edge ? 0 : (RockHash.Of(c, wr, 1) - 0.5f) * Cell * 0.7f);
+                var y = -Half + r * Cell + (RockHash.Of(c, wr, 2) - 0.5f) * Cell * 0.7f;
+                var z = Swell(x, y) + (RockHash.Of(c, wr, 3) - 0.5f) * 1.3f;
+                grid[r * (columns + 1) + c] = new Vector3(x, y, Math.Clamp(z, 0.6f, MaxReach - 1f));
+            }
 
         var n = 0;
         for (var r = 0; r < rows; r += stride)
-        for (var c = 0; c < columns; c += stride)
-        {
-            var a = grid[r * (columns + 1) + c];
-            var b = grid[r * (columns + 1) + c + stride];
-            var d = grid[(r + stride) * (columns + 1) + c];
-            var e = grid[(r + stride) * (columns + 1) + c + stride];
-            // A facet belongs to the block its square starts in, so blocks split along grid lines.
-            var block = RockSinks.BlockAt(-HalfWidth + (c + 0.5f) * (2 * HalfWidth / columns), -Half + (r + 0.5f) * Cell);
-            // Alternate the diagonal so the facets do not all lean one way.
-            if (((c / stride + r / stride) & 1) == 0) { Facet(sinks, a, b, e, n++, block); Facet(sinks, a, e, d, n++, block); }
-            else { Facet(sinks, a, b, d, n++, block); Facet(sinks, b, e, d, n++, block); }
-        }
+            for (var c = 0; c < columns; c += stride)
+            {
+                var a = grid[r * (columns + 1) + c];
+                var b = grid[r * (columns + 1) + c + stride];
+                var d = grid[(r + stride) * (columns + 1) + c];
+                var e = grid[(r + stride) * (columns + 1) + c + stride];
+                // A facet belongs to the block its square starts in, so blocks split along grid lines.
+                var block = RockSinks.BlockAt(-HalfWidth + (c + 0.5f) * (2 * HalfWidth / columns), -Half + (r + 0.5f) * Cell);
+                // Alternate the diagonal so the facets do not all lean one way.
+                if (((c / stride + r / stride) & 1) == 0) { Facet(sinks, a, b, e, n++, block); Facet(sinks, a, e, d, n++, block); }
+                else { Facet(sinks, a, b, d, n++, block); Facet(sinks, b, e, d, n++, block); }
+            }
     }
 
     private static void Facet(RockSinks sinks, Vector3 a, Vector3 b, Vector3 c, int index, int block)

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Deepfall.Game.Building;
 using Deepfall.Game.Player;
-using Deepfall.Platform.Media;
 using Deepfall.Platform;
+using Deepfall.Platform.Media;
 
 namespace Deepfall.Game.Shaft;
 

@@ -3,8 +3,8 @@ using Deepfall.Game.Building;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Player;
 using Deepfall.Game.Screens;
-using Deepfall.Platform.Services;
 using Deepfall.Platform;
+using Deepfall.Platform.Services;
 
 namespace Deepfall.Game.Soak;
 

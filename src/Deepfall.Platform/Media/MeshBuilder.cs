@@ -55,18 +55,18 @@ internal sealed class MeshBuilder
     {
         var first = VertexCount;
         for (var r = 0; r <= rows; r++)
-        for (var c = 0; c <= columns; c++)
-        {
-            var (p, n) = at(r, c);
-            Vertex(p, n);
-        }
+            for (var c = 0; c <= columns; c++)
+            {
+                var (p, n) = at(r, c);
+                Vertex(p, n);
+            }
         var stride = columns + 1;
         for (var r = 0; r < rows; r++)
-        for (var c = 0; c < columns; c++)
-        {
-            var a = first + r * stride + c;
-            Quad(a, a + 1, a + 1 + stride, a + stride);
-        }
+            for (var c = 0; c < columns; c++)
+            {
+                var a = first + r * stride + c;
+                Quad(a, a + 1, a + 1 + stride, a + stride);
+            }
     }
 
     /// <summary>A flat disc in the y = <paramref name="y"/> plane facing up or down.</summary>

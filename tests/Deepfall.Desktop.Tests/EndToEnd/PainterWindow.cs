@@ -36,7 +36,8 @@ public sealed partial class PainterWindow : IDisposable
         _thread = new Thread(() =>
         {
             foreach (var work in _work.GetConsumingEnumerable()) work();
-        }) { IsBackground = true, Name = "painter window" };
+        })
+        { IsBackground = true, Name = "painter window" };
         _thread.Start();
     }
 

@@ -1,16 +1,16 @@
 using System.Numerics;
 using System.Reflection;
 using Deepfall.Desktop.Ui;
-using Deepfall.Game.Screens;
 using Deepfall.Game.Flow;
+using Deepfall.Game.Screens;
 using Deepfall.Platform;
 using Deepfall.Platform.Input;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.UI;
 using Raylib_cs;
-using Transform = Deepfall.Platform.Transform;
-using MouseButton = Deepfall.Platform.Input.MouseButton;
 using Key = Deepfall.Platform.Input.Key;
+using MouseButton = Deepfall.Platform.Input.MouseButton;
+using Transform = Deepfall.Platform.Transform;
 
 namespace Deepfall.Desktop.Tests.EndToEnd;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Deepfall.Game.Autoplay;
-using Deepfall.Game.Flow;
 using Deepfall.Game.Building;
+using Deepfall.Game.Flow;
+using Deepfall.Game.Player;
 using Deepfall.Game.Predators;
 using Deepfall.Game.Screens;
-using Deepfall.Game.Player;
 using Deepfall.Game.Tests.Level;
 using Deepfall.Platform;
 using Deepfall.Platform.Physics;

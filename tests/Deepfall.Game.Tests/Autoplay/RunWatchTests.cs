@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepfall.Game.Autoplay;
-using Deepfall.Game.Predators;
 using Deepfall.Game.Player;
+using Deepfall.Game.Predators;
 using Deepfall.Game.Tests.Level;
 using Deepfall.Platform;
 using Deepfall.Platform.Physics;

@@ -1,8 +1,8 @@
 using System.Reflection;
 using Deepfall.Game.Creatures;
 using Deepfall.Game.Flow;
-using Deepfall.Game.Screens;
 using Deepfall.Game.Player;
+using Deepfall.Game.Screens;
 using Deepfall.Platform;
 using Deepfall.Platform.Media;
 using Deepfall.Platform.Physics;

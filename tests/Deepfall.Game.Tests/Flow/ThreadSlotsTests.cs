@@ -1,6 +1,6 @@
 using System.Reflection;
-using Deepfall.Game.Flow;
 using Deepfall.Game.Building;
+using Deepfall.Game.Flow;
 using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Deepfall.Game.Player;
 using Deepfall.Game.Screens;
 using Deepfall.Game.Shaft;
-using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.UI;
 

@@ -24,8 +24,8 @@ public class BandClearanceTests(ITestOutputHelper output)
     {
         var places = new Vector2[count * count];
         for (var i = 0; i < count; i++)
-        for (var j = 0; j < count; j++)
-            places[i * count + j] = new Vector2(from + i * step, from + j * step);
+            for (var j = 0; j < count; j++)
+                places[i * count + j] = new Vector2(from + i * step, from + j * step);
         return places;
     }
 
@@ -65,8 +65,19 @@ public class BandClearanceTests(ITestOutputHelper output)
 
     private static SceneObject[] Groups(PlayerController p, int band) => band switch
     {
-        1 => p.level_1, 2 => p.level_2, 3 => p.level_3, 4 => p.level_4, 5 => p.level_5, 6 => p.level_6, 7 => p.level_7,
-        8 => p.level_8, 9 => p.level_9, 10 => p.level_10, 11 => p.level_11, 12 => p.level_12, _ => p.level_13,
+        1 => p.level_1,
+        2 => p.level_2,
+        3 => p.level_3,
+        4 => p.level_4,
+        5 => p.level_5,
+        6 => p.level_6,
+        7 => p.level_7,
+        8 => p.level_8,
+        9 => p.level_9,
+        10 => p.level_10,
+        11 => p.level_11,
+        12 => p.level_12,
+        _ => p.level_13,
     };
 
     private static SwitchOn Measure(PlayerController p, SceneObject[] groups)
@@ -80,18 +91,18 @@ public class BandClearanceTests(ITestOutputHelper output)
         var anywhere = float.MaxValue;
         var deadly = 0;
         foreach (var group in groups)
-        foreach (var collider in Under<Collider>(group.Transform))
-        {
-            if (!collider.TakesPart || !collider.Tag.StartsWith(Tags.Obstacle, StringComparison.Ordinal)) continue;
-            var sphere = Assert.IsType<SphereCollider>(collider);
-            var c = sphere.Transform.TransformPoint(sphere.Center);
-            var reach = body.Radius + sphere.Radius;
-            nearest = MathF.Min(nearest, Vector3.Distance(c, ClosestOnSegment(bottom, top, c)) - reach);
-            var above = c.Y - top.Y;
-            var below = bottom.Y - c.Y;
-            anywhere = MathF.Min(anywhere, MathF.Max(MathF.Max(above, below), 0f) - reach);
-            deadly++;
-        }
+            foreach (var collider in Under<Collider>(group.Transform))
+            {
+                if (!collider.TakesPart || !collider.Tag.StartsWith(Tags.Obstacle, StringComparison.Ordinal)) continue;
+                var sphere = Assert.IsType<SphereCollider>(collider);
+                var c = sphere.Transform.TransformPoint(sphere.Center);
+                var reach = body.Radius + sphere.Radius;
+                nearest = MathF.Min(nearest, Vector3.Distance(c, ClosestOnSegment(bottom, top, c)) - reach);
+                var above = c.Y - top.Y;
+                var below = bottom.Y - c.Y;
+                anywhere = MathF.Min(anywhere, MathF.Max(MathF.Max(above, below), 0f) - reach);
+                deadly++;
+            }
         Assert.True(deadly > 0, "the band switched on nothing deadly");
         return new SwitchOn(nearest, anywhere);
     }

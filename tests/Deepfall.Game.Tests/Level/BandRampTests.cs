@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepfall.Game.Building;
-using Deepfall.Game.Shaft;
 using Deepfall.Game.Scenery;
+using Deepfall.Game.Shaft;
 using Deepfall.Platform;
 using Deepfall.Platform.Media;
 
@@ -108,11 +108,11 @@ public class BandRampTests
             }
             var fastestHere = fastestOrbit;
             foreach (var group in shaft.Bands[b])
-            foreach (var orbit in Under<RotateAroundCenter>(group.Transform))
-            {
-                Assert.True(orbit.speed > fastestOrbit, $"band {b + 1}'s orbit of {orbit.speed}°/s is no faster than {fastestOrbit}°/s above it");
-                fastestHere = MathF.Max(fastestHere, orbit.speed);
-            }
+                foreach (var orbit in Under<RotateAroundCenter>(group.Transform))
+                {
+                    Assert.True(orbit.speed > fastestOrbit, $"band {b + 1}'s orbit of {orbit.speed}°/s is no faster than {fastestOrbit}°/s above it");
+                    fastestHere = MathF.Max(fastestHere, orbit.speed);
+                }
             fastestOrbit = fastestHere;
         }
     }
@@ -145,16 +145,16 @@ public class BandRampTests
     {
         var (_, shaft) = BuildShaft();
         foreach (var band in shaft.Bands)
-        foreach (var group in band)
-        {
-            group.SetActive(true);
-            foreach (var collider in Under<Deepfall.Platform.Physics.SphereCollider>(group.Transform))
+            foreach (var group in band)
             {
-                var p = collider.Transform.Position;
-                var inside = ShaftLayout.WallDistance - collider.Radius;
-                Assert.True(MathF.Abs(p.X) < inside && MathF.Abs(p.Z) < inside, $"{collider.SceneObject.Name} of {group.Name} starts at {p}, outside the walls");
+                group.SetActive(true);
+                foreach (var collider in Under<Deepfall.Platform.Physics.SphereCollider>(group.Transform))
+                {
+                    var p = collider.Transform.Position;
+                    var inside = ShaftLayout.WallDistance - collider.Radius;
+                    Assert.True(MathF.Abs(p.X) < inside && MathF.Abs(p.Z) < inside, $"{collider.SceneObject.Name} of {group.Name} starts at {p}, outside the walls");
+                }
             }
-        }
     }
 
     [Fact]
@@ -164,12 +164,12 @@ public class BandRampTests
         // of the deepest bands where colours fade: urchins and mines bristle, jellyfish trail bolts.
         var (_, shaft) = BuildShaft();
         foreach (var band in shaft.Bands)
-        foreach (var group in band)
-        foreach (var collider in Under<Deepfall.Platform.Physics.SphereCollider>(group.Transform))
-        {
-            var shapes = Under<MeshRenderer>(collider.Transform).Select(r => r.Mesh!.Name).ToList();
-            Assert.True(shapes.Any(n => n.StartsWith("Spikes", StringComparison.Ordinal) || n.StartsWith("Bolt", StringComparison.Ordinal)),
-                $"{collider.SceneObject.Name} of {group.Name} is drawn only with {string.Join(", ", shapes.Distinct())}");
-        }
+            foreach (var group in band)
+                foreach (var collider in Under<Deepfall.Platform.Physics.SphereCollider>(group.Transform))
+                {
+                    var shapes = Under<MeshRenderer>(collider.Transform).Select(r => r.Mesh!.Name).ToList();
+                    Assert.True(shapes.Any(n => n.StartsWith("Spikes", StringComparison.Ordinal) || n.StartsWith("Bolt", StringComparison.Ordinal)),
+                        $"{collider.SceneObject.Name} of {group.Name} is drawn only with {string.Join(", ", shapes.Distinct())}");
+                }
     }
 }

@@ -29,15 +29,15 @@ public class BannerLayoutTests
         var tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         const float aspect = UiLayout.CanvasWidth / UiLayout.CanvasHeight;
         foreach (var dx in new[] { -r, r })
-        foreach (var dy in new[] { 0f, CreatureModel.Height })
-        foreach (var dz in new[] { -r, r })
-        {
-            var local = Vector3.Transform(position + new Vector3(dx, dy, dz) - t.Position, Quaternion.Inverse(t.Rotation));
-            var x = UiLayout.CanvasWidth / 2 * (1 + local.X / (local.Z * tan * aspect));
-            var y = UiLayout.CanvasHeight / 2 * (1 - local.Y / (local.Z * tan));
-            minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
-            minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
-        }
+            foreach (var dy in new[] { 0f, CreatureModel.Height })
+                foreach (var dz in new[] { -r, r })
+                {
+                    var local = Vector3.Transform(position + new Vector3(dx, dy, dz) - t.Position, Quaternion.Inverse(t.Rotation));
+                    var x = UiLayout.CanvasWidth / 2 * (1 + local.X / (local.Z * tan * aspect));
+                    var y = UiLayout.CanvasHeight / 2 * (1 - local.Y / (local.Z * tan));
+                    minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
+                    minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
+                }
         return new UiBounds(minX, minY, maxX - minX, maxY - minY);
     }
 

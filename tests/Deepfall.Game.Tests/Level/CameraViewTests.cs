@@ -1,6 +1,6 @@
 using System.Numerics;
-using Deepfall.Game.Shaft;
 using Deepfall.Game.Player;
+using Deepfall.Game.Shaft;
 using Deepfall.Platform;
 using Deepfall.Platform.Input;
 using Deepfall.Platform.Media;

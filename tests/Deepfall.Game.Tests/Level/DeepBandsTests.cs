@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepfall.Game.Building;
-using Deepfall.Game.Shaft;
 using Deepfall.Game.Player;
+using Deepfall.Game.Shaft;
 using Deepfall.Platform;
 
 namespace Deepfall.Game.Tests.Level;
@@ -55,8 +55,8 @@ public class DeepBandsTests
         Assert.Equal(ShaftLayout.GroundFogHeight - depth, p.groundFog.Transform.Position.Y, 0.05f);
         SceneObject[][] bands = [p.level_1, p.level_2, p.level_3, p.level_4, p.level_5, p.level_6, p.level_7, p.level_8, p.level_9, p.level_10, p.level_11, p.level_12, p.level_13];
         foreach (var band in bands)
-        foreach (var group in band)
-            Assert.True(group.ActiveSelf, group.Name + " is still hidden");
+            foreach (var group in band)
+                Assert.True(group.ActiveSelf, group.Name + " is still hidden");
         var (on, all) = Deadly(layers);
         Assert.Equal(all, on);
     }

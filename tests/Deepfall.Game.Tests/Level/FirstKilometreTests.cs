@@ -1,5 +1,5 @@
-using Deepfall.Game.Screens;
 using Deepfall.Game.Player;
+using Deepfall.Game.Screens;
 using Deepfall.Platform;
 using Xunit.Abstractions;
 

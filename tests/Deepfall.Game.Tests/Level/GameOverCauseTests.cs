@@ -1,6 +1,6 @@
 using System.Numerics;
-using Deepfall.Game.Screens;
 using Deepfall.Game.Player;
+using Deepfall.Game.Screens;
 using Deepfall.Game.Stats;
 using Deepfall.Platform;
 using Deepfall.Platform.Physics;

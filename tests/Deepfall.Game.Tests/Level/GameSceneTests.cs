@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Reflection;
+using Deepfall.Game.Building;
 using Deepfall.Game.Creatures;
 using Deepfall.Game.Flow;
-using Deepfall.Game.Building;
 using Deepfall.Game.Models;
 using Deepfall.Game.Player;
 using Deepfall.Platform;

@@ -1,5 +1,5 @@
-using Deepfall.Game.Flow;
 using Deepfall.Game.Building;
+using Deepfall.Game.Flow;
 using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;

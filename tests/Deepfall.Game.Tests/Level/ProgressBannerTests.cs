@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Deepfall.Game.Building;
+using Deepfall.Game.Player;
 using Deepfall.Game.Screens;
 using Deepfall.Game.Shaft;
-using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.UI;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Deepfall.Game.Shaft;
 using Deepfall.Game.Player;
 using Deepfall.Game.Save;
+using Deepfall.Game.Shaft;
 using Deepfall.Platform;
 using Deepfall.Platform.Media;
 using Deepfall.Platform.Services;

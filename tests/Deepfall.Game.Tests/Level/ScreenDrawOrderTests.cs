@@ -1,6 +1,6 @@
 using Deepfall.Game.Flow;
-using Deepfall.Game.Screens;
 using Deepfall.Game.Player;
+using Deepfall.Game.Screens;
 using Deepfall.Platform;
 using Deepfall.Platform.UI;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Deepfall.Game.Flow;
 using Deepfall.Game.Building;
+using Deepfall.Game.Flow;
 using Deepfall.Platform.Input;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.UI;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Deepfall.Game.Flow;
 using Deepfall.Game.Building;
+using Deepfall.Game.Flow;
 using Deepfall.Game.Screens;
 using Deepfall.Game.Settings;
 using Deepfall.Game.Tests.Save;

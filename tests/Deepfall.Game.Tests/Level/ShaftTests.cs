@@ -99,11 +99,11 @@ public class ShaftTests
     {
         var (_, shaft) = BuildShaft();
         foreach (var layer in shaft.Layers)
-        foreach (var pad in layer.Pads)
-        {
-            var forward = pad.Transform.Forward;
-            Assert.True(MathF.Abs(forward.X - 1f) < 1e-4f || MathF.Abs(forward.Z - 1f) < 1e-4f, $"{pad.Name} faces {forward}");
-        }
+            foreach (var pad in layer.Pads)
+            {
+                var forward = pad.Transform.Forward;
+                Assert.True(MathF.Abs(forward.X - 1f) < 1e-4f || MathF.Abs(forward.Z - 1f) < 1e-4f, $"{pad.Name} faces {forward}");
+            }
     }
 
     [Fact]
@@ -435,12 +435,12 @@ public class ShaftTests
             var renderer = piece.SceneObject.GetComponent<MeshRenderer>()!;
             // The coarse rock drawn far off keeps to the same space as the fine rock.
             foreach (var mesh in new[] { renderer.Mesh!, renderer.FarMesh ?? renderer.Mesh! })
-            foreach (var p in mesh.Positions)
-            {
-                var reach = Vector3.Dot(piece.TransformPoint(p), outward);
-                nearest = MathF.Min(nearest, reach);
-                farthest = MathF.Max(farthest, reach);
-            }
+                foreach (var p in mesh.Positions)
+                {
+                    var reach = Vector3.Dot(piece.TransformPoint(p), outward);
+                    nearest = MathF.Min(nearest, reach);
+                    farthest = MathF.Max(farthest, reach);
+                }
         }
         Assert.InRange(nearest, ShaftLayout.WallDistance - 2f, ShaftLayout.WallDistance);
         Assert.InRange(farthest, ShaftLayout.WallDistance, ShaftLayout.RockBackingDistance + 0.5f);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepfall.Game.Flow;
-using Deepfall.Game.Screens;
 using Deepfall.Game.Player;
+using Deepfall.Game.Screens;
 using Deepfall.Game.Settings;
 using Deepfall.Platform;
 using Deepfall.Platform.Input;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepfall.Game.Models;
-using Deepfall.Game.Shaft;
 using Deepfall.Game.Player;
+using Deepfall.Game.Shaft;
 using Deepfall.Platform;
 using Deepfall.Platform.Physics;
 
@@ -69,8 +69,8 @@ internal sealed class WayDown
     public bool ClearNear(float x, float z, float reach, float low, float high)
     {
         for (var dx = -reach; dx <= reach; dx += Step)
-        for (var dz = -reach; dz <= reach; dz += Step)
-            if (dx * dx + dz * dz <= reach * reach && Clear(x + dx, z + dz, low, high)) return true;
+            for (var dz = -reach; dz <= reach; dz += Step)
+                if (dx * dx + dz * dz <= reach * reach && Clear(x + dx, z + dz, low, high)) return true;
         return false;
     }
 
@@ -89,11 +89,11 @@ internal sealed class WayDown
         var edge = ShaftLayout.WallDistance - ColumnRadius;
         int open = 0, all = 0;
         for (var x = -edge; x <= edge; x += Step)
-        for (var z = -edge; z <= edge; z += Step)
-        {
-            all++;
-            if (Clear(x, z, low, high)) open++;
-        }
+            for (var z = -edge; z <= edge; z += Step)
+            {
+                all++;
+                if (Clear(x, z, low, high)) open++;
+            }
         return (float)open / all;
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Deepfall.Game.Screens;
 using Deepfall.Game.Player;
+using Deepfall.Game.Screens;
 using Deepfall.Game.Tests.Flow;
 using Deepfall.Platform.Media;
 using Deepfall.Platform.Services;

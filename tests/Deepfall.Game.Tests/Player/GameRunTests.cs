@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepfall.Game.Autoplay;
-using Deepfall.Game.Flow;
 using Deepfall.Game.Building;
+using Deepfall.Game.Flow;
 using Deepfall.Game.Player;
 using Deepfall.Game.Tests.Level;
 using Deepfall.Platform;

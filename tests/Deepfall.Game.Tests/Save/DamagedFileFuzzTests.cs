@@ -63,19 +63,22 @@ public sealed class DamagedFileFuzzTests
                 using var stream = storage.OpenExisting(SaveSystem.SavePath(storage));
                 if (stream.Length < record.Seeds[0].Length) throw new EndOfStreamException("cut short");
                 return SaveSystem.LoadPlayer(storage, log);
-            },
+            }
+            ,
             "gives an infinite depth" => (storage, log) => SaveSystem.LoadPlayer(storage, log) is { } d ? new PlayerData(float.NegativeInfinity, d.gamesPlayed) : null,
             "writes while it reads" => (storage, log) =>
             {
                 var data = SaveSystem.LoadPlayer(storage, log);
                 if (data == null) SaveSystem.Write(storage, log, new PlayerData(0f, false));
                 return data;
-            },
+            }
+            ,
             _ => (storage, _) =>
             {
                 using var stream = storage.OpenExisting(SaveSystem.SavePath(storage));
                 return new byte[(int)stream.Length * 65536];
-            },
+            }
+            ,
         };
         var broken = FuzzTarget.OfFile("broken", SaveSystem.FileName, record.Seeds, load, record.Check, record.Structured);
 

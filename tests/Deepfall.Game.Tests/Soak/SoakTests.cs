@@ -54,7 +54,8 @@ public class SoakTests
                 }
                 kept.Add([]);
                 foreach (var _ in kept) keeper.StartTask(Forever());
-            },
+            }
+            ,
             "a behaviour that throws" => w => w.CreateObject("thrower").AddComponent<Thrower>(),
             // Far over the 5 MB the report allows: the heap it measures is the whole process's, and worlds
             // of earlier tests that the test threads' class-wide slots still hold may be let go during the
@@ -64,7 +65,8 @@ public class SoakTests
                 var block = new byte[16 << 20];
                 Array.Fill(block, (byte)1);
                 kept.Add(block);
-            },
+            }
+            ,
             _ => throw new ArgumentException(what),
         };
     }

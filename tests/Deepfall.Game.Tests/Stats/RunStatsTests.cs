@@ -1,6 +1,6 @@
 using System.Numerics;
-using Deepfall.Game.Creatures;
 using Deepfall.Game.Building;
+using Deepfall.Game.Creatures;
 using Deepfall.Game.Player;
 using Deepfall.Game.Stats;
 using Deepfall.Game.Tests.Flow;

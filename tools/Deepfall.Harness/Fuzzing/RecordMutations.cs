@@ -120,7 +120,9 @@ internal static class RecordMutations
                     var type = (byte)(1 + rng.Next(18));
                     m.Members.Insert(rng.Next(m.Members.Count + 1), new RecordFileModel.Member
                     {
-                        Name = Utf8(Pick(rng, MemberNames)), BinaryType = 0, PrimitiveType = type,
+                        Name = Utf8(Pick(rng, MemberNames)),
+                        BinaryType = 0,
+                        PrimitiveType = type,
                         Value = RandomBytes(rng, RecordFileModel.ValueWidth(type)),
                     });
                 }
