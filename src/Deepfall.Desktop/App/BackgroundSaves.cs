@@ -38,7 +38,7 @@ internal sealed class BackgroundSaves(IStorage inner) : IStorage, IDeferredSaves
     {
         lock (_gate)
         {
-            if (_closing) throw new ObjectDisposedException(nameof(BackgroundSaves));
+            ObjectDisposedException.ThrowIf(_closing, this);
             _pending = record;
             _writer ??= StartWriter();
             Monitor.PulseAll(_gate);

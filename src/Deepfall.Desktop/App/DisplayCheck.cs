@@ -156,7 +156,9 @@ internal sealed unsafe class DisplayCheck : IDisposable
             if (pbuffer == IntPtr.Zero || context == IntPtr.Zero || Errors != 0) return null;
             if (glXMakeContextCurrent(dpy, pbuffer, pbuffer, context) == 0) return null;
             var version = GlRenderer.Version();
-            glXMakeContextCurrent(dpy, IntPtr.Zero, IntPtr.Zero, IntPtr.Zero);
+            // A release that fails leaves the context current; destroying it below then frees it once
+            // no thread holds it, so there is nothing else to do about it.
+            _ = glXMakeContextCurrent(dpy, IntPtr.Zero, IntPtr.Zero, IntPtr.Zero);
             return version;
         }
         finally

@@ -52,10 +52,13 @@ internal static unsafe partial class X11Gl
     }
 
     [LibraryImport(X11)] public static partial IntPtr XOpenDisplay(IntPtr name);
-    [LibraryImport(X11)] public static partial int XCloseDisplay(IntPtr display);
     [LibraryImport(X11)] public static partial int XDefaultScreen(IntPtr display);
-    [LibraryImport(X11)] public static partial int XSync(IntPtr display, int discard);
-    [LibraryImport(X11)] public static partial int XFree(IntPtr data);
+    // Xlib's XCloseDisplay, XSync and XFree return a fixed value that says nothing; what went wrong
+    // reaches the error handler above, which a caller reads through Errors after an XSync. So they
+    // are declared without a result, and no caller mistakes one for a check.
+    [LibraryImport(X11)] public static partial void XCloseDisplay(IntPtr display);
+    [LibraryImport(X11)] public static partial void XSync(IntPtr display, int discard);
+    [LibraryImport(X11)] public static partial void XFree(IntPtr data);
     [LibraryImport(X11)] private static partial IntPtr XSetErrorHandler(IntPtr handler);
 
     [LibraryImport(Gl)] public static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);

@@ -41,7 +41,7 @@ internal sealed class FrameBudget
     public FrameBudget(IReadOnlyList<RenderPlan> plans, double budgetMs = DefaultBudgetMs)
     {
         if (plans.Count == 0) throw new ArgumentException("A frame budget needs a plan.", nameof(plans));
-        if (budgetMs <= 0) throw new ArgumentOutOfRangeException(nameof(budgetMs));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(budgetMs);
         _plans = [.. plans];
         BudgetMs = budgetMs;
     }

@@ -27,15 +27,15 @@ public class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public override void OnCreate() => _area = GetComponent<UiPointerArea>();
 
-    public void OnPointerDown(PointerEvent eventData)
+    public void OnPointerDown(PointerEvent e)
     {
         _pressedFrame = Clock.FrameCount;
         Pressed = true;
-        PointerId = eventData.PointerId;
-        PointerOld = eventData.Position;
+        PointerId = e.PointerId;
+        PointerOld = e.Position;
     }
 
-    public void OnPointerUp(PointerEvent eventData) => Pressed = false;
+    public void OnPointerUp(PointerEvent e) => Pressed = false;
 
     public override void OnFrame()
     {

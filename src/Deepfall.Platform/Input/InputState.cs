@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Deepfall.Platform.UI;
 
@@ -166,7 +167,7 @@ public sealed class InputState
     private static int CountOf<T>() where T : struct, Enum
     {
         var count = 0;
-        foreach (var value in Enum.GetValues<T>()) count = Math.Max(count, Convert.ToInt32(value) + 1);
+        foreach (var value in Enum.GetValues<T>()) count = Math.Max(count, Convert.ToInt32(value, CultureInfo.InvariantCulture) + 1);
         return count;
     }
 }

@@ -24,6 +24,7 @@ public sealed class BackgroundSavesTests : IDisposable
     {
         _gated.Open();
         _saves.Dispose();
+        _gated.Dispose();
         _disk.DeleteDirectory(_disk.PersistentDataPath);
     }
 

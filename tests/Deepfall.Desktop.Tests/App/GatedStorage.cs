@@ -6,7 +6,7 @@ namespace Deepfall.Desktop.Tests.App;
 /// Real files, with each save's first step held until the test opens the gate, and a note of which
 /// thread ran the steps, how many saves ran at once and what each one wrote.
 /// </summary>
-internal sealed class GatedStorage(DiskStorage inner) : IStorage
+internal sealed class GatedStorage(DiskStorage inner) : IStorage, IDisposable
 {
     private readonly ManualResetEventSlim _gate = new(true);
     private int _writing;
@@ -47,6 +47,12 @@ internal sealed class GatedStorage(DiskStorage inner) : IStorage
         inner.Replace(sourcePath, destinationPath);
         if (destinationPath.EndsWith("/game.data", StringComparison.Ordinal)) lock (Written) Written.Add(File.ReadAllBytes(destinationPath));
         Interlocked.Decrement(ref _writing);
+    }
+
+    public void Dispose()
+    {
+        _gate.Dispose();
+        Entered.Dispose();
     }
 
     public void DeleteFile(string path) => inner.DeleteFile(path);

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Deepfall.Desktop.Tests.EndToEnd;
 
 /// <summary>The game itself in a real window, driven by a script written into the engine's input.</summary>
@@ -15,7 +16,7 @@ public sealed class GameWindowTests(GameRuns runs) : IClassFixture<GameRuns>
         Assert.True(menu.Shot.DistinctColours() > 50, "the menu picture looks blank");
         Assert.True(menu.Record is null or 0f, $"a record of {menu.Record} km without playing");
         // The pause saved the depth the creature had sunk to.
-        Assert.True(played.Record is < -0.05f, $"the record after the run is {played.Record?.ToString() ?? "missing"} km\n{played.Log}");
+        Assert.True(played.Record is < -0.05f, $"the record after the run is {played.Record?.ToString(CultureInfo.InvariantCulture) ?? "missing"} km\n{played.Log}");
         // The ledge's warm sand fills the lower half of the menu's picture; the camera follows the
         // creature down into the blue water, where none is left.
         var sandOnMenu = Sand(menu.Shot);

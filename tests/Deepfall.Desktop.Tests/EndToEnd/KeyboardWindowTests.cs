@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Deepfall.Desktop.Tests.EndToEnd;
 
 /// <summary>The game in a real window, played with keys pressed on a real (virtual) keyboard.</summary>
@@ -76,7 +77,7 @@ public sealed class KeyboardWindowTests(KeyboardRun keys) : IClassFixture<Keyboa
     public void The_arrow_key_walked_the_creature_off_the_ledge_and_the_pause_saved_its_depth()
     {
         var record = keys.Run.Record;
-        Assert.True(record is < -0.005f, $"the record is {record?.ToString() ?? "missing"} km\n{keys.Run.Log}");
+        Assert.True(record is < -0.005f, $"the record is {record?.ToString(CultureInfo.InvariantCulture) ?? "missing"} km\n{keys.Run.Log}");
     }
 
     [WindowInputFact]

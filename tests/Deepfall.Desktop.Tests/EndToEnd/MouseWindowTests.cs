@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Deepfall.Desktop.App;
 using Deepfall.Game.Save;
@@ -45,7 +46,7 @@ public sealed class MouseWindowTests : IDisposable
 
         Assert.True(exit.ExitCode == 0, $"exit {exit.ExitCode}\n{exit.Errors}");
         var record = SaveSystem.LoadPlayer(new DiskStorage(_dir), new MemoryLog())?.recordScore;
-        Assert.True(record is < -0.005f, $"the record is {record?.ToString() ?? "missing"} km\n{app.Log()}");
+        Assert.True(record is < -0.005f, $"the record is {record?.ToString(CultureInfo.InvariantCulture) ?? "missing"} km\n{app.Log()}");
     }
 
     public void Dispose()

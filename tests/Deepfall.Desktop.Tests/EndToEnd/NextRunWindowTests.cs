@@ -1,3 +1,4 @@
+using System.Globalization;
 using Deepfall.Game.Flow;
 using Raylib_cs;
 
@@ -32,7 +33,7 @@ public sealed class NextRunWindowTests(NextRunRun next) : IClassFixture<NextRunR
         Assert.True(entered > shots[1] && entered < shots[2], "the next run did not start between the game-over shot and the next\n" + run.Log);
         Assert.Single(AllIndexes(run.Log, GameManager.NextRunLogLine));
         // The run that ended saved its depth.
-        Assert.True(run.Record is < -0.1f, $"the record is {run.Record?.ToString() ?? "missing"} km");
+        Assert.True(run.Record is < -0.1f, $"the record is {run.Record?.ToString(CultureInfo.InvariantCulture) ?? "missing"} km");
     }
 
     private static List<int> AllIndexes(string text, string part)

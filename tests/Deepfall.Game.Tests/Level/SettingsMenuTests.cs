@@ -129,7 +129,7 @@ public class SettingsMenuTests
 
         // Down to the controls, and on the pad right along a row to its pad button.
         var wanted = pad ? " Pad" : " FirstKey";
-        for (var i = 0; i < 12 && !(_game.World.Ui.Focused?.SceneObject.Name.EndsWith(wanted) ?? false); i++)
+        for (var i = 0; i < 12 && !(_game.World.Ui.Focused?.SceneObject.Name.EndsWith(wanted, StringComparison.Ordinal) ?? false); i++)
             Step(Key.Down, i >= 2 ? GamepadButton.DPadRight : GamepadButton.DPadDown);
         var focused = _game.World.Ui.Focused!.SceneObject.Name;
         Assert.EndsWith(wanted, focused);

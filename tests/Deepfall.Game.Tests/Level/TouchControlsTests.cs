@@ -134,14 +134,14 @@ public class TouchControlsTests
     [InlineData("jump", "mouse")]
     [InlineData("stick", "touch")]
     [InlineData("jump", "touch")]
-    public void A_press_inside_a_resting_control_brings_both_back(string control, string pointer)
+    public void A_press_inside_a_resting_control_brings_both_back(string control, string pointerKind)
     {
         InRun();
         Use("steer key");
         Assert.False(TouchControlsDrawn());
 
         var at = control == "stick" ? StickCentre : JumpCentre;
-        if (pointer == "mouse") Click(at);
+        if (pointerKind == "mouse") Click(at);
         else Touch(at);
 
         Assert.True(TouchControlsDrawn());

@@ -68,7 +68,7 @@ public sealed class HostileFolderTests : IDisposable
         // Autosaves go on failing every five seconds: one line in the log, the notice gone after its time, and not back.
         game.Frames((int)((RecordKeeper.NoticeSeconds + 1) * FramesPerSecond));
         Assert.False(Notice(game).ActiveInHierarchy);
-        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not save the record to " + SaveSystem.SavePath(_disk)));
+        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not save the record to " + SaveSystem.SavePath(_disk), StringComparison.Ordinal));
         Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
 
         // Back at the menu the fresh scene knows the record it could not save, and so does the next run.

@@ -95,7 +95,7 @@ public sealed class KeptFilesTests : IDisposable
             : StatsStore.Save(flaky, _log, new LifetimeStats()));
 
         Assert.Equal(before, File.ReadAllBytes(path));
-        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not save the " + kind.Name + " to " + path));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not save the " + kind.Name + " to " + path, StringComparison.Ordinal));
         Assert.False(File.Exists(path + ".tmp"));
     }
 

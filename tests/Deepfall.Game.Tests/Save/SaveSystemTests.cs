@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using System.Globalization;
 using System.Text;
 using Deepfall.Game.Player;
 using Deepfall.Game.Save;
@@ -32,7 +33,7 @@ public sealed class SaveSystemTests : IDisposable
         Assert.True(library.Length < 128);
         return NrbfBytes.Hex(
             "00" + "01000000" + "FFFFFFFF" + "01000000" + "00000000"
-            + "0C" + "02000000" + ((byte)library.Length).ToString("X2") + Convert.ToHexString(library)
+            + "0C" + "02000000" + ((byte)library.Length).ToString("X2", CultureInfo.InvariantCulture) + Convert.ToHexString(library)
             + "05" + "01000000" + "0A" + Convert.ToHexString(Encoding.ASCII.GetBytes("PlayerData"))
             + "02000000"
             + "0B" + Convert.ToHexString(Encoding.ASCII.GetBytes("recordScore"))
@@ -330,7 +331,7 @@ public sealed class SaveSystemTests : IDisposable
 
         Assert.Equal([1, 2, 3], File.ReadAllBytes(SavePath));
         Assert.Equal([SavePath], Directory.GetFiles(_disk.PersistentDataPath));
-        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not save the record to " + SavePath));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not save the record to " + SavePath, StringComparison.Ordinal));
     }
 
     [Fact]

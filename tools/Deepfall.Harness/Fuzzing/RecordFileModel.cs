@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Deepfall.Harness.Fuzzing;
@@ -12,7 +13,7 @@ internal sealed class RecordFileModel
     public int RootId = 1;
     public int HeaderId = -1;
     public int Major = 1;
-    public int Minor = 0;
+    public int Minor;
     public int LibraryId = 2;
     public byte[] Library = [];
     public int ObjectId = 1;
@@ -108,7 +109,7 @@ internal sealed class RecordFileModel
         w.Write((byte)5); w.Write(ObjectId);
         WriteString(w, "C", ClassName);
         w.Write(MemberCount ?? Members.Count);
-        for (var i = 0; i < Members.Count; i++) WriteString(w, i.ToString(), Members[i].Name);
+        for (var i = 0; i < Members.Count; i++) WriteString(w, i.ToString(CultureInfo.InvariantCulture), Members[i].Name);
         foreach (var member in Members) w.Write(member.BinaryType);
         foreach (var member in Members) w.Write(member.PrimitiveType);
         w.Write(LibraryRef);

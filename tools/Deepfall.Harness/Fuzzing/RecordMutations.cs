@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Deepfall.Harness.Fuzzing;
@@ -72,7 +73,7 @@ internal static class RecordMutations
                 m.Library = LongName(rng, Pick(rng, LibraryLengths));
                 break;
             case 4:
-                var key = rng.Next(3) switch { 0 => "L", 1 => "C", _ => rng.Next(Math.Max(1, m.Members.Count)).ToString() };
+                var key = rng.Next(3) switch { 0 => "L", 1 => "C", _ => rng.Next(Math.Max(1, m.Members.Count)).ToString(CultureInfo.InvariantCulture) };
                 m.LyingLengths[key] = Pick(rng, LyingPrefixes);
                 break;
             case 5:

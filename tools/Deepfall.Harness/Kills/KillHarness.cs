@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Deepfall.Platform.Services;
 
 namespace Deepfall.Harness.Kills;
@@ -123,7 +124,7 @@ public sealed class KillHarness
         return false;
     }
 
-    private static string Describe(long? k) => k == null ? "no value" : k.Value.ToString();
+    private static string Describe(long? k) => k == null ? "no value" : k.Value.ToString(CultureInfo.InvariantCulture);
 
     private static string Last(MemoryLog log) => log.Entries.Count == 0 ? "(no log line)" : log.Entries[^1].Message;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Deepfall.Harness.Kills;
@@ -22,7 +23,7 @@ public static partial class SaveTrace
         var traceFile = Path.Combine(Path.GetTempPath(), "deepfall-trace-" + Guid.NewGuid().ToString("N") + ".txt");
         try
         {
-            var loop = HarnessProcess.StartInfo(Program.SaveLoopCommand, folder, "--file", target.Name, "--saves", saves.ToString());
+            var loop = HarnessProcess.StartInfo(Program.SaveLoopCommand, folder, "--file", target.Name, "--saves", saves.ToString(CultureInfo.InvariantCulture));
             var start = new ProcessStartInfo(strace)
             {
                 RedirectStandardOutput = true,
