@@ -29,7 +29,8 @@ public static class SettingsFile
         {
             var row = SettingsTable.All[i];
             if (!values.TryGetValue(row.Key, out var text)) continue;
-            row.TryParse(text, out settings.Values[i], out var problem);
+            // A bad value falls back on its default; the problem says so.
+            _ = row.TryParse(text, out settings.Values[i], out var problem);
             if (problem != null) problems.Add(problem);
         }
 
