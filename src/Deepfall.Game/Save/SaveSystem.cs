@@ -87,9 +87,8 @@ public static class SaveSystem
     /// <summary>
     /// Writes a record's bytes to the file, merged with the record the file holds now: another copy of
     /// the game on the same folder may have saved a deeper one since this copy read it, and the file
-    /// keeps the deeper depth and the played flag of either (a file that already holds them is not
-    /// written). The steps are <see cref="DataFile.Update"/>'s: under the folder's lock, through a
-    /// temporary file, one move over the old file. A failed write leaves the old file as it was. An old
+    /// keeps the deeper depth and the played flag of either. The steps are <see cref="DataFile.Update"/>'s:
+    /// under the folder's lock, through a temporary file, one move over the old file. A failed write leaves the old file as it was. An old
     /// file that holds no record is kept aside first, not overwritten: it may be a record this build
     /// cannot read. A file that cannot be read at all is left as it is, and the save fails.
     /// </summary>
@@ -108,7 +107,6 @@ public static class SaveSystem
                 if (kept == null) return record;
                 var ours = RecordFormat.Read(record, out _) ?? throw new ArgumentException("the bytes to save hold no record", nameof(record));
                 var merged = Merged(ours, kept);
-                if (Same(merged, kept)) return null;
                 return Same(merged, ours) ? record : RecordFormat.ToBytes(merged);
             });
             if (aside != null) log.Warning("The save file " + path + " held no record: " + problem + ". Its bytes are kept in " + aside + ".");

@@ -1,5 +1,6 @@
 using Deepfall.Game.Building;
 using Deepfall.Game.Save;
+using Deepfall.Game.Stats;
 using Deepfall.Game.Tests.Level;
 using Deepfall.Harness.Hostile;
 using Deepfall.Platform;
@@ -74,6 +75,10 @@ public sealed class HostileFolderTests : IDisposable
         // Back at the menu the fresh scene knows the record it could not save, and so does the next run.
         game.Manager.BackToMenu();
         game.Frames(2);
+        // The run left for the menu could not reach the stats file either: the keeper holds it, and the stats shown count it.
+        Assert.True(RecordKeeper.instance!.HoldsRuns);
+        Assert.Equal(1, StatsStore.Load(game.World).RunsPlayed);
+        Assert.False(File.Exists(StatsStore.StatsPath(_disk)));
         Assert.Equal(-1.25f, game.Manager.recordScore);
         game.Manager.EnterScoreMenu();
         Assert.Contains("1.25", game.Manager.record_scoreText.Text);
@@ -86,7 +91,10 @@ public sealed class HostileFolderTests : IDisposable
         Assert.Equal(-1.25f, RecordOnDisk());
         Assert.False(RecordKeeper.instance!.HoldsRecord);
         Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Info && e.Message == "The record is saved to " + SaveSystem.SavePath(_disk) + " again.");
-        Assert.Equal([SaveSystem.SavePath(_disk)], Directory.GetFiles(_disk.PersistentDataPath));
+        // The run left for the menu was held as well, and reaches the stats with the record.
+        Assert.Equal([SaveSystem.SavePath(_disk), StatsStore.StatsPath(_disk)], Directory.GetFiles(_disk.PersistentDataPath).Order());
+        Assert.Equal(1, StatsStore.Load(_disk, new MemoryLog()).RunsPlayed);
+        Assert.False(RecordKeeper.instance!.HoldsRuns);
 
         game.Manager.EnterGame();
         Assert.Equal(-1.25f, game.Player.recordScore);

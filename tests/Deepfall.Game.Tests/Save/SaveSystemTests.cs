@@ -254,7 +254,8 @@ public sealed class SaveSystemTests : IDisposable
         player.LoadPlayer();
         player.SavePlayer();
 
-        Assert.Equal(TableBytes("000000C0 00"), File.ReadAllBytes(SavePath));
+        // The creature's first save writes its flag from before (not played), merged with the file's: played.
+        Assert.Equal(TableBytes("000000C0 01"), File.ReadAllBytes(SavePath));
         Assert.Equal([SavePath], Directory.GetFiles(_disk.PersistentDataPath));
         Assert.Empty(_log.Entries);
     }
@@ -292,20 +293,22 @@ public sealed class SaveSystemTests : IDisposable
     }
 
     [Fact]
-    public void Only_one_copy_is_kept_the_latest_file_without_a_record()
+    public void Three_copies_are_kept_the_newest_first_and_a_fourth_file_without_a_record_drops_the_oldest()
     {
         var (world, player) = NewPlayer();
-        File.WriteAllBytes(SavePath, [1, 2, 3]);
-        SaveSystem.SavePlayer(world, player);
-        SaveSystem.SavePlayer(world, player);
-        Assert.Equal([1, 2, 3], File.ReadAllBytes(SavePath + ".unreadable"));
+        byte[][] files = [[1, 2, 3], [4, 5], [6], [7, 8]];
+        foreach (var file in files)
+        {
+            File.WriteAllBytes(SavePath, file);
+            SaveSystem.SavePlayer(world, player);
+            // A second save finds the record it wrote: nothing more is kept aside.
+            SaveSystem.SavePlayer(world, player);
+        }
 
-        File.WriteAllBytes(SavePath, [4, 5]);
-        SaveSystem.SavePlayer(world, player);
-        SaveSystem.SavePlayer(world, player);
-
-        Assert.Equal([4, 5], File.ReadAllBytes(SavePath + ".unreadable"));
-        Assert.Equal(2, Directory.GetFiles(_disk.PersistentDataPath).Length);
+        Assert.Equal([7, 8], File.ReadAllBytes(SavePath + ".unreadable"));
+        Assert.Equal([6], File.ReadAllBytes(SavePath + ".unreadable.2"));
+        Assert.Equal([4, 5], File.ReadAllBytes(SavePath + ".unreadable.3"));
+        Assert.Equal(4, Directory.GetFiles(_disk.PersistentDataPath).Length);
     }
 
     [Fact]
