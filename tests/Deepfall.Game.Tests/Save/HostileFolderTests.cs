@@ -121,4 +121,30 @@ public sealed class HostileFolderTests : IDisposable
         Assert.Equal(-2f, RecordOnDisk());
         Assert.Equal([SaveSystem.SavePath(_disk)], Directory.GetFiles(_disk.PersistentDataPath));
     }
+
+    [Fact]
+    public void A_record_file_that_cannot_be_read_is_left_as_it_is_while_the_record_is_held_with_the_notice_then_merged()
+    {
+        var storage = new FlakyStorage(_disk);
+        var game = new LoadedGame(settleFrames: 3, storage: storage);
+        var path = SaveSystem.SavePath(_disk);
+        var before = File.ReadAllBytes(path);
+        storage.FailOpenOf = path;
+
+        PlayTo(game, -1.25f);
+
+        Assert.True(Notice(game).ActiveInHierarchy, "a file that cannot be read shows the notice a read-only folder shows");
+        Assert.Equal("Tried " + path + ": " + SaveProblem.CannotRead + ".", NoticeDetail(game));
+        Assert.True(RecordKeeper.instance!.HoldsRecord);
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.False(File.Exists(SaveSystem.UnreadablePath(_disk)), "a file that could not be read is not kept aside as damaged");
+
+        // Meanwhile another copy of the game saves a deeper record; once the file reads again, the retry keeps it.
+        Assert.True(SaveSystem.Write(_disk, new MemoryLog(), new PlayerData(-3f, gamesPlayed: true)));
+        storage.FailOpenOf = null;
+        game.Frames((int)(RecordKeeper.RetryPeriod * FramesPerSecond) + 2);
+        Assert.False(RecordKeeper.instance!.HoldsRecord);
+        Assert.Equal(-3f, RecordOnDisk());
+        Assert.Equal([path], Directory.GetFiles(_disk.PersistentDataPath));
+    }
 }

@@ -311,6 +311,46 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Equal(4, Directory.GetFiles(_disk.PersistentDataPath).Length);
     }
 
+    public static TheoryData<float, bool, float, bool, float, bool> Merges => new()
+    {
+        // On disk (another copy's save), this save, what the file holds after.
+        { -9.99f, true, -4.77f, false, -9.99f, true },
+        { -1.5f, false, -6.25f, true, -6.25f, true },
+        { -2f, true, -2f, false, -2f, true },
+        { float.NaN, false, -3f, false, -3f, false },
+        { 4f, false, -0.5f, true, -0.5f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Merges))]
+    public void A_save_keeps_the_deeper_record_and_the_played_flag_of_the_file_and_of_its_own(
+        float diskScore, bool diskPlayed, float score, bool played, float keptScore, bool keptPlayed)
+    {
+        File.WriteAllBytes(SavePath, RecordFormat.ToBytes(new PlayerData(diskScore, diskPlayed)));
+
+        Assert.True(SaveSystem.Write(_disk, _log, new PlayerData(score, played)));
+
+        Assert.Equal(RecordFormat.ToBytes(new PlayerData(keptScore, keptPlayed)), File.ReadAllBytes(SavePath));
+        Assert.Equal([SavePath], Directory.GetFiles(_disk.PersistentDataPath));
+    }
+
+    [Fact]
+    public void A_save_over_a_file_that_cannot_be_read_fails_and_leaves_it_as_it_is()
+    {
+        var kept = RecordFormat.ToBytes(new PlayerData(-9.99f, true));
+        File.WriteAllBytes(SavePath, kept);
+        var locked = new FlakyStorage(_disk) { FailOpenOf = SavePath };
+
+        Assert.Null(SaveSystem.LoadPlayer(locked, _log));
+        Assert.Contains("left as it is", Assert.Single(_log.Entries).Message);
+        Assert.False(SaveSystem.TryWrite(locked, _log, new PlayerData(-4.77f, true), out var failure));
+
+        Assert.IsType<UnreadableFileException>(failure);
+        Assert.Equal(SaveProblem.CannotRead, SaveProblem.Describe(failure));
+        Assert.Equal(kept, File.ReadAllBytes(SavePath));
+        Assert.Equal([SavePath], Directory.GetFiles(_disk.PersistentDataPath));
+    }
+
     [Fact]
     public void A_save_where_there_was_no_file_keeps_no_copy()
     {
