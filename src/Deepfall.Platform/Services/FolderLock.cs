@@ -43,18 +43,34 @@ internal sealed class FolderLock : IDisposable
     /// <summary>Waits for the folder's lock; throws an IOException (or UnauthorizedAccessException) when it cannot be had.</summary>
     public static FolderLock Take(string folder)
     {
-        var held = new FolderLock();
         var waited = Stopwatch.StartNew();
-        while (!held.TryTake(folder))
+        while (true)
         {
+            if (TryTake(folder) is { } held) return held;
             if (waited.Elapsed > Patience)
                 throw new IOException($"another copy of the game kept the data folder {folder} locked for more than {Patience.TotalSeconds:0} s");
             Thread.Sleep(Pause);
         }
-        return held;
     }
 
-    private bool TryTake(string folder)
+    /// <summary>The folder's lock if no one holds it now, else null; throws when the folder cannot be locked at all.</summary>
+    internal static FolderLock? TryTake(string folder)
+    {
+        var held = new FolderLock();
+        try
+        {
+            if (held.TryTakeOnce(folder)) return held;
+        }
+        catch
+        {
+            held.Dispose();
+            throw;
+        }
+        held.Dispose();
+        return null;
+    }
+
+    private bool TryTakeOnce(string folder)
     {
         if (OperatingSystem.IsWindows())
         {

@@ -542,6 +542,9 @@ public sealed class SaveSystemTests : IDisposable
         SaveSystem.SavePlayer(world, player);
         // What a crash after writing the temporary file but before the replace leaves behind.
         File.WriteAllBytes(SavePath + ".tmp", RecordFormat.ToBytes(new PlayerData(-5f, true))[..40]);
+        // And one of a copy of this build killed in mid-save: each save's temporary file has a name of its own.
+        var killed = SavePath + ".4711-0badf00d.tmp";
+        File.WriteAllBytes(killed, RecordFormat.ToBytes(new PlayerData(-5f, true))[..40]);
 
         Assert.Equal(-1f, SaveSystem.LoadPlayer(world)!.recordScore);
 
@@ -549,6 +552,7 @@ public sealed class SaveSystemTests : IDisposable
         SaveSystem.SavePlayer(world, player);
         Assert.Equal(-6f, SaveSystem.LoadPlayer(world)!.recordScore);
         Assert.False(File.Exists(SavePath + ".tmp"));
+        Assert.False(File.Exists(killed));
     }
 
     [Fact]
