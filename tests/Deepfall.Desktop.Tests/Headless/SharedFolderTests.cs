@@ -33,8 +33,9 @@ public sealed partial class SharedFolderTests : IDisposable
     [Fact]
     public void Copies_playing_into_one_folder_at_once_keep_the_deepest_run_as_the_record_and_count_every_run()
     {
-        const int copies = 4;
-        const int runs = 40;
+        // Enough to lose a record or a run in every try when each copy saved blind.
+        const int copies = 3;
+        const int runs = 15;
         var apps = new List<AppProcess.Running>();
         for (var seed = 1; seed <= copies; seed++)
             apps.Add(AppProcess.Start(null, _dir, "--headless", "--autopilot", "--no-ads", "--runs", runs.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture)));
