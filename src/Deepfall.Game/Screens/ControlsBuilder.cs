@@ -1,4 +1,5 @@
 using Deepfall.Game.Building;
+using Deepfall.Game.Player;
 using Deepfall.Platform.UI;
 using Deepfall.Platform;
 
@@ -17,6 +18,15 @@ internal static class ControlsBuilder
     public const float JumpSize = 200f;
     public const float AbilitySize = 136f;
     public const float Margin = 80f;
+
+    /// <summary>The ability buttons stand on an arc round the jump button's centre, from its left round to above it.</summary>
+    private const float ArcRadius = 230f;
+    private const float ArcFrom = MathF.PI;
+    private const float ArcTo = MathF.PI / 2;
+
+    /// <summary>Between two ability buttons' centres at least: their ready glows (26 wider than the button) keep clear of each other.</summary>
+    private const float AbilitySpacing = AbilitySize + 40f;
+    private const float GlowGrowth = 26f;
     public const string TouchControlsLookName = "touchControlsLook";
 
     public static ControlScreens Build(UiKit kit, Transform canvas, ScreenActions a)
@@ -29,14 +39,33 @@ internal static class ControlsBuilder
 
         var jump = kit.RoundButton(t, "jumpButton", new ScreenRect(ScreenAnchor.BottomRight, -Margin, -Margin, JumpSize, JumpSize), a.Jump, Shortcut.Jump, label: "Jump", labelSize: 46f);
 
-        var speed = Ability(kit, t, "speedButton", "ability1", -Margin - JumpSize - 40, -Margin - 10, GameIcons.Dash, a.SpeedOn, Shortcut.Speed);
-        var fear = Ability(kit, t, "fearButton", "ability2", -Margin - JumpSize - 10, -Margin - JumpSize - 40, GameIcons.Shield, a.FearOn, Shortcut.Fear);
-        var dive = Ability(kit, t, "diveButton", "ability3", -Margin - 20, -Margin - JumpSize - 60, GameIcons.Dive, a.DiveOn, Shortcut.Dive);
+        var abilities = new AbilityButton[AbilityTable.All.Count];
+        for (var i = 0; i < abilities.Length; i++)
+        {
+            var (x, y) = ArcPlace(i, abilities.Length);
+            var row = i;
+            abilities[i] = Ability(kit, t, AbilityTable.All[i], x, y, () => a.UseAbility(row), kit.Controls.Abilities[i]);
+        }
 
         var look = kit.World.CreateObject(TouchControlsLookName, canvas).AddComponent<TouchControlsLook>();
         look.stick = stick.SceneObject.GetComponent<UiRect>()!;
         look.jumpButton = jump.GetComponent<UiRect>()!;
-        return new ControlScreens(panel, swipe, stick, handle, jump, speed, fear, dive);
+        return new ControlScreens(panel, swipe, stick, handle, jump, abilities);
+    }
+
+    /// <summary>
+    /// The bottom-right offsets of the ability button that stands at that place on the arc. The arc
+    /// widens when more buttons than its spacing takes share it.
+    /// </summary>
+    private static (float X, float Y) ArcPlace(int index, int count)
+    {
+        var step = count > 1 ? (ArcFrom - ArcTo) / (count - 1) : 0f;
+        var radius = count > 1 ? MathF.Max(ArcRadius, AbilitySpacing / (2 * MathF.Sin(step / 2))) : ArcRadius;
+        var angle = ArcFrom - index * step;
+        // The jump button's centre, and from it the ability's centre (up is negative from the bottom).
+        var centreX = -Margin - JumpSize / 2 + radius * MathF.Cos(angle);
+        var centreY = -Margin - JumpSize / 2 - radius * MathF.Sin(angle);
+        return (centreX + AbilitySize / 2, centreY + AbilitySize / 2);
     }
 
     /// <summary>
@@ -44,19 +73,19 @@ internal static class ControlsBuilder
     /// it as a cover that blocks presses: while the dial drains, neither a click nor the ability's keys
     /// reach the button, as a player expects of a cooldown.
     /// </summary>
-    private static AbilityButton Ability(UiKit kit, Transform parent, string name, string prefix, float x, float y, UiIcon icon, Action onClick, Shortcut shortcut)
+    private static AbilityButton Ability(UiKit kit, Transform parent, AbilityDefinition def, float x, float y, Action onClick, UiControlBinding binding)
     {
         var rect = new ScreenRect(ScreenAnchor.BottomRight, x, y, AbilitySize, AbilitySize);
-        var binding = kit.Controls.For(shortcut)!;
-        var button = kit.RoundButton(parent, name, rect, onClick, shortcut, icon, KeyLabel.FirstOf(binding));
+        var button = kit.RoundButton(parent, def.ButtonName, rect, onClick, Shortcut.None, def.Icon, KeyLabel.FirstOf(binding));
+        button.GetComponent<UiButton>()!.Bind(binding);
         var label = button.AddComponent<ShortcutLabel>();
         label.button = button.GetComponent<UiButton>()!;
         label.binding = binding;
         var bt = button.Transform;
         // Over the button: the dark share that is still cooling down.
-        var dial = kit.Dial(bt, prefix + "Cooldown", ScreenRect.Fill(), Palette.PanelNavyDeep.WithAlpha(0.75f));
+        var dial = kit.Dial(bt, def.DialName, ScreenRect.Fill(), Palette.PanelNavyDeep.WithAlpha(0.75f));
         dial.SceneObject.GetComponent<UiRect>()!.BlocksPointer = true;
-        var glow = kit.Ring(bt, prefix + "ReadyGlow", ScreenRect.Centre(0, 0, AbilitySize + 26, AbilitySize + 26), Palette.Cyan, 8f).SceneObject;
+        var glow = kit.Ring(bt, def.GlowName, ScreenRect.Centre(0, 0, AbilitySize + GlowGrowth, AbilitySize + GlowGrowth), Palette.Cyan, 8f).SceneObject;
         return new AbilityButton(button, dial.SceneObject, glow);
     }
 }
