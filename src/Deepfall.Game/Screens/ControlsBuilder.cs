@@ -19,14 +19,17 @@ internal static class ControlsBuilder
     public const float AbilitySize = 136f;
     public const float Margin = 80f;
 
-    /// <summary>The ability buttons stand on an arc round the jump button's centre, from its left round to above it.</summary>
+    /// <summary>The ability buttons stand on arcs round the jump button's centre, from its left round to above it.</summary>
     private const float ArcRadius = 230f;
     private const float ArcFrom = MathF.PI;
     private const float ArcTo = MathF.PI / 2;
 
-    /// <summary>Between two ability buttons' centres at least: their ready glows (26 wider than the button) keep clear of each other.</summary>
-    private const float AbilitySpacing = AbilitySize + 40f;
+    /// <summary>Between two ability buttons' centres at least: their ready glows (26 wider than the button) keep clear of each other; three fit the first arc.</summary>
+    private const float AbilitySpacing = AbilitySize + 36f;
     private const float GlowGrowth = 26f;
+
+    /// <summary>A button's share of an arc that it nearly fills still counts as fitting (rounding of the angles).</summary>
+    private const float ArcSlack = 1e-3f;
     public const string TouchControlsLookName = "touchControlsLook";
 
     public static ControlScreens Build(UiKit kit, Transform canvas, ScreenActions a)
@@ -42,7 +45,7 @@ internal static class ControlsBuilder
         var abilities = new AbilityButton[AbilityTable.All.Count];
         for (var i = 0; i < abilities.Length; i++)
         {
-            var (x, y) = ArcPlace(i, abilities.Length);
+            var (x, y) = ArcPlace(i);
             var row = i;
             abilities[i] = Ability(kit, t, AbilityTable.All[i], x, y, () => a.UseAbility(row), kit.Controls.Abilities[i]);
         }
@@ -54,18 +57,33 @@ internal static class ControlsBuilder
     }
 
     /// <summary>
-    /// The bottom-right offsets of the ability button that stands at that place on the arc. The arc
-    /// widens when more buttons than its spacing takes share it.
+    /// The bottom-right offsets of the ability button that stands at that place: on an arc round the jump
+    /// button's centre, as many as fit the arc spaced evenly, then the next ones on a wider arc outside it,
+    /// so that a button keeps its place whatever follows it in the table.
     /// </summary>
-    private static (float X, float Y) ArcPlace(int index, int count)
+    private static (float X, float Y) ArcPlace(int index)
     {
-        var step = count > 1 ? (ArcFrom - ArcTo) / (count - 1) : 0f;
-        var radius = count > 1 ? MathF.Max(ArcRadius, AbilitySpacing / (2 * MathF.Sin(step / 2))) : ArcRadius;
+        var radius = ArcRadius;
+        var (fits, step) = ArcRoom(radius);
+        while (index >= fits)
+        {
+            index -= fits;
+            radius += AbilitySpacing;
+            (fits, step) = ArcRoom(radius);
+        }
         var angle = ArcFrom - index * step;
         // The jump button's centre, and from it the ability's centre (up is negative from the bottom).
         var centreX = -Margin - JumpSize / 2 + radius * MathF.Cos(angle);
         var centreY = -Margin - JumpSize / 2 - radius * MathF.Sin(angle);
         return (centreX + AbilitySize / 2, centreY + AbilitySize / 2);
+    }
+
+    /// <summary>How many buttons an arc of that radius holds, their centres at least the spacing apart, and the angle between two.</summary>
+    private static (int Fits, float Step) ArcRoom(float radius)
+    {
+        var least = 2 * MathF.Asin(MathF.Min(1f, AbilitySpacing / (2 * radius)));
+        var fits = (int)MathF.Floor((ArcFrom - ArcTo) / least + ArcSlack) + 1;
+        return (fits, fits > 1 ? (ArcFrom - ArcTo) / (fits - 1) : 0f);
     }
 
     /// <summary>
