@@ -5,6 +5,7 @@ using Deepfall.Desktop.Input;
 using Deepfall.Desktop.Options;
 using Deepfall.Desktop.Rendering;
 using Deepfall.Desktop.Ui;
+using Deepfall.Game;
 using Deepfall.Game.Autoplay;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;
@@ -61,11 +62,13 @@ internal sealed class DesktopApp : IDisposable
         _options = options;
         _scenes = scenes;
         _dataDir = dataDir;
-        _log = new FileLog(dataDir);
-        _audio = new AudioOutput(_log);
-        _script = new ScriptedInput(options.TestClicks, options.TestKeys);
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         _seed = seed;
+        _log = new FileLog(dataDir);
+        // The log's first line says which build wrote it.
+        _log.Info($"{GameVersion.Named} starting; data folder {dataDir}, seed {seed}");
+        _audio = new AudioOutput(_log);
+        _script = new ScriptedInput(options.TestClicks, options.TestKeys);
         _saves = new BackgroundSaves(new DiskStorage(dataDir));
         World = new World(new WorldOptions
         {
@@ -75,7 +78,6 @@ internal sealed class DesktopApp : IDisposable
             Ads = options.NoAds || scenes.Ads == null ? new NoAds() : scenes.Ads(),
             Seed = seed,
         });
-        _log.Info($"Deepfall starting; data folder {dataDir}, seed {seed}");
         if (options.Autopilot) _autopilot = new Autopilot(World) { ShowsNote = true, Mode = options.AutopilotMode };
     }
 
