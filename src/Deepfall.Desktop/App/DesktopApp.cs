@@ -126,6 +126,7 @@ internal sealed class DesktopApp : IDisposable
         // Thrown as if the scene had been built here, once the window is open as it was then.
         built.Crash?.Throw();
         if (_options.WindowModeGiven) World.Display.Fullscreen = _window.IsFullscreen;
+        if (!_window.HasIcon) _log.Info("The window has no icon: raylib could not read the game's icon.");
         _log.Info(_input.ListenToMouseButtons()
             ? "Mouse buttons heard press by press from the X server."
             : "Mouse buttons read once a frame: a click shorter than a frame may be missed.");

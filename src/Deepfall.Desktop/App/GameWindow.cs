@@ -23,6 +23,9 @@ internal sealed class GameWindow
     private bool _everFocused;
     private bool _reportedFocus = true;
 
+    /// <summary>Whether the window was given the game's icon.</summary>
+    public bool HasIcon { get; private set; }
+
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>
@@ -54,7 +57,7 @@ internal sealed class GameWindow
             Raylib.CloseWindow();
             return $"The game needs {DisplayCheck.RequiredVersion} to draw; this display's driver gives OpenGL {version}.";
         }
-        WindowIcon.Set();
+        HasIcon = WindowIcon.Set();
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
         // Esc pauses the game; it must never close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
