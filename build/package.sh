@@ -26,19 +26,25 @@ icon="$project/Icon/deepfall.png"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
-# One file of the game's code and the runtime, ahead-of-time compiled (ReadyToRun, as the Release
-# build is), with raylib's native library beside it: a native library inside the single file would be
-# unpacked into a folder of the player's at every first start. Not trimmed: see build/README.md.
+# One executable with raylib's native library beside it (inside a single file it would be unpacked
+# into a folder of the player's at every first start). Linux gets native code (NativeAOT: no runtime
+# to start, no code compiled while playing); NativeAOT builds only for the system it runs on, so
+# Windows and macOS get the runtime and the game in one file, trimmed to what the game uses and
+# compiled ahead of time (ReadyToRun) as the Release build is. build/README.md has the figures.
 # Each platform builds in a folder of its own, apart from the developer's build (whose output path
 # has no platform in it) and from each other's (an apphost of one platform is not another's).
-dotnet publish "$project" -c Release -r "$rid" --self-contained \
-  -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=false -p:DebugType=none \
+if [ "$rid" = linux-x64 ]; then
+  form=(-p:PublishAot=true -p:PublishReadyToRun=false -p:StripSymbols=true)
+else
+  form=(-p:PublishSingleFile=true -p:PublishTrimmed=true -p:IncludeNativeLibrariesForSelfExtract=false)
+fi
+dotnet publish "$project" -c Release -r "$rid" --self-contained "${form[@]}" -p:DebugType=none \
   -p:AppendRuntimeIdentifierToOutputPath=true \
   -o "$work/publish" >"$work/publish.log" 2>&1 || { cat "$work/publish.log" >&2; exit 1; }
 
 exe=Deepfall.Desktop
 [ "$rid" = win-x64 ] && exe=Deepfall.Desktop.exe
-# A single-file build may be renamed: the player starts "Deepfall".
+# A native or single-file executable may be renamed: the player starts "Deepfall".
 player_exe="${exe/Deepfall.Desktop/Deepfall}"
 
 case "$rid" in

@@ -106,7 +106,9 @@ internal sealed class DesktopApp : IDisposable
     /// </summary>
     public bool Open()
     {
-        CodeWarmUp.Start(_scenes, _scenes.StartScene(_options.Showcase), _seed);
+        // A build compiled to native code before it ships (NativeAOT) has nothing left to compile.
+        if (System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
+            CodeWarmUp.Start(_scenes, _scenes.StartScene(_options.Showcase), _seed);
         _painter.StartFontLookup();
         // The window's wish as the scene finds it; once open, the window's own state is what counts.
         World.Display.Fullscreen = _options.WindowMode == WindowMode.Fullscreen;
