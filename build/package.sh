@@ -29,14 +29,15 @@ trap 'rm -rf "$work"' EXIT
 # One executable with raylib's native library beside it (inside a single file it would be unpacked
 # into a folder of the player's at every first start). Linux gets native code (NativeAOT: no runtime
 # to start, no code compiled while playing); NativeAOT builds only for the system it runs on, so
-# Windows and macOS get the runtime and the game in one file, trimmed to what the game uses and
-# compiled ahead of time (ReadyToRun) as the Release build is. build/README.md has the figures.
+# Windows and macOS get the runtime and the game in one file, compiled ahead of time (ReadyToRun) as
+# the Release build is. Not trimmed: that saves a fifth of the bytes but doubles the time to the first
+# frame (build/README.md has the figures).
 # Each platform builds in a folder of its own, apart from the developer's build (whose output path
 # has no platform in it) and from each other's (an apphost of one platform is not another's).
 if [ "$rid" = linux-x64 ]; then
   form=(-p:PublishAot=true -p:PublishReadyToRun=false -p:StripSymbols=true)
 else
-  form=(-p:PublishSingleFile=true -p:PublishTrimmed=true -p:IncludeNativeLibrariesForSelfExtract=false)
+  form=(-p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=false)
 fi
 dotnet publish "$project" -c Release -r "$rid" --self-contained "${form[@]}" -p:DebugType=none \
   -p:AppendRuntimeIdentifierToOutputPath=true \
