@@ -53,6 +53,13 @@ unpacked() {
     ! PATH="$work/bin" command -v dotnet
 }
 check "linux-x64 archive unpacks with the game, its icon and desktop entry" unpacked
+menu_entry() {
+  local dir="$play/Deepfall-$version-linux-x64"
+  XDG_DATA_HOME="$work/share" sh "$dir/install-desktop-entry.sh" &&
+    grep -qxF "TryExec=$dir/Deepfall" "$work/share/applications/deepfall.desktop" &&
+    cmp -s "$dir/deepfall.png" "$work/share/icons/hicolor/256x256/apps/deepfall.png"
+}
+check "linux-x64 install-desktop-entry.sh puts the game and its icon in the menu" menu_entry
 versioned() { standalone ./Deepfall --version | grep -qx "Deepfall $version"; }
 check "linux-x64 --version prints $version" versioned
 
