@@ -69,8 +69,10 @@ xvfb_pid=$!
 sleep 1
 windowed() {
   game_display="$display"
-  standalone ./Deepfall --no-ads --data-dir "$work/data" --frames 300 --screenshot "$work/last.png" &&
+  standalone ./Deepfall --no-ads --data-dir "$work/data" --frames 300 --screenshot "$work/last.png" 2>"$work/stderr" &&
     [ -s "$work/last.png" ] &&
+    # The terminal holds the game's own lines only (a missing sound card is one warning), none of ALSA's.
+    { ! grep -v -e '^warning: ' -e '^$' "$work/stderr" || { echo "lines not the game's own on stderr"; false; }; } &&
     head -n 1 "$work/data/deepfall.log" | grep -q "Deepfall $version starting"
 }
 check "linux-x64 plays 300 frames in a window without .NET installed" windowed
