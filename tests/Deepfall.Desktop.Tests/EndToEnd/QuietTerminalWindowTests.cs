@@ -39,6 +39,8 @@ public sealed class QuietTerminalWindowTests : IDisposable
         var log = File.ReadAllText(Path.Combine(data, "deepfall.log"));
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}\n{log}");
         Assert.Equal(expectedErrors.Length == 0, log.Contains("Audio device opened."));
+        // The log's first line names the build that wrote it.
+        Assert.Contains($"info: {Deepfall.Game.GameVersion.Named} starting;", log.Split('\n')[0]);
         Assert.Equal(expectedErrors, result.Errors.TrimEnd());
         Assert.Equal("", result.Output);
         Assert.DoesNotContain("ALSA", result.Errors);
