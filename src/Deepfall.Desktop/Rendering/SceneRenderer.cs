@@ -17,8 +17,11 @@ namespace Deepfall.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class SceneRenderer
 {
-    /// <summary>A run of this many renderers sharing mesh and look is drawn in one instanced call.</summary>
-    public const int InstancingThreshold = 8;
+    /// <summary>
+    /// A run of this many renderers sharing mesh and look is drawn in one instanced call: on a software
+    /// renderer each call has a fixed set-up on the main thread, which two copies already outweigh.
+    /// </summary>
+    public const int InstancingThreshold = 2;
 
     /// <summary>
     /// Beyond fogDensity × distance of this, less than half a step of 255 of a thing's colour is left
@@ -139,12 +142,7 @@ public sealed unsafe class SceneRenderer
         DrawParticles(world, ref stats);
         Order(_transparent, _transparentCount, farFirst: true);
         stats.Transparent = _transparentCount;
-        for (var k = 0; k < _transparentCount; k++)
-        {
-            ref readonly var item = ref _transparent[_order[k]];
-            if (item.Outline != null) DrawOutline(in item, ref stats);
-            DrawSingle(in item, ref stats);
-        }
+        DrawTransparent(ref stats);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
@@ -208,14 +206,43 @@ public sealed unsafe class SceneRenderer
         var i = 0;
         while (i < _opaqueCount)
         {
-            var run = 1;
-            while (i + run < _opaqueCount && DrawItemOrder.SameBatch(in _opaque[_order[i]], in _opaque[_order[i + run]])) run++;
-            if (run >= InstancingThreshold && _instanced!.IsCustom) DrawInstanced(i, run, ref stats);
+            var run = RunAt(_opaque, _opaqueCount, i);
+            if (run >= InstancingThreshold && _instanced!.IsCustom) DrawInstanced(_opaque, i, run, ref stats);
             else
                 for (var k = 0; k < run; k++) DrawSingle(in _opaque[_order[i + k]], ref stats);
             i += run;
             _handOff.AfterDraws(stats.DrawCalls);
         }
+    }
+
+    /// <summary>
+    /// Blended renderers far to near. Neighbours in that order sharing mesh and look go in one
+    /// instanced call, whose copies are filled in the order given, so the blend is the same.
+    /// </summary>
+    private void DrawTransparent(ref SceneRenderStats stats)
+    {
+        var k = 0;
+        while (k < _transparentCount)
+        {
+            var run = RunAt(_transparent, _transparentCount, k);
+            if (run >= InstancingThreshold && _instanced!.IsCustom) DrawInstanced(_transparent, k, run, ref stats);
+            else
+                for (var n = 0; n < run; n++)
+                {
+                    ref readonly var item = ref _transparent[_order[k + n]];
+                    if (item.Outline != null) DrawOutline(in item, ref stats);
+                    DrawSingle(in item, ref stats);
+                }
+            k += run;
+        }
+    }
+
+    /// <summary>How many draws from <paramref name="start"/> in <see cref="_order"/> share one instanced call.</summary>
+    private int RunAt(DrawItem[] items, int count, int start)
+    {
+        var run = 1;
+        while (start + run < count && DrawItemOrder.SameBatch(in items[_order[start]], in items[_order[start + run]])) run++;
+        return run;
     }
 
     /// <summary>Fills <see cref="_order"/> with the draw order of the first <paramref name="count"/> items.</summary>
@@ -235,11 +262,11 @@ public sealed unsafe class SceneRenderer
         Array.Sort(_keys, _order, 0, count);
     }
 
-    private void DrawInstanced(int start, int count, ref SceneRenderStats stats)
+    private void DrawInstanced(DrawItem[] items, int start, int count, ref SceneRenderStats stats)
     {
         if (_instances.Length < count) Array.Resize(ref _instances, Math.Max(count, _instances.Length * 2));
-        for (var k = 0; k < count; k++) _instances[k] = _opaque[_order[start + k]].Model;
-        ref readonly var first = ref _opaque[_order[start]];
+        for (var k = 0; k < count; k++) _instances[k] = items[_order[start + k]].Model;
+        ref readonly var first = ref items[_order[start]];
         SetCulling(first.Flags);
         _instanced!.SetLook(first.Color, first.Emission, Rgba.Black, 0, (first.Flags & DrawFlags.Unlit) != 0, 0);
         Raylib.DrawMeshInstanced(_meshes[first.Mesh], _instanced.Material, _instances, count);
