@@ -309,12 +309,19 @@ public sealed unsafe class SceneRenderer
         stats.Outlines++;
     }
 
+    /// <summary>
+    /// The particles of every effect, one instanced call for each run of effects of one colour: on a
+    /// software renderer a call's set-up cost more than its few dozen particles. Effects keep their order
+    /// (no depth is written in this pass, so a later particle covers an earlier one).
+    /// </summary>
     private void DrawParticles(World world, ref SceneRenderStats stats)
     {
         world.Render.CollectVisible(_effects);
         if (_effects.Count > 0) _particleMesh = _meshes.SlotOf(_particleSource, _frame);
         var dt = world.Clock.DeltaTime;
         Rlgl.EnableBackfaceCulling();
+        var n = 0;
+        var look = Rgba.White;
         for (var e = 0; e < _effects.Count; e++)
         {
             var effect = _effects[e];
@@ -324,8 +331,13 @@ public sealed unsafe class SceneRenderer
             var up = effect.Transform.Up;
             pool.Step(effect, origin, dt);
             if (pool.Count == 0) continue;
-            if (_instances.Length < pool.Count) Array.Resize(ref _instances, Math.Max(pool.Count, _instances.Length * 2));
-            var n = 0;
+            if (n > 0 && effect.Color != look)
+            {
+                DrawParticleRun(look, n, ref stats);
+                n = 0;
+            }
+            look = effect.Color;
+            if (_instances.Length < n + pool.Count) Array.Resize(ref _instances, Math.Max(n + pool.Count, _instances.Length * 2));
             for (var i = 0; i < pool.Count; i++)
             {
                 var (p, size) = pool.Get(effect, origin, up, i);
@@ -333,24 +345,29 @@ public sealed unsafe class SceneRenderer
                 var q = RaylibSpace.Point(p);
                 _instances[n++] = new Matrix4x4(size, 0, 0, q.X, 0, size, 0, q.Y, 0, 0, size, q.Z, 0, 0, 0, 1);
             }
-            if (n == 0) continue;
-            var glow = new Rgba(effect.Color.R * 0.6f, effect.Color.G * 0.6f, effect.Color.B * 0.6f);
-            if (_instanced!.IsCustom)
-            {
-                _instanced.SetLook(effect.Color, glow, Rgba.Black, 0, true, 0);
-                Raylib.DrawMeshInstanced(_meshes[_particleMesh], _instanced.Material, _instances, n);
-                stats.DrawCalls++;
-            }
-            else
-            {
-                _plain!.SetLook(effect.Color, glow, Rgba.Black, 0, true, 0);
-                for (var i = 0; i < n; i++) Raylib.DrawMesh(_meshes[_particleMesh], _plain.Material, _instances[i]);
-                stats.DrawCalls += n;
-            }
-            stats.Particles += n;
-            stats.Triangles += _meshes[_particleMesh].TriangleCount * n;
         }
+        if (n > 0) DrawParticleRun(look, n, ref stats);
         ForgetUnseenPools();
+    }
+
+    /// <summary>Draws the first <paramref name="n"/> particles gathered in <see cref="_instances"/>, all of one colour.</summary>
+    private void DrawParticleRun(Rgba color, int n, ref SceneRenderStats stats)
+    {
+        var glow = new Rgba(color.R * 0.6f, color.G * 0.6f, color.B * 0.6f);
+        if (_instanced!.IsCustom)
+        {
+            _instanced.SetLook(color, glow, Rgba.Black, 0, true, 0);
+            Raylib.DrawMeshInstanced(_meshes[_particleMesh], _instanced.Material, _instances, n);
+            stats.DrawCalls++;
+        }
+        else
+        {
+            _plain!.SetLook(color, glow, Rgba.Black, 0, true, 0);
+            for (var i = 0; i < n; i++) Raylib.DrawMesh(_meshes[_particleMesh], _plain.Material, _instances[i]);
+            stats.DrawCalls += n;
+        }
+        stats.Particles += n;
+        stats.Triangles += _meshes[_particleMesh].TriangleCount * n;
     }
 
     private void ForgetUnseenPools()
