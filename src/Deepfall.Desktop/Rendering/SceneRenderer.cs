@@ -56,7 +56,12 @@ public sealed unsafe class SceneRenderer
     private ulong[] _keys = new ulong[256];
     private int _opaqueCount, _transparentCount;
     private SceneShader? _plain, _instanced;
-    private readonly EngineMesh _particleSource = EngineMesh.Sphere(3, 6);
+    /// <summary>
+    /// A particle is a few pixels across, unlit in one colour: two rings (a six-sided double pyramid, 12
+    /// triangles) show the same dot as three did with twice the triangles, which deep down, with some 700
+    /// particles, were a quarter of the frame's.
+    /// </summary>
+    private readonly EngineMesh _particleSource = EngineMesh.Sphere(2, 6);
     private int _particleMesh;
     private long _frame;
     private int _poolSeed = 1;
