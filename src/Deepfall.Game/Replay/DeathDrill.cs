@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepfall.Game.Creatures;
 using Deepfall.Game.Player;
+using Deepfall.Game.Shaft;
 using Deepfall.Platform;
 
 namespace Deepfall.Game.Replay;
@@ -13,8 +14,11 @@ namespace Deepfall.Game.Replay;
 /// </summary>
 public sealed class DeathDrill
 {
-    /// <summary>The creature starts this far above the deadly thing: it sinks onto it in well under a second.</summary>
-    public const float DropHeight = 10f;
+    /// <summary>The creature starts this far above the deadly thing and is let down onto it, following it as it drifts.</summary>
+    public const float DropHeight = 30f;
+
+    /// <summary>Units a second it is let down: about its own sinking speed, so the drop takes a second and a half.</summary>
+    public const float DropSpeed = 20f;
 
     /// <summary>A hunting predator starts this far from the creature, so its whole approach is in the replay.</summary>
     public const float PredatorStart = 45f;
@@ -22,9 +26,21 @@ public sealed class DeathDrill
     /// <summary>Only what lies this far inside the walls: a conveyor carries things out past them before they wrap.</summary>
     public const float InsideWalls = 80f;
 
+    /// <summary>The predator starts this much above the creature's feet, about level with its middle.</summary>
+    public const float PredatorLift = 1.5f;
+
+    /// <summary>
+    /// Where the creature waits for a predator: under the middle of the ledge, 55 below its top and
+    /// 45 above the first layer's pads, clear of both, in the middle of the shaft.
+    /// </summary>
+    public static readonly Vector3 OpenWater = new(0f, ShaftLayout.TopLayerHeight + 45f, 0f);
+
     private readonly PlayerController _player;
     private readonly DeathCause _cause;
     private Killer? _predator;
+    private bool _hold;
+    private Transform? _target;
+    private float _drop = DropHeight;
     private bool _set;
 
     public DeathDrill(PlayerController player, DeathCause cause)
@@ -32,6 +48,9 @@ public sealed class DeathDrill
         _player = player;
         _cause = cause;
     }
+
+    /// <summary>The creature it brings to its death.</summary>
+    public PlayerController Player => _player;
 
     /// <summary>The names a command line gives the causes by.</summary>
     public static bool TryParse(string name, out DeathCause cause)
@@ -63,6 +82,17 @@ public sealed class DeathDrill
             _player.creatureStartsAttack = true;
             _player.fearOn = false;
         }
+        if (_target != null)
+        {
+            _drop = MathF.Max(0f, _drop - DropSpeed * _player.Clock.DeltaTime);
+            _player.Transform.Position = _target.Position + Vector3.UnitY * _drop;
+            _player.playerVelocity = Vector3.Zero;
+        }
+        if (_hold)
+        {
+            _player.Transform.Position = OpenWater;
+            _player.playerVelocity = Vector3.Zero;
+        }
         if (_cause == DeathCause.Suffocated) _player.resource1 = 0f;
         else _player.resource1 = PlayerController.FullAir;
     }
@@ -88,7 +118,13 @@ public sealed class DeathDrill
                 }
                 if (_predator != null)
                 {
-                    var from = creature.Position + new Vector3(PredatorStart, -8f, 0f);
+                    // Out in open water under the ledge, held there, so that the predator comes at it through
+                    // the water: on the ledge it came up through the rock and bit from inside it.
+                    creature.SetParent(null);
+                    creature.Position = OpenWater;
+                    _hold = true;
+                    // Level with the creature, over what it stands on rather than through it.
+                    var from = creature.Position + new Vector3(PredatorStart, PredatorLift, 0f);
                     _predator.Transform.Position = from;
                 }
                 break;
@@ -98,7 +134,7 @@ public sealed class DeathDrill
         {
             if (target == null) return;
             creature.SetParent(null);
-            creature.Position = target.Position + Vector3.UnitY * DropHeight;
+            _target = target;
         }
     }
 

@@ -45,7 +45,8 @@ public static class ReplayCamera
         side = MathEx.RotateAboutUp(side, SideTurn);
         var position = focus + side * (PullBack + SpreadBack * spread) + Vector3.UnitY * Height;
         var look = MathEx.LookRotation(focus - position, Vector3.UnitY);
-        var aside = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -AimAside * MathF.PI / 180f);
+        // A positive turn about up turns the view right, which leaves what it framed left of the middle.
+        var aside = MathEx.FromYaw(AimAside);
         return (position, Quaternion.Normalize(aside * look));
     }
 }

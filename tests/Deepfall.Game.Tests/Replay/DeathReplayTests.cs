@@ -132,6 +132,9 @@ public class DeathReplayTests
             if (replay.KillerActor >= 0 && drawn.TapeFrame == replay.Tape.Count - 1)
                 InPicture(drawn.Camera, drawn.Poses[replay.KillerActor][0].Position, camera.FieldOfView, "the killer");
         }
+        // Left of the middle, clear of the game-over panel on the right.
+        var held = log.Replayed[^1];
+        Assert.True(Vector3.Transform(held.Poses[creature][0].Position - held.Camera.Position, Quaternion.Inverse(held.Camera.Rotation)).X < 0f, "the creature is left of the middle");
         // The live camera is back where the run left it once the frame is drawn.
         Assert.NotEqual(log.Replayed[^1].Camera.Position, camera.Transform.Position);
     }
