@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepfall.Game.Creatures;
+using Deepfall.Game.Flow;
 using Deepfall.Game.Player;
 using Deepfall.Game.Shaft;
 using Deepfall.Platform;
@@ -100,6 +101,8 @@ public sealed class DeathDrill
     private void SetUp()
     {
         var world = _player.World;
+        // As the first move of the stick would: only a creature in the player's control is struck.
+        if (world.Contains(GameManager.instance) && !GameManager.instance.PlayerActive) GameManager.instance.PlayerStartedGame();
         var creature = _player.Transform;
         switch (_cause)
         {

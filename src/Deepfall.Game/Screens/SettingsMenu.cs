@@ -25,6 +25,8 @@ public sealed class SettingsMenu : Behaviour
     [Required] public UiButton fullscreenButton = null!;
     /// <summary>Auto, always or never: when the stick and the jump button are drawn.</summary>
     [Required] public UiButton onScreenButton = null!;
+    /// <summary>On or off: whether the game-over menu replays the death behind it.</summary>
+    [Required] public UiButton deathReplayButton = null!;
     [Required] public UiText status = null!;
     /// <summary>Each control's first key, second key and pad button, in table order.</summary>
     public UiButton[] slots = [];
@@ -49,6 +51,15 @@ public sealed class SettingsMenu : Behaviour
         FollowSliders();
         fullscreenButton.Label = World.Display.Fullscreen ? "On" : "Off";
         onScreenButton.Label = OnScreenLabels[(int)_settings.OnScreenControls];
+        deathReplayButton.Label = _settings.DeathReplay ? "On" : "Off";
+    }
+
+    /// <summary>The next game over follows at once and the file keeps it.</summary>
+    public void ToggleDeathReplay()
+    {
+        _settings.DeathReplay = !_settings.DeathReplay;
+        _settings.ApplyDeathReplay(World);
+        Save();
     }
 
     /// <summary>Auto, then always, then never, then auto again; the run follows at once and the file keeps it.</summary>

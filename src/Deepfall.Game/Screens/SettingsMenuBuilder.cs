@@ -6,7 +6,7 @@ using Deepfall.Platform;
 namespace Deepfall.Game.Screens;
 
 /// <summary>
-/// The settings menu: the music and effects volumes, fullscreen, the on-screen controls, and every control's two keys and pad
+/// The settings menu: the music and effects volumes, fullscreen, the on-screen controls, the death replay, and every control's two keys and pad
 /// button in two columns (the run's controls; the menus' and the window's), each a button that waits
 /// for the key to bind. A line at the bottom says what a rebinding did.
 /// </summary>
@@ -16,6 +16,8 @@ internal static class SettingsMenuBuilder
     public const string ResetLabel = "Reset controls";
     public const string OnScreenLabel = "On-screen controls";
     public const string OnScreenButtonName = "onScreenControlsToggle";
+    public const string DeathReplayLabel = "Death replay";
+    public const string DeathReplayButtonName = "deathReplayToggle";
 
     private const float PanelWidth = 1800f;
     private const float PanelHeight = 880f;
@@ -40,11 +42,14 @@ internal static class SettingsMenuBuilder
         (m.musicSlider, m.musicValue) = Volume(kit, panel, "Music", 0f, m.MusicDown, m.MusicUp);
         (m.effectsSlider, m.effectsValue) = Volume(kit, panel, "Effects", ColumnWidth, m.EffectsDown, m.EffectsUp);
 
-        kit.Text(panel, "Fullscreen Label", new ScreenRect(ScreenAnchor.TopLeft, 60, 166, 200, 56), "Fullscreen", 34f, Palette.TextWhite, TextAlign.Left);
-        m.fullscreenButton = SmallButton(kit, panel, "fullscreenToggle", new ScreenRect(ScreenAnchor.TopLeft, 270, 166, 200, 56), "Off", m.ToggleFullscreen);
-        kit.Text(panel, "On-screen Label", new ScreenRect(ScreenAnchor.TopLeft, 500, 166, 340, 56), OnScreenLabel, 34f, Palette.TextWhite, TextAlign.Left);
-        m.onScreenButton = SmallButton(kit, panel, OnScreenButtonName, new ScreenRect(ScreenAnchor.TopLeft, 850, 166, 200, 56), "Auto", m.NextOnScreenControls);
-        SmallButton(kit, panel, "resetControls", new ScreenRect(ScreenAnchor.TopLeft, ColumnWidth + 380, 166, 360, 56), ResetLabel, m.ResetControls);
+        // One row of switches: fullscreen, the on-screen controls, the death replay, then the controls' reset.
+        kit.Text(panel, "Fullscreen Label", new ScreenRect(ScreenAnchor.TopLeft, 60, 166, 190, 56), "Fullscreen", 34f, Palette.TextWhite, TextAlign.Left);
+        m.fullscreenButton = SmallButton(kit, panel, "fullscreenToggle", new ScreenRect(ScreenAnchor.TopLeft, 250, 166, 160, 56), "Off", m.ToggleFullscreen);
+        kit.Text(panel, "On-screen Label", new ScreenRect(ScreenAnchor.TopLeft, 450, 166, 310, 56), OnScreenLabel, 34f, Palette.TextWhite, TextAlign.Left);
+        m.onScreenButton = SmallButton(kit, panel, OnScreenButtonName, new ScreenRect(ScreenAnchor.TopLeft, 760, 166, 160, 56), "Auto", m.NextOnScreenControls);
+        kit.Text(panel, "Death replay Label", new ScreenRect(ScreenAnchor.TopLeft, 960, 166, 220, 56), DeathReplayLabel, 34f, Palette.TextWhite, TextAlign.Left);
+        m.deathReplayButton = SmallButton(kit, panel, DeathReplayButtonName, new ScreenRect(ScreenAnchor.TopLeft, 1180, 166, 160, 56), "On", m.ToggleDeathReplay);
+        SmallButton(kit, panel, "resetControls", new ScreenRect(ScreenAnchor.TopLeft, ColumnWidth + 480, 166, 300, 56), ResetLabel, m.ResetControls);
 
         var slots = new UiButton[ControlTable.All.Count * SettingsMenu.SlotsPerControl];
         var rows = new int[2];

@@ -5,8 +5,8 @@ using Deepfall.Platform.UI;
 namespace Deepfall.Game.Settings;
 
 /// <summary>
-/// The player's settings: the two volumes, fullscreen, the on-screen controls and the controls (in table
-/// order). They live in the world while the game runs (the audio's volumes, the window's wish, the UI's
+/// The player's settings: the two volumes, fullscreen, the on-screen controls, the death replay and the
+/// controls (in table order). They live in the world while the game runs (the audio's volumes, the window's wish, the UI's
 /// bindings, the sound carrier's choice of on-screen controls) and in the settings file between launches.
 /// </summary>
 public sealed class GameSettings
@@ -25,6 +25,9 @@ public sealed class GameSettings
 
     public OnScreenControls OnScreenControls { get; set; }
 
+    /// <summary>The game-over menu replays the last seconds before the death behind it.</summary>
+    public bool DeathReplay { get; set; } = true;
+
     /// <summary>One entry for each control of <see cref="ControlTable.All"/>, in its order.</summary>
     public ControlInput[] Controls { get; init; } = ControlTable.Defaults();
 
@@ -39,6 +42,7 @@ public sealed class GameSettings
             EffectsVolume = Percent(world.Audio.EffectsVolume),
             Fullscreen = world.Display.Fullscreen,
             OnScreenControls = Carrier(world)?.onScreenControls ?? OnScreenControls.Auto,
+            DeathReplay = Carrier(world)?.deathReplay ?? true,
         };
         var controls = world.Ui.Controls;
         for (var i = 0; i < settings.Controls.Length; i++)
@@ -72,12 +76,19 @@ public sealed class GameSettings
         if (Carrier(world) is { } carrier) carrier.onScreenControls = OnScreenControls;
     }
 
-    /// <summary>The file's value of fullscreen, the volumes, the on-screen controls and the controls, all at once.</summary>
+    /// <summary>The next game over follows the choice.</summary>
+    public void ApplyDeathReplay(World world)
+    {
+        if (Carrier(world) is { } carrier) carrier.deathReplay = DeathReplay;
+    }
+
+    /// <summary>The file's value of fullscreen, the volumes, the on-screen controls, the death replay and the controls, all at once.</summary>
     public void ApplyTo(World world)
     {
         ApplySound(world);
         world.Display.Fullscreen = Fullscreen;
         ApplyOnScreenControls(world);
+        ApplyDeathReplay(world);
         ApplyControls(world.Ui.Controls);
     }
 
@@ -87,6 +98,7 @@ public sealed class GameSettings
         EffectsVolume = EffectsVolume,
         Fullscreen = Fullscreen,
         OnScreenControls = OnScreenControls,
+        DeathReplay = DeathReplay,
         Controls = (ControlInput[])Controls.Clone(),
     };
 

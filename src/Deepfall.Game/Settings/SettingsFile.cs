@@ -6,7 +6,7 @@ namespace Deepfall.Game.Settings;
 
 /// <summary>
 /// The settings file's bytes: <c>key = value</c> lines (see <see cref="KeyValueText"/>), for example
-/// <c>music-volume = 60</c>, <c>fullscreen = no</c>, <c>on-screen-controls = auto</c>, <c>keys.jump = Space</c>, <c>pad.jump = South</c>.
+/// <c>music-volume = 60</c>, <c>fullscreen = no</c>, <c>on-screen-controls = auto</c>, <c>death-replay = yes</c>, <c>keys.jump = Space</c>, <c>pad.jump = South</c>.
 /// Reading is a pure function of the bytes. Unknown keys are left alone (a later build may add some),
 /// and a bad value falls back to its default without costing the others.
 /// </summary>
@@ -17,6 +17,7 @@ public static class SettingsFile
     public const string EffectsVolumeKey = "effects-volume";
     public const string FullscreenKey = "fullscreen";
     public const string OnScreenControlsKey = "on-screen-controls";
+    public const string DeathReplayKey = "death-replay";
     public const string KeysPrefix = "keys.";
     public const string PadPrefix = "pad.";
     public const string None = "none";
@@ -33,6 +34,7 @@ public static class SettingsFile
         if (values.TryGetValue(EffectsVolumeKey, out var effects)) settings.EffectsVolume = Volume(EffectsVolumeKey, effects, GameSettings.DefaultEffectsVolume, problems);
         if (values.TryGetValue(FullscreenKey, out var full)) settings.Fullscreen = YesNo(FullscreenKey, full, problems);
         if (values.TryGetValue(OnScreenControlsKey, out var onScreen)) settings.OnScreenControls = OnScreen(onScreen, problems);
+        if (values.TryGetValue(DeathReplayKey, out var replay)) settings.DeathReplay = YesNo(DeathReplayKey, replay, problems, fallback: true);
 
         var controls = settings.Controls;
         for (var i = 0; i < controls.Length; i++)
@@ -66,6 +68,7 @@ public static class SettingsFile
             new(EffectsVolumeKey, settings.EffectsVolume.ToString(CultureInfo.InvariantCulture)),
             new(FullscreenKey, settings.Fullscreen ? "yes" : "no"),
             new(OnScreenControlsKey, OnScreenName(settings.OnScreenControls)),
+            new(DeathReplayKey, settings.DeathReplay ? "yes" : "no"),
         };
         for (var i = 0; i < ControlTable.All.Count; i++)
         {
@@ -99,15 +102,15 @@ public static class SettingsFile
         return fallback;
     }
 
-    private static bool YesNo(string key, string value, List<string> problems)
+    private static bool YesNo(string key, string value, List<string> problems, bool fallback = false)
     {
         switch (value.ToLowerInvariant())
         {
             case "yes" or "true" or "on": return true;
             case "no" or "false" or "off": return false;
             default:
-                problems.Add($"{key} \"{value}\" is neither yes nor no; it is no");
-                return false;
+                problems.Add($"{key} \"{value}\" is neither yes nor no; it is {(fallback ? "yes" : "no")}");
+                return fallback;
         }
     }
 
