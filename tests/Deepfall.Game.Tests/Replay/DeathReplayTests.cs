@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepfall.Game.Autoplay;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Player;
 using Deepfall.Game.Replay;
@@ -182,6 +183,30 @@ public class DeathReplayTests
         before = GC.GetAllocatedBytesForCurrentThread();
         kept.Frames(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_autopilot_s_demo_leaves_the_game_over_menu_once_the_replay_has_played(bool demo)
+    {
+        var game = new LoadedGame(settleFrames: 3);
+        var pilot = new Autopilot(game.World) { ShowsNote = demo };
+        var replay = ReplayOf(game);
+        DeathDrill? drill = null;
+        var overFrames = 0;
+        for (var i = 0; i < 3000 && !(overFrames > 0 && !game.Manager.gameOverMenu.ActiveInHierarchy); i++)
+        {
+            pilot.Drive(game.World.Input.Next);
+            if (game.Manager.GameStarted && !game.Manager.GameOver) (drill ??= new DeathDrill(game.Player, DeathCause.Suffocated)).Step();
+            game.Frames(1);
+            if (game.Manager.gameOverMenu.ActiveInHierarchy) overFrames++;
+        }
+        Assert.True(overFrames > 0, "the run never ended");
+        Assert.False(game.Manager.gameOverMenu.ActiveInHierarchy, "the autopilot stayed on the game-over menu");
+        // The demo waits for both plays; the headless runs' autopilot reads the menu and moves on.
+        if (demo) Assert.True(replay.Done, $"left after {overFrames} frames, the replay at {replay.Playback.At:0.00} s of its play {replay.Playback.Play}");
+        else Assert.True(!replay.Done && overFrames < 2 * Autopilot.MenuPauseFrames, $"left after {overFrames} frames");
     }
 
     private sealed class NoDrawing : IFrameDrawer
