@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Player;
+using Deepfall.Game.Settings;
 using Deepfall.Platform;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.Media;
@@ -163,7 +164,7 @@ public sealed class DeathReplay : Behaviour, IDrawnPoses
     }
 
     /// <summary>The player's choice, which outlives reloads on the sound carrier; a scene without one shows the replay.</summary>
-    private bool Wanted() => !World.Contains(SoundController.instance) || SoundController.instance.deathReplay;
+    private bool Wanted() => GameOptions.Of(World)?.DeathReplay ?? true;
 
     /// <summary>The actor whose root is what struck or holds it (a predator's jaws are under the predator).</summary>
     private int KillerOf(Transform? striker)

@@ -3,6 +3,7 @@ using Deepfall.Game.Autoplay;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Player;
 using Deepfall.Game.Replay;
+using Deepfall.Game.Settings;
 using Deepfall.Game.Tests.Level;
 using Deepfall.Platform;
 
@@ -32,7 +33,7 @@ public class DeathReplayTests
         var replay = ReplayOf(game);
         var log = new DrawnPoseLog(replay);
         game.World.Drawer = log;
-        SoundController.instance!.deathReplay = replayWanted;
+        SoundController.instance!.options[SettingsTable.DeathReplayRow] = replayWanted ? 1 : 0;
         game.Manager.EnterGame();
         game.Manager.PlayerStartedGame();
         for (var i = 0; i < LedgeFrames; i++)
