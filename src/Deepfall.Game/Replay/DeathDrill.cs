@@ -60,7 +60,7 @@ public sealed class DeathDrill
         {
             case "air": cause = DeathCause.Suffocated; return true;
             case "jellyfish": cause = DeathCause.Electrified; return true;
-            case "urchin" or "spines" or "mine": cause = DeathCause.Killed; return true;
+            case "urchin": cause = DeathCause.Killed; return true;
             case "shark": cause = DeathCause.EatenByShark; return true;
             case "orca": cause = DeathCause.EatenByOrca; return true;
             case "barracuda": cause = DeathCause.EatenByLesserPursuer; return true;
