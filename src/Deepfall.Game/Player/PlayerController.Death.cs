@@ -21,6 +21,9 @@ public partial class PlayerController
     /// <summary>What ended the run: its first death, or null while the creature lives.</summary>
     public DeathCause? deathCause;
 
+    /// <summary>What dealt that death (an obstacle's volume, a predator's jaws), or null for a lack of air.</summary>
+    public Transform? deathStriker;
+
     // The death blocks run again on every frame step until game over, and so does the suffocation's
     // announcement step after them. What the player sees and hears of a death must not repeat with them.
     private bool _gameOverSoundPlayed;
@@ -77,7 +80,12 @@ public partial class PlayerController
     }
 
     /// <summary>The first death of a run is its cause; a dead creature struck again keeps it.</summary>
-    private void NoteDeath(DeathCause cause) => deathCause ??= cause;
+    private void NoteDeath(DeathCause cause, Transform? striker = null)
+    {
+        if (deathCause != null) return;
+        deathCause = cause;
+        deathStriker = striker;
+    }
 
     private void StopAnimations()
     {

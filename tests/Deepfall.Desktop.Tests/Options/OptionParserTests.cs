@@ -1,3 +1,4 @@
+using Deepfall.Game.Player;
 using Deepfall.Desktop.Options;
 using Deepfall.Game.Autoplay;
 using Deepfall.Platform.Input;
@@ -53,6 +54,8 @@ public class OptionParserTests
         { ["--test-draw-budget", "0.5"], o => o.TestDrawBudget == 0.5 },
         { ["--test-start-depth", "13100"], o => o.TestStartDepth == 13100f },
         { ["--test-start-depth=0"], o => o.TestStartDepth == 0f },
+        { ["--test-death", "shark"], o => o.TestDeath == DeathCause.EatenByShark },
+        { ["--test-death=Air"], o => o.TestDeath == DeathCause.Suffocated },
         { ["--render-quality", "low"], o => o.RenderQuality == RenderQuality.Low },
         { ["--render-quality=high"], o => o.RenderQuality == RenderQuality.High },
         { ["--render-quality", "auto"], o => o.RenderQuality == RenderQuality.Auto },
@@ -121,6 +124,8 @@ public class OptionParserTests
     [InlineData(new[] { "--test-frame-time", "2" }, "--test-frame-time")]
     [InlineData(new[] { "--test-draw-budget", "0" }, "--test-draw-budget")]
     [InlineData(new[] { "--test-frame-time", "0.01", "--test-frame-time", "0.02" }, "--test-frame-time")]
+    [InlineData(new[] { "--test-death", "boredom" }, "--test-death")]
+    [InlineData(new[] { "--test-death" }, "--test-death")]
     [InlineData(new[] { "--test-start-depth", "-500" }, "--test-start-depth")]
     [InlineData(new[] { "--test-start-depth", "deep" }, "--test-start-depth")]
     [InlineData(new[] { "--test-start-depth", "1e9" }, "--test-start-depth")]
