@@ -5,7 +5,8 @@ namespace Deepfall.Game.Save;
 /// <summary>
 /// One of the game's small files beside the record (the settings, the lifetime stats), kept with the
 /// record's care: written whole through a temporary file, read without trusting it, and never
-/// overwritten unseen when the game cannot read it. Loading never changes the disk.
+/// overwritten unseen when the game cannot read it. Loading never changes the disk. Both are
+/// <see cref="KeyValueText"/>, and a save keeps the lines of the old file that it does not write.
 /// </summary>
 internal sealed class KeptFile<T>(string fileName, string what, Func<byte[], FileReading<T>> read, Func<T, byte[]> write)
 {
@@ -40,7 +41,7 @@ internal sealed class KeptFile<T>(string fileName, string what, Func<byte[], Fil
         var path = PathIn(storage);
         try
         {
-            var bytes = write(value);
+            var bytes = KeyValueText.Carry(OldBytes(storage, path), write(value));
             DataFile.WriteReplacing(storage, path, stream => stream.Write(bytes), () => KeepAsideIfUnreadable(storage, log, path));
             return true;
         }
@@ -48,6 +49,19 @@ internal sealed class KeptFile<T>(string fileName, string what, Func<byte[], Fil
         {
             log.Warning($"Could not save the {what} to {path}: {ex.Message}");
             return false;
+        }
+    }
+
+    /// <summary>The file's bytes as they are, whose lines the new text keeps (see <see cref="KeyValueText.Carry"/>); none when it cannot be read.</summary>
+    private static byte[] OldBytes(IStorage storage, string path)
+    {
+        try
+        {
+            return storage.FileExists(path) ? DataFile.ReadAtMost(storage, path, KeyValueText.MaxLength + 1) : [];
+        }
+        catch (Exception ex) when (DataFile.IsStorageError(ex))
+        {
+            return [];
         }
     }
 
