@@ -27,16 +27,23 @@ public static class FolderProblem
         }
         foreach (var name in full.Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
             if (name.Length > LongestName) return $"a name in it is {name.Length} characters long, more than the {LongestName} a folder's name may have";
-        for (var at = full; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
-        {
-            if (Directory.Exists(at)) break;
-            if (File.Exists(at) || IsOther(at)) return $"{Shown(at)} is a file, not a folder";
-        }
+        if (FileInTheWay(full) is { } file) return $"{Shown(file)} is a file, not a folder";
         return failure switch
         {
             UnauthorizedAccessException => "writing there is not allowed (" + failure.Message.TrimEnd('.') + ")",
             _ => failure.Message.TrimEnd('.'),
         };
+    }
+
+    /// <summary>The file that stands where the folder or one of the folders above it should be, or null.</summary>
+    public static string? FileInTheWay(string folder)
+    {
+        for (var at = folder; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            if (Directory.Exists(at)) return null;
+            if (File.Exists(at) || IsOther(at)) return at;
+        }
+        return null;
     }
 
     /// <summary>A path as a message shows it: a long one by its start and end.</summary>
