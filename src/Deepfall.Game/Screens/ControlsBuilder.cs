@@ -16,6 +16,9 @@ internal static class ControlsBuilder
     public const float HandleSize = 140f;
     public const float JumpSize = 200f;
     public const float AbilitySize = 136f;
+
+    /// <summary>How far the ready glow rings out past its button, each side.</summary>
+    public const float GlowMargin = 13f;
     public const float Margin = 80f;
     public const string TouchControlsLookName = "touchControlsLook";
 
@@ -23,15 +26,18 @@ internal static class ControlsBuilder
     {
         var panel = kit.Group(canvas, "JoyStick", ScreenRect.Fill());
         var t = panel.Transform;
+        // The dials' ready glows lie over the controls but outside them: the death hides the controls, and a
+        // dial that empties after it still shows its glow for its half second.
+        var glows = kit.Group(canvas, "abilityGlows", ScreenRect.Fill()).Transform;
         var swipe = kit.PointerArea(t, "TouchField", new ScreenRect(ScreenAnchor.Right, 0, 0, UiLayout.CanvasWidth / 2, UiLayout.CanvasHeight));
 
         var (stick, handle) = kit.Joystick(t, "ctrlJoystick", new ScreenRect(ScreenAnchor.BottomLeft, Margin, -Margin, StickSize, StickSize), HandleSize);
 
         var jump = kit.RoundButton(t, "jumpButton", new ScreenRect(ScreenAnchor.BottomRight, -Margin, -Margin, JumpSize, JumpSize), a.Jump, Shortcut.Jump, label: "Jump", labelSize: 46f);
 
-        var speed = Ability(kit, t, "speedButton", "ability1", -Margin - JumpSize - 40, -Margin - 10, GameIcons.Dash, a.SpeedOn, Shortcut.Speed);
-        var fear = Ability(kit, t, "fearButton", "ability2", -Margin - JumpSize - 10, -Margin - JumpSize - 40, GameIcons.Shield, a.FearOn, Shortcut.Fear);
-        var dive = Ability(kit, t, "diveButton", "ability3", -Margin - 20, -Margin - JumpSize - 60, GameIcons.Dive, a.DiveOn, Shortcut.Dive);
+        var speed = Ability(kit, t, glows, "speedButton", "ability1", -Margin - JumpSize - 40, -Margin - 10, GameIcons.Dash, a.SpeedOn, Shortcut.Speed);
+        var fear = Ability(kit, t, glows, "fearButton", "ability2", -Margin - JumpSize - 10, -Margin - JumpSize - 40, GameIcons.Shield, a.FearOn, Shortcut.Fear);
+        var dive = Ability(kit, t, glows, "diveButton", "ability3", -Margin - 20, -Margin - JumpSize - 60, GameIcons.Dive, a.DiveOn, Shortcut.Dive);
 
         var look = kit.World.CreateObject(TouchControlsLookName, canvas).AddComponent<TouchControlsLook>();
         look.stick = stick.SceneObject.GetComponent<UiRect>()!;
@@ -44,7 +50,7 @@ internal static class ControlsBuilder
     /// it as a cover that blocks presses: while the dial drains, neither a click nor the ability's keys
     /// reach the button, as a player expects of a cooldown.
     /// </summary>
-    private static AbilityButton Ability(UiKit kit, Transform parent, string name, string prefix, float x, float y, UiIcon icon, Action onClick, Shortcut shortcut)
+    private static AbilityButton Ability(UiKit kit, Transform parent, Transform glows, string name, string prefix, float x, float y, UiIcon icon, Action onClick, Shortcut shortcut)
     {
         var rect = new ScreenRect(ScreenAnchor.BottomRight, x, y, AbilitySize, AbilitySize);
         var binding = kit.Controls.For(shortcut)!;
@@ -56,7 +62,9 @@ internal static class ControlsBuilder
         // Over the button: the dark share that is still cooling down.
         var dial = kit.Dial(bt, prefix + "Cooldown", ScreenRect.Fill(), Palette.PanelNavyDeep.WithAlpha(0.75f));
         dial.SceneObject.GetComponent<UiRect>()!.BlocksPointer = true;
-        var glow = kit.Ring(bt, prefix + "ReadyGlow", ScreenRect.Centre(0, 0, AbilitySize + 26, AbilitySize + 26), Palette.Cyan, 8f).SceneObject;
+        // Ringing the button from the glows' layer, which fills the canvas as the controls' panel does.
+        var glowRect = new ScreenRect(ScreenAnchor.BottomRight, x + GlowMargin, y + GlowMargin, AbilitySize + 2 * GlowMargin, AbilitySize + 2 * GlowMargin);
+        var glow = kit.Ring(glows, prefix + "ReadyGlow", glowRect, Palette.Cyan, 8f).SceneObject;
         return new AbilityButton(button, dial.SceneObject, glow);
     }
 }
