@@ -23,6 +23,9 @@ public sealed class GameRandom(int seed)
     /// <summary>An integer in [min, max): max itself never comes; min when max ≤ min.</summary>
     public int Range(int min, int max) => max <= min ? min : (int)(min + (long)Below((uint)((long)max - min)));
 
+    /// <summary>A double in [0, 1), on a grid of 2^-53.</summary>
+    public double Fraction() => (Next() >> 11) * (1.0 / (1UL << 53));
+
     /// <summary>
     /// The seed sign-extended and mixed once, so that seeds next to each other start far apart. The mix is
     /// one-to-one, so two seeds never share a start.

@@ -77,4 +77,18 @@ public sealed class GameRandomTests
         var random = new GameRandom(-3);
         for (var i = 0; i < 1000; i++) Assert.InRange(random.Range(int.MinValue, int.MaxValue), int.MinValue, int.MaxValue - 1);
     }
+
+    [Fact]
+    public void A_fraction_lies_in_0_up_to_but_never_1_and_spreads_over_it()
+    {
+        var random = new GameRandom(-9);
+        var tenths = new int[10];
+        for (var i = 0; i < 10_000; i++)
+        {
+            var f = random.Fraction();
+            Assert.InRange(f, 0.0, Math.BitDecrement(1.0));
+            tenths[(int)(f * 10)]++;
+        }
+        Assert.All(tenths, n => Assert.InRange(n, 850, 1150));
+    }
 }
