@@ -1,4 +1,5 @@
 using System.Globalization;
+using Deepfall.Desktop.App;
 using Deepfall.Game.Autoplay;
 using Deepfall.Game.Player;
 using Deepfall.Game.Replay;
@@ -220,6 +221,8 @@ public static class OptionParser
         var full = FullPath(option, value);
         if (Directory.Exists(full)) throw new OptionError(option, $"{option} \"{value}\" is a folder, not a file.");
         var dir = Path.GetDirectoryName(full);
+        if (dir != null && FolderProblem.FileInTheWay(dir) is { } file)
+            throw new OptionError(option, $"{option} \"{value}\": {file} is a file, not a folder.");
         if (dir != null && !Directory.Exists(dir)) throw new OptionError(option, $"{option} \"{value}\": the folder {dir} does not exist.");
         if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new OptionError(option, $"{option} \"{value}\" must name a .png file.");
         return full;

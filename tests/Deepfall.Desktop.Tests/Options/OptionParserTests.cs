@@ -204,4 +204,25 @@ public class OptionParserTests
             File.Delete(file);
         }
     }
+
+    [Theory]
+    [InlineData("shot.png")]
+    [InlineData("deeper/shot.png")]
+    public void A_screenshot_under_a_file_names_the_file_in_the_way_not_a_missing_folder(string below)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "deepfall-shot-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "");
+        try
+        {
+            var r = OptionParser.Parse(["--screenshot", Path.Combine(file, below)]);
+
+            Assert.False(r.Ok);
+            Assert.Contains(file + " is a file, not a folder", r.Error!.Message);
+            Assert.DoesNotContain("does not exist", r.Error.Message);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }

@@ -25,6 +25,25 @@ public class SettingsFileTests
     private static FileReading<GameSettings> Read(string text) => SettingsFile.Read(Encoding.UTF8.GetBytes(text));
 
     [Fact]
+    public void Every_value_of_every_setting_reads_back_as_written()
+    {
+        for (var row = 0; row < SettingsTable.All.Count; row++)
+        {
+            var values = SettingsTable.All[row].Values;
+            for (var v = values.Min; v <= values.Max; v++)
+            {
+                var settings = GameSettings.Defaults();
+                settings.Values[row] = v;
+
+                var read = SettingsFile.Read(SettingsFile.Write(settings));
+
+                Assert.Empty(read.Problems);
+                Assert.Equal(v, read.Value.Values[row]);
+            }
+        }
+    }
+
+    [Fact]
     public void What_the_game_writes_reads_back_the_same_without_a_problem()
     {
         var written = SettingsFile.Write(Changed());
