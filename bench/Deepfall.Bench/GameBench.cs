@@ -4,6 +4,7 @@ using Deepfall.Game.Building;
 using Deepfall.Game.Creatures;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Player;
+using Deepfall.Game.Replay;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;
 
@@ -29,6 +30,8 @@ public static class GameBench
     private const int MaxOptimiserRounds = 20;
     private const int LayerCount = 4;
     private const int OtherShown = 12;
+    // Two plays of the replay and some of the hold.
+    private const int ReplayFrames = 600;
 
     /// <summary>Below the last band (13000 m), so all thirteen are on from the first frame.</summary>
     public const float DeepStart = 13100f;
@@ -181,6 +184,41 @@ public static class GameBench
         for (var i = 0; i < Math.Min(others, OtherShown); i++) output.Write($" {otherAt[i].Bytes} at {otherAt[i].Depth:0} m;");
         output.WriteLine();
         if (log.Entries.Count > 0) output.WriteLine($"log entries:          {log.Entries.Count}, the first: {log.Entries[0]}");
+        MeasureReplay(world, manager, player, output);
+    }
+
+    /// <summary>
+    /// The run ends out of air and the death replay plays behind the game-over menu, its poses put on for
+    /// a drawing step that draws nothing: the frames after the dying's last saves are timed and counted.
+    /// </summary>
+    private static void MeasureReplay(World world, GameManager manager, PlayerController player, TextWriter output)
+    {
+        var replay = world.FindAll<DeathReplay>()[0];
+        var death = new DeathDrill(player, DeathCause.Suffocated);
+        for (var i = 0; i < MaxSettleFrames && !manager.GameOver; i++)
+        {
+            death.Step();
+            world.Frame(FrameTime);
+        }
+        world.Drawer = new NoDrawing();
+        // As long again as the dying took: every frame of the dying saves once more at the game over.
+        var dyingFrames = (int)(PlayerController.GameOverDelaySeconds / FrameTime) + OptimiserBurst;
+        for (var i = 0; i < dyingFrames; i++) world.Frame(FrameTime);
+        var tape = replay.Tape;
+        var last = tape.Count - 1;
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < ReplayFrames; i++) world.Frame(FrameTime);
+        var ticks = Stopwatch.GetTimestamp() - start;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        world.Drawer = null;
+        output.WriteLine($"death replay:         the tape keeps {tape.Capacity} frames of up to {tape.PosesPerFrame} poses; {tape.Count} kept by the death, {tape.EntriesOf(last)} things in its last; showing: {replay.Showing}");
+        output.WriteLine($"  played back        {ReplayFrames} frames, {Microseconds(ticks) / ReplayFrames:0.0} µs a frame (the game over's steps and the poses put on and off), {bytes} bytes allocated");
+    }
+
+    private sealed class NoDrawing : IFrameDrawer
+    {
+        public void Draw(World world) { }
     }
 
     /// <summary>Sleeps until the runtime has compiled nothing for a quarter of a second, or two seconds at most.</summary>

@@ -7,6 +7,9 @@ using Deepfall.Desktop.Rendering;
 using Deepfall.Desktop.Ui;
 using Deepfall.Game;
 using Deepfall.Game.Autoplay;
+using Deepfall.Game.Flow;
+using Deepfall.Game.Player;
+using Deepfall.Game.Replay;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;
 using Raylib_cs;
@@ -35,6 +38,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly ScriptedInput _script;
     private readonly WindowShortcuts _shortcuts = new();
     private Autopilot? _autopilot;
+    private DeathDrill? _drill;
     private readonly RunWatch _runs = new();
     private int _autopilotRuns;
     private bool _autopilotInRun;
@@ -195,6 +199,7 @@ internal sealed class DesktopApp : IDisposable
         _input.Read(World);
         if (!_script.IsEmpty) _script.Apply(World.Input.Next, FrameNumber);
         Autopilot();
+        DrillDeath();
 
         _shortcuts.Update(World.Input.Next, World.Ui.Controls, World.Ui.IsCapturing);
         if (_shortcuts.FullscreenPressed) World.Display.Fullscreen = !World.Display.Fullscreen;
@@ -256,6 +261,17 @@ internal sealed class DesktopApp : IDisposable
         }
         if (FrameNumber == 1) _log.Info(AutopilotLogLine);
         _autopilot.Drive(World.Input.Next);
+    }
+
+    /// <summary>With --test-death, each run under way is brought to that death.</summary>
+    private void DrillDeath()
+    {
+        if (_options.TestDeath is not { } cause) return;
+        var manager = GameManager.instance;
+        var player = PlayerController.instance;
+        if (!World.Contains(manager) || !World.Contains(player) || !manager.GameStarted || manager.GameOver) return;
+        if (_drill?.Player != player) _drill = new DeathDrill(player, cause);
+        _drill.Step();
     }
 
     /// <summary>Each run the autopilot starts, and its end as the headless runs print it, go into the log.</summary>

@@ -80,6 +80,8 @@ internal static class GameSceneBenchmark
             var draws = new FrameTimes(MeasuredFrames);
             var engines = new FrameTimes(MeasuredFrames);
             var saveFrames = new FrameTimes(MeasuredFrames);
+            var drawCalls = new FrameTimes(MeasuredFrames);
+            var triangles = new FrameTimes(MeasuredFrames);
             long allocated = 0, otherBytes = 0, otherDrawBytes = 0;
             int texts = 0, saves = 0, others = 0;
             var budget = app.Drawer.Budget;
@@ -102,6 +104,9 @@ internal static class GameSceneBenchmark
                 frames.Add(Ms(ticks));
                 draws.Add(Ms(drawTicks));
                 engines.Add(Ms(ticks - drawTicks));
+                var scene = app.Renderer.LastFrame;
+                drawCalls.Add(scene.DrawCalls);
+                triangles.Add(scene.Triangles);
                 allocated += bytes;
                 if (saveDue != GameManager.instance!.NextAutosaveTime)
                 {
@@ -142,6 +147,7 @@ internal static class GameSceneBenchmark
                   game scene: p50 {frames.Percentile(50):F1} ms, p99 {frames.Percentile(99):F1} ms, worst {frames.Max:F1} ms (goal: p99 <= {GoalP99Ms:0} ms, none over {BudgetMs:F1} ms); {over} frames over {BudgetMs:F1} ms
                     over {Blocks} blocks of {block} frames: p50 {Spread.Of(p50s).Range("F1")} ms, p99 {Spread.Of(p99s).Range("F1")} ms
                     engine p50 {engines.Percentile(50):F2} ms (worst {engines.Max:F2}), draw p50 {draws.Percentile(50):F2} ms (worst {draws.Max:F2}); {saves} autosave frames, the worst {saveFrames.Max:F1} ms
+                    3D pass a frame: {drawCalls.Mean(0, drawCalls.Count):0} draw calls (at most {drawCalls.Max:0}), {triangles.Mean(0, triangles.Count):0} triangles (at most {triangles.Max:0})
                     compiled by the runtime while measuring: {compiled} (after {settled} frames waiting for it to settle)
                   allocated per frame                   {(double)allocated / MeasuredFrames,8:F1} bytes on average; 0 on {MeasuredFrames - texts - saves - others} of {MeasuredFrames} frames (steady state); {collections} gen-0 collections
                     the others: {texts} showed a new depth, {saves} autosaved, {others} more allocated {otherBytes} bytes in all ({otherDrawBytes} of them drawing)

@@ -1,4 +1,5 @@
 using Deepfall.Game.Autoplay;
+using Deepfall.Game.Player;
 
 namespace Deepfall.Desktop.Options;
 
@@ -86,6 +87,12 @@ public sealed record DesktopOptions
     /// (end-to-end tests and screenshots); null starts at the surface as the game does.
     /// </summary>
     public float? TestStartDepth { get; init; }
+
+    /// <summary>
+    /// Each run is brought to this death by the game's own rules once it is under way (end-to-end tests and
+    /// screenshots of the death replay); null leaves the runs alone.
+    /// </summary>
+    public DeathCause? TestDeath { get; init; }
 
     /// <summary>Print <see cref="App.StartBenchmark.FirstFrameLine"/> once the first frame is shown (the start benchmark's child).</summary>
     public bool BenchReportFirstFrame { get; init; }

@@ -1,5 +1,8 @@
 using System.Globalization;
+using Deepfall.Desktop.App;
 using Deepfall.Game.Autoplay;
+using Deepfall.Game.Player;
+using Deepfall.Game.Replay;
 using Deepfall.Platform.Input;
 
 namespace Deepfall.Desktop.Options;
@@ -89,6 +92,7 @@ public static class OptionParser
                 case "--test-frame-time": o = o with { TestFrameTime = ParseFrameTime(arg, Value(args, ref i, arg, inlineValue)) }; break;
                 case "--test-draw-budget": o = o with { TestDrawBudget = ParseDrawBudget(arg, Value(args, ref i, arg, inlineValue)) }; break;
                 case "--test-start-depth": o = o with { TestStartDepth = ParseStartDepth(arg, Value(args, ref i, arg, inlineValue)) }; break;
+                case "--test-death": o = o with { TestDeath = ParseDeath(arg, Value(args, ref i, arg, inlineValue)) }; break;
                 default:
                     throw new OptionError(arg, arg.StartsWith('-') ? $"Unknown option {arg}." : $"Unexpected argument \"{arg}\" (options start with --).");
             }
@@ -106,13 +110,13 @@ public static class OptionParser
 
     private static bool IsKnown(string arg) => arg is "--windowed" or "--fullscreen" or "--mute" or "--no-ads" or "--showcase"
         or "--show-record" or "--show-stats" or "--bench" or "--colour-check" or "--help" or "-h" or "--version" or "--size" or "--data-dir" or "--seed" or "--frames" or "--screenshot"
-        or "--test-frame-time" or "--test-draw-budget" or "--test-start-depth" or "--render-quality" or "--bench-report-first-frame" or "--bench-bare-window"
+        or "--test-frame-time" or "--test-draw-budget" or "--test-start-depth" or "--test-death" or "--render-quality" or "--bench-report-first-frame" or "--bench-bare-window"
         or "--autopilot" or "--headless" or "--runs" or "--minutes" or "--hunts";
 
     /// <summary>Options that only mean something in a window, which a headless run has not.</summary>
     private static readonly string[] WindowOnly =
         ["--windowed", "--fullscreen", "--size", "--frames", "--screenshot", "--showcase", "--show-record", "--show-stats", "--bench", "--colour-check",
-         "--bench-report-first-frame", "--bench-bare-window", "--render-quality", "--test-click", "--test-key", "--test-frame-time", "--test-draw-budget"];
+         "--bench-report-first-frame", "--bench-bare-window", "--render-quality", "--test-click", "--test-key", "--test-frame-time", "--test-draw-budget", "--test-death"];
 
     /// <summary>
     /// A headless run is the autopilot's, for a number of runs or for a stretch of game time (a soak);
@@ -217,6 +221,8 @@ public static class OptionParser
         var full = FullPath(option, value);
         if (Directory.Exists(full)) throw new OptionError(option, $"{option} \"{value}\" is a folder, not a file.");
         var dir = Path.GetDirectoryName(full);
+        if (dir != null && FolderProblem.FileInTheWay(dir) is { } file)
+            throw new OptionError(option, $"{option} \"{value}\": {file} is a file, not a folder.");
         if (dir != null && !Directory.Exists(dir)) throw new OptionError(option, $"{option} \"{value}\": the folder {dir} does not exist.");
         if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new OptionError(option, $"{option} \"{value}\" must name a .png file.");
         return full;
@@ -282,6 +288,11 @@ public static class OptionParser
     }
 
     /// <summary>Up to a hundred kilometres, far below the last band and well within a float's whole metres.</summary>
+    private static DeathCause ParseDeath(string option, string value) =>
+        DeathDrill.TryParse(value, out var cause)
+            ? cause
+            : throw new OptionError(option, $"{option} \"{value}\" is none of air, jellyfish, urchin, shark, orca and barracuda.");
+
     private static float ParseStartDepth(string option, string value)
     {
         if (float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var metres)

@@ -13,8 +13,10 @@ public static class Usage
                               3D picture, low smooths its edges afterwards (cheaper on
                               a software renderer); auto takes high on a graphics
                               card, and low on a software renderer, stepping to a
-                              lighter smoothing and then to no smoothing while frames
-                              take over 12 ms to draw, and back when they have room
+                              lighter smoothing, then to no smoothing, then to a
+                              smaller 3D picture stretched over the window while
+                              frames take over 12 ms to draw, and back when they
+                              have room
           --no-ads            never show an advertisement
           --data-dir DIR      keep the record, settings, stats, log and screenshots in DIR
                               (else $DEEPFALL_DATA_DIR, else the per-user data folder)

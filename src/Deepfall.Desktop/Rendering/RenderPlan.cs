@@ -25,6 +25,19 @@ internal readonly record struct RenderPlan(RenderQuality Quality, int Samples, f
     /// <summary>The 3D pass drawn straight into the window: no picture to fill and copy again, and no smoothing.</summary>
     public static RenderPlan Straight => new(RenderQuality.Low, 1, 1f, EdgeSmoothingLevel.None, Offscreen: false);
 
+    /// <summary>
+    /// Below straight, for a machine too busy even for that: the 3D picture drawn at a smaller size and
+    /// stretched over the window with bilinear filtering (which softens its edges as the smoothing would),
+    /// the UI still drawn over it at the window's own. Three quarters of the size fills some 56 % of the pixels.
+    /// </summary>
+    public static RenderPlan Reduced => new(RenderQuality.Low, 1, 0.75f, EdgeSmoothingLevel.None);
+
+    /// <summary>
+    /// The cheapest: three fifths of the size, some 36 % of the pixels. At 1920x1080 that is 1152x648, still
+    /// more than the detail the fog leaves beyond the nearest rocks; smaller looked smeared.
+    /// </summary>
+    public static RenderPlan Least => new(RenderQuality.Low, 1, 0.6f, EdgeSmoothingLevel.None);
+
     public static RenderPlan High => new(RenderQuality.High, HighSamples, 1f, EdgeSmoothingLevel.None);
 
     public bool SmoothEdges => Smoothing != EdgeSmoothingLevel.None;
@@ -40,11 +53,12 @@ internal readonly record struct RenderPlan(RenderQuality Quality, int Samples, f
     /// <summary>
     /// The plans a frame budget may step through, best picture first. Auto on a software renderer, where
     /// the processor fills every pixel and the frame's cost follows the machine's load, steps down to
-    /// lighter smoothing and then to drawing straight into the window when frames run over, and back up
-    /// when they have room. An asked quality, and auto on a graphics card, keep their one plan.
+    /// lighter smoothing, then to drawing straight into the window, then to smaller pictures stretched
+    /// over it when frames run over, and back up when they have room. An asked quality, and auto on a
+    /// graphics card, keep their one plan.
     /// </summary>
     public static IReadOnlyList<RenderPlan> Ladder(RenderQuality quality, string? rendererName) =>
-        quality == RenderQuality.Auto && GlRenderer.IsSoftware(rendererName) ? [Low, Lighter, Straight] : [For(quality, rendererName)];
+        quality == RenderQuality.Auto && GlRenderer.IsSoftware(rendererName) ? [Low, Lighter, Straight, Reduced, Least] : [For(quality, rendererName)];
 
     /// <summary>The size the picture is drawn at for a window of this size.</summary>
     public (int Width, int Height) SizeFor(int windowWidth, int windowHeight) =>

@@ -17,8 +17,11 @@ namespace Deepfall.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class SceneRenderer
 {
-    /// <summary>A run of this many renderers sharing mesh and look is drawn in one instanced call.</summary>
-    public const int InstancingThreshold = 8;
+    /// <summary>
+    /// A run of this many renderers sharing mesh and look is drawn in one instanced call: on a software
+    /// renderer each call has a fixed set-up on the main thread, which two copies already outweigh.
+    /// </summary>
+    public const int InstancingThreshold = 2;
 
     /// <summary>
     /// Beyond fogDensity × distance of this, less than half a step of 255 of a thing's colour is left
@@ -53,7 +56,12 @@ public sealed unsafe class SceneRenderer
     private ulong[] _keys = new ulong[256];
     private int _opaqueCount, _transparentCount;
     private SceneShader? _plain, _instanced;
-    private readonly EngineMesh _particleSource = EngineMesh.Sphere(3, 6);
+    /// <summary>
+    /// A particle is a few pixels across, unlit in one colour: two rings (a six-sided double pyramid, 12
+    /// triangles) show the same dot as three did with twice the triangles, which deep down, with some 700
+    /// particles, were a quarter of the frame's.
+    /// </summary>
+    private readonly EngineMesh _particleSource = EngineMesh.Sphere(2, 6);
     private int _particleMesh;
     private long _frame;
     private int _poolSeed = 1;
@@ -139,12 +147,7 @@ public sealed unsafe class SceneRenderer
         DrawParticles(world, ref stats);
         Order(_transparent, _transparentCount, farFirst: true);
         stats.Transparent = _transparentCount;
-        for (var k = 0; k < _transparentCount; k++)
-        {
-            ref readonly var item = ref _transparent[_order[k]];
-            if (item.Outline != null) DrawOutline(in item, ref stats);
-            DrawSingle(in item, ref stats);
-        }
+        DrawTransparent(ref stats);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
@@ -208,14 +211,43 @@ public sealed unsafe class SceneRenderer
         var i = 0;
         while (i < _opaqueCount)
         {
-            var run = 1;
-            while (i + run < _opaqueCount && DrawItemOrder.SameBatch(in _opaque[_order[i]], in _opaque[_order[i + run]])) run++;
-            if (run >= InstancingThreshold && _instanced!.IsCustom) DrawInstanced(i, run, ref stats);
+            var run = RunAt(_opaque, _opaqueCount, i);
+            if (run >= InstancingThreshold && _instanced!.IsCustom) DrawInstanced(_opaque, i, run, ref stats);
             else
                 for (var k = 0; k < run; k++) DrawSingle(in _opaque[_order[i + k]], ref stats);
             i += run;
             _handOff.AfterDraws(stats.DrawCalls);
         }
+    }
+
+    /// <summary>
+    /// Blended renderers far to near. Neighbours in that order sharing mesh and look go in one
+    /// instanced call, whose copies are filled in the order given, so the blend is the same.
+    /// </summary>
+    private void DrawTransparent(ref SceneRenderStats stats)
+    {
+        var k = 0;
+        while (k < _transparentCount)
+        {
+            var run = RunAt(_transparent, _transparentCount, k);
+            if (run >= InstancingThreshold && _instanced!.IsCustom) DrawInstanced(_transparent, k, run, ref stats);
+            else
+                for (var n = 0; n < run; n++)
+                {
+                    ref readonly var item = ref _transparent[_order[k + n]];
+                    if (item.Outline != null) DrawOutline(in item, ref stats);
+                    DrawSingle(in item, ref stats);
+                }
+            k += run;
+        }
+    }
+
+    /// <summary>How many draws from <paramref name="start"/> in <see cref="_order"/> share one instanced call.</summary>
+    private int RunAt(DrawItem[] items, int count, int start)
+    {
+        var run = 1;
+        while (start + run < count && DrawItemOrder.SameBatch(in items[_order[start]], in items[_order[start + run]])) run++;
+        return run;
     }
 
     /// <summary>Fills <see cref="_order"/> with the draw order of the first <paramref name="count"/> items.</summary>
@@ -235,11 +267,11 @@ public sealed unsafe class SceneRenderer
         Array.Sort(_keys, _order, 0, count);
     }
 
-    private void DrawInstanced(int start, int count, ref SceneRenderStats stats)
+    private void DrawInstanced(DrawItem[] items, int start, int count, ref SceneRenderStats stats)
     {
         if (_instances.Length < count) Array.Resize(ref _instances, Math.Max(count, _instances.Length * 2));
-        for (var k = 0; k < count; k++) _instances[k] = _opaque[_order[start + k]].Model;
-        ref readonly var first = ref _opaque[_order[start]];
+        for (var k = 0; k < count; k++) _instances[k] = items[_order[start + k]].Model;
+        ref readonly var first = ref items[_order[start]];
         SetCulling(first.Flags);
         _instanced!.SetLook(first.Color, first.Emission, Rgba.Black, 0, (first.Flags & DrawFlags.Unlit) != 0, 0);
         Raylib.DrawMeshInstanced(_meshes[first.Mesh], _instanced.Material, _instances, count);
@@ -282,12 +314,19 @@ public sealed unsafe class SceneRenderer
         stats.Outlines++;
     }
 
+    /// <summary>
+    /// The particles of every effect, one instanced call for each run of effects of one colour: on a
+    /// software renderer a call's set-up cost more than its few dozen particles. Effects keep their order
+    /// (no depth is written in this pass, so a later particle covers an earlier one).
+    /// </summary>
     private void DrawParticles(World world, ref SceneRenderStats stats)
     {
         world.Render.CollectVisible(_effects);
         if (_effects.Count > 0) _particleMesh = _meshes.SlotOf(_particleSource, _frame);
         var dt = world.Clock.DeltaTime;
         Rlgl.EnableBackfaceCulling();
+        var n = 0;
+        var look = Rgba.White;
         for (var e = 0; e < _effects.Count; e++)
         {
             var effect = _effects[e];
@@ -297,8 +336,13 @@ public sealed unsafe class SceneRenderer
             var up = effect.Transform.Up;
             pool.Step(effect, origin, dt);
             if (pool.Count == 0) continue;
-            if (_instances.Length < pool.Count) Array.Resize(ref _instances, Math.Max(pool.Count, _instances.Length * 2));
-            var n = 0;
+            if (n > 0 && effect.Color != look)
+            {
+                DrawParticleRun(look, n, ref stats);
+                n = 0;
+            }
+            look = effect.Color;
+            if (_instances.Length < n + pool.Count) Array.Resize(ref _instances, Math.Max(n + pool.Count, _instances.Length * 2));
             for (var i = 0; i < pool.Count; i++)
             {
                 var (p, size) = pool.Get(effect, origin, up, i);
@@ -306,24 +350,29 @@ public sealed unsafe class SceneRenderer
                 var q = RaylibSpace.Point(p);
                 _instances[n++] = new Matrix4x4(size, 0, 0, q.X, 0, size, 0, q.Y, 0, 0, size, q.Z, 0, 0, 0, 1);
             }
-            if (n == 0) continue;
-            var glow = new Rgba(effect.Color.R * 0.6f, effect.Color.G * 0.6f, effect.Color.B * 0.6f);
-            if (_instanced!.IsCustom)
-            {
-                _instanced.SetLook(effect.Color, glow, Rgba.Black, 0, true, 0);
-                Raylib.DrawMeshInstanced(_meshes[_particleMesh], _instanced.Material, _instances, n);
-                stats.DrawCalls++;
-            }
-            else
-            {
-                _plain!.SetLook(effect.Color, glow, Rgba.Black, 0, true, 0);
-                for (var i = 0; i < n; i++) Raylib.DrawMesh(_meshes[_particleMesh], _plain.Material, _instances[i]);
-                stats.DrawCalls += n;
-            }
-            stats.Particles += n;
-            stats.Triangles += _meshes[_particleMesh].TriangleCount * n;
         }
+        if (n > 0) DrawParticleRun(look, n, ref stats);
         ForgetUnseenPools();
+    }
+
+    /// <summary>Draws the first <paramref name="n"/> particles gathered in <see cref="_instances"/>, all of one colour.</summary>
+    private void DrawParticleRun(Rgba color, int n, ref SceneRenderStats stats)
+    {
+        var glow = new Rgba(color.R * 0.6f, color.G * 0.6f, color.B * 0.6f);
+        if (_instanced!.IsCustom)
+        {
+            _instanced.SetLook(color, glow, Rgba.Black, 0, true, 0);
+            Raylib.DrawMeshInstanced(_meshes[_particleMesh], _instanced.Material, _instances, n);
+            stats.DrawCalls++;
+        }
+        else
+        {
+            _plain!.SetLook(color, glow, Rgba.Black, 0, true, 0);
+            for (var i = 0; i < n; i++) Raylib.DrawMesh(_meshes[_particleMesh], _plain.Material, _instances[i]);
+            stats.DrawCalls += n;
+        }
+        stats.Particles += n;
+        stats.Triangles += _meshes[_particleMesh].TriangleCount * n;
     }
 
     private void ForgetUnseenPools()

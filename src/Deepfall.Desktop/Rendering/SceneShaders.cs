@@ -57,7 +57,9 @@ internal static class SceneShaders
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            // The normal turns by the inverse transpose, as matNormal does for one copy: a copy scaled
+            // unevenly (a stretched rock) is lit as it would be drawn alone.
+            vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             world.xyz += n * outlineWidth;
             fragPosition = world.xyz;
             fragNormal = n;

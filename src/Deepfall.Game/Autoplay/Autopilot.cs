@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Player;
+using Deepfall.Game.Replay;
 using Deepfall.Game.Screens;
 using Deepfall.Platform;
 using Deepfall.Platform.Input;
@@ -26,6 +27,7 @@ public sealed class Autopilot(World world)
     private PilotSight? _sight;
     private Piloting? _piloting;
     private InterstitialCard? _card;
+    private DeathReplay? _replay;
     private SceneObject? _shownMenu;
     private int _menuFrames;
 
@@ -97,6 +99,8 @@ public sealed class Autopilot(World world)
         _player = player;
         _sight = new PilotSight(world, Mode);
         _piloting = new Piloting(world, player, _sight) { NeedsAir = !CarriesAir };
+        var replays = world.FindAll<DeathReplay>();
+        _replay = replays.Count > 0 ? replays[0] : null;
         var cards = world.FindAll<InterstitialCard>();
         _card = cards.Count > 0 ? cards[0] : null;
         _shownMenu = null;
@@ -119,6 +123,8 @@ public sealed class Autopilot(World world)
     private void ChooseInMenu(SceneObject menu, GameManager m)
     {
         if (++_menuFrames < MenuPauseFrames) return;
+        // A demo lets the death replay behind the game-over menu play out before it moves on.
+        if (ShowsNote && menu == m.gameOverMenu && _replay is { Showing: true, Done: false }) return;
         var name = menu == _card?.layer ? InterstitialCardScreen.CloseButtonName
             : menu == m.gameOverMenu ? GameOverBackName
             : menu == m.pauseMenu ? "Resume"

@@ -4,11 +4,13 @@ using Deepfall.Game.Flow;
 using Deepfall.Game.Models;
 using Deepfall.Game.Player;
 using Deepfall.Game.Predators;
+using Deepfall.Game.Replay;
 using Deepfall.Game.Save;
 using Deepfall.Game.Screens;
 using Deepfall.Game.Shaft;
 using Deepfall.Game.Sounds;
 using Deepfall.Platform;
+using Deepfall.Platform.UI;
 
 namespace Deepfall.Game.Building;
 
@@ -111,6 +113,19 @@ public static class GameScene
         ConfigureFlow(gm, screens);
         ConfigurePlayer(player, shaft, creature, screens, sounds, materials, touchField);
         ConfigureBands(player, shaft, predators);
+        // Made last, so its late step keeps the poses every other step of the frame has set.
+        AddDeathReplay(world, screens.Menus.GameOverMenu);
+    }
+
+    private static void AddDeathReplay(World world, SceneObject gameOverMenu)
+    {
+        var replay = world.CreateObject("DeathReplay").AddComponent<DeathReplay>();
+        for (var i = 0; i < gameOverMenu.Transform.ChildCount; i++)
+        {
+            var child = gameOverMenu.Transform.GetChild(i).SceneObject;
+            if (child.Name == "Panel") replay.panel = child.GetComponent<UiRect>();
+            else if (child.Name == "Veil") replay.veil = child.GetComponent<UiImage>();
+        }
     }
 
     /// <summary>The low-air mark follows the creature and points at the layers' air jellyfish.</summary>

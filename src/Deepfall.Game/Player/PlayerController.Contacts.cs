@@ -154,7 +154,7 @@ public partial class PlayerController
     /// </summary>
     private void Electrify(Collider obstacle, int look)
     {
-        NoteDeath(DeathCause.Electrified);
+        NoteDeath(DeathCause.Electrified, obstacle.Transform);
         var wasDead = playerIsAlreadyDead;
         BodyRenderer.SharedMaterial = newMaterials[CreatureShockLook];
         ObstacleRenderer(obstacle).SharedMaterial = newMaterials[look];
@@ -175,7 +175,7 @@ public partial class PlayerController
     /// <summary>A creature already dead (electrified or out of air) bleeds and is attacked, but is not announced again.</summary>
     private void Kill(Collider killer)
     {
-        NoteDeath(Killer.Of(killer.Transform));
+        NoteDeath(Killer.Of(killer.Transform), killer.Transform);
         var wasDead = playerIsAlreadyDead;
         spilledBlood.SetActive(true);
         playerDiesByObstacle = true;

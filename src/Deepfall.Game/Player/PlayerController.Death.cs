@@ -21,10 +21,17 @@ public partial class PlayerController
     /// <summary>What ended the run: its first death, or null while the creature lives.</summary>
     public DeathCause? deathCause;
 
+    /// <summary>What dealt that death (an obstacle's volume, a predator's jaws), or null for a lack of air.</summary>
+    public Transform? deathStriker;
+
     // The death blocks run again on every frame step until game over, and so does the suffocation's
-    // announcement step after them. What the player sees and hears of a death must not repeat with them.
+    // announcement step after them. What the player sees and hears of a death must not repeat with them,
+    // nor may its tasks: a pause in the frame the death began holds the time still while the blocks go on
+    // running, and each paused frame would start one more game-over task (and save once more at its end).
     private bool _gameOverSoundPlayed;
     private bool _suffocationShown;
+    private bool _suffocationAnnounced;
+    private bool _gameOverStarted;
 
     /// <summary>Death by obstacle: the creature stops where it was struck; the contact made the sound and the banner.</summary>
     private void DieByObstacle()
@@ -47,7 +54,8 @@ public partial class PlayerController
     {
         if (!playGameOverSoundFX) return;
         playGameOverSoundFX = false;
-        StartTask(delaySuffocateddAnnounce());
+        if (!_suffocationAnnounced) StartTask(delaySuffocateddAnnounce());
+        _suffocationAnnounced = true;
         if (!_gameOverSoundPlayed) _gameOverSoundPlayed = PlayLatchedSound(soundGameOverFX);
     }
 
@@ -77,7 +85,12 @@ public partial class PlayerController
     }
 
     /// <summary>The first death of a run is its cause; a dead creature struck again keeps it.</summary>
-    private void NoteDeath(DeathCause cause) => deathCause ??= cause;
+    private void NoteDeath(DeathCause cause, Transform? striker = null)
+    {
+        if (deathCause != null) return;
+        deathCause = cause;
+        deathStriker = striker;
+    }
 
     private void StopAnimations()
     {
@@ -88,7 +101,7 @@ public partial class PlayerController
 
     /// <summary>
     /// Hands the controls back and stops the sinking for good: gravity stays 0 for the rest of the run,
-    /// so a creature that was rising goes on rising. Every call starts its own game-over task.
+    /// so a creature that was rising goes on rising. The first call of a run starts the game-over task.
     /// </summary>
     private void ShutDownControls()
     {
@@ -98,7 +111,8 @@ public partial class PlayerController
         shieldEffect.SetActive(false);
         diveEffect.SetActive(false);
         Manager.pauseButton.SetActive(false);
-        StartTask(delayGameOver());
+        if (!_gameOverStarted) StartTask(delayGameOver());
+        _gameOverStarted = true;
         gravityValue = 0f;
         freeFallSpeed = 0f;
         if (playerVelocity.Y < 0f) playerVelocity.Y = 0f;
@@ -107,10 +121,7 @@ public partial class PlayerController
         controller.Move(playerVelocity * dt);
     }
 
-    /// <summary>
-    /// Started on every frame step of dying; the first to finish sets game over, and each later one
-    /// calls <c>PlayerDies</c> again with the same outcome (the record saved, the same menu).
-    /// </summary>
+    /// <summary>Started once a run, by its death: 2.5 s of game time later it sets game over.</summary>
     private IEnumerator delayGameOver()
     {
         instructions.SetActive(false);

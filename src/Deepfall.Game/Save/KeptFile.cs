@@ -6,7 +6,8 @@ namespace Deepfall.Game.Save;
 /// One of the game's small files beside the record (the settings, the lifetime stats), kept with the
 /// record's care: written whole through a temporary file under the folder's lock, read without trusting
 /// it, and never overwritten unseen: a file that holds none of the game's values is kept aside first, and
-/// one that cannot be read at all is not written over. Loading never changes the disk.
+/// one that cannot be read at all is not written over. Loading never changes the disk. Both are
+/// <see cref="KeyValueText"/>, and a save keeps the lines of the old file that it does not write.
 /// </summary>
 internal sealed class KeptFile<T>(string fileName, string what, Func<byte[], FileReading<T>> read, Func<T, byte[]> write)
 {
@@ -74,7 +75,8 @@ internal sealed class KeptFile<T>(string fileName, string what, Func<byte[], Fil
                 notOurs = onDisk == null ? null : reading.Unreadable;
                 problem = notOurs;
                 result = change(reading.Value);
-                return write(result);
+                // The lines of the old file that the new text does not write stay.
+                return KeyValueText.Carry(onDisk ?? [], write(result));
             });
             if (aside != null) log.Warning($"The {what} file {path} could not be read: {problem}. Its bytes are kept in {aside}.");
             written = result;

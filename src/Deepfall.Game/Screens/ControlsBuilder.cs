@@ -36,6 +36,9 @@ internal static class ControlsBuilder
     {
         var panel = kit.Group(canvas, "JoyStick", ScreenRect.Fill());
         var t = panel.Transform;
+        // The dials' ready glows lie over the controls but outside them: the death hides the controls, and a
+        // dial that empties after it still shows its glow for its half second.
+        var glows = kit.Group(canvas, "abilityGlows", ScreenRect.Fill()).Transform;
         var swipe = kit.PointerArea(t, "TouchField", new ScreenRect(ScreenAnchor.Right, 0, 0, UiLayout.CanvasWidth / 2, UiLayout.CanvasHeight));
 
         var (stick, handle) = kit.Joystick(t, "ctrlJoystick", new ScreenRect(ScreenAnchor.BottomLeft, Margin, -Margin, StickSize, StickSize), HandleSize);
@@ -47,7 +50,7 @@ internal static class ControlsBuilder
         {
             var (x, y) = ArcPlace(i);
             var row = i;
-            abilities[i] = Ability(kit, t, AbilityTable.All[i], x, y, () => a.UseAbility(row), kit.Controls.Abilities[i]);
+            abilities[i] = Ability(kit, t, glows, AbilityTable.All[i], x, y, () => a.UseAbility(row), kit.Controls.Abilities[i]);
         }
 
         var look = kit.World.CreateObject(TouchControlsLookName, canvas).AddComponent<TouchControlsLook>();
@@ -91,7 +94,7 @@ internal static class ControlsBuilder
     /// it as a cover that blocks presses: while the dial drains, neither a click nor the ability's keys
     /// reach the button, as a player expects of a cooldown.
     /// </summary>
-    private static AbilityButton Ability(UiKit kit, Transform parent, AbilityDefinition def, float x, float y, Action onClick, UiControlBinding binding)
+    private static AbilityButton Ability(UiKit kit, Transform parent, Transform glows, AbilityDefinition def, float x, float y, Action onClick, UiControlBinding binding)
     {
         var rect = new ScreenRect(ScreenAnchor.BottomRight, x, y, AbilitySize, AbilitySize);
         var button = kit.RoundButton(parent, def.ButtonName, rect, onClick, Shortcut.None, def.Icon, KeyLabel.FirstOf(binding));
@@ -103,7 +106,10 @@ internal static class ControlsBuilder
         // Over the button: the dark share that is still cooling down.
         var dial = kit.Dial(bt, def.DialName, ScreenRect.Fill(), Palette.PanelNavyDeep.WithAlpha(0.75f));
         dial.SceneObject.GetComponent<UiRect>()!.BlocksPointer = true;
-        var glow = kit.Ring(bt, def.GlowName, ScreenRect.Centre(0, 0, AbilitySize + GlowGrowth, AbilitySize + GlowGrowth), Palette.Cyan, 8f).SceneObject;
+        // Ringing the button from the glows' layer, which fills the canvas as the controls' panel does.
+        var half = GlowGrowth / 2;
+        var glowRect = new ScreenRect(ScreenAnchor.BottomRight, x + half, y + half, AbilitySize + GlowGrowth, AbilitySize + GlowGrowth);
+        var glow = kit.Ring(glows, def.GlowName, glowRect, Palette.Cyan, 8f).SceneObject;
         return new AbilityButton(button, dial.SceneObject, glow);
     }
 }

@@ -17,6 +17,7 @@ internal static class SettingsMenuBuilder
     public const string ResetLabel = "Reset controls";
     public const string OnScreenLabel = "On-screen controls";
     public static readonly string OnScreenButtonName = ChoiceName(SettingsTable.OnScreenControls);
+    public static readonly string DeathReplayButtonName = ChoiceName(SettingsTable.DeathReplay);
 
     private const float PanelWidth = 1800f;
     private const float PanelHeight = 880f;

@@ -16,6 +16,9 @@ public sealed class GameOptions
     /// <summary>When the touch controls are drawn.</summary>
     public OnScreenControls OnScreenControls => (OnScreenControls)_values[SettingsTable.OnScreenControlsRow];
 
+    /// <summary>The game-over menu replays the death behind it.</summary>
+    public bool DeathReplay => IsOn(SettingsTable.DeathReplayRow);
+
     /// <summary>The value of the setting in that row of the table.</summary>
     public int this[int row]
     {

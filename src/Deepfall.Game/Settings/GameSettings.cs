@@ -44,6 +44,12 @@ public sealed class GameSettings
         set => Values[SettingsTable.OnScreenControlsRow] = (int)value;
     }
 
+    public bool DeathReplay
+    {
+        get => Values[SettingsTable.DeathReplayRow] != 0;
+        set => Values[SettingsTable.DeathReplayRow] = value ? 1 : 0;
+    }
+
     /// <summary>One entry for each control of <see cref="ControlTable.All"/>, in its order.</summary>
     public ControlInput[] Controls { get; init; } = ControlTable.Defaults();
 

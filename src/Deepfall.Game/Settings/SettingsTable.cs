@@ -14,6 +14,7 @@ public static class SettingsTable
     public const string EffectsVolume = "effects-volume";
     public const string Fullscreen = "fullscreen";
     public const string OnScreenControls = "on-screen-controls";
+    public const string DeathReplay = "death-replay";
 
     public static readonly IReadOnlyList<SettingDefinition> All =
     [
@@ -25,12 +26,15 @@ public static class SettingsTable
             w => w.Display.Fullscreen ? 1 : 0, (w, v) => w.Display.Fullscreen = v != 0),
         Option(OnScreenControls, "On-screen controls",
             SettingValues.Choices(["auto", "always", "never"], ["Auto", "Always", "Never"]), (int)Settings.OnScreenControls.Auto),
+        // The game-over menu replays the last seconds before the death behind it; on out of the box.
+        Option(DeathReplay, "Death replay", SettingValues.OnOff, 1),
     ];
 
     public static readonly int MusicVolumeRow = IndexOf(MusicVolume);
     public static readonly int EffectsVolumeRow = IndexOf(EffectsVolume);
     public static readonly int FullscreenRow = IndexOf(Fullscreen);
     public static readonly int OnScreenControlsRow = IndexOf(OnScreenControls);
+    public static readonly int DeathReplayRow = IndexOf(DeathReplay);
 
     /// <summary>The row of the setting with that key in <see cref="All"/>, or −1.</summary>
     public static int IndexOf(string key)

@@ -38,7 +38,8 @@ public static class Soak
             StrictErrors = false,
         });
         GameScene.Register(world, new GameSceneOptions { Mute = true });
-        var random = new Random(options.Seed);
+        // The game's generator rather than System.Random, which plays -N as N: every seed is a soak of its own.
+        var random = new GameRandom(options.Seed);
         var presses = new SoakPresses(world, random, options);
         var report = new SoakReport();
         var wall = Stopwatch.StartNew();
@@ -66,9 +67,9 @@ public static class Soak
             pilot();
             presses.Step(manager, frame);
 
-            frame = random.Next(LongFrameEvery) == 0
-                ? Clock.MaxFrameTime * (0.05 + 0.95 * random.NextDouble())
-                : 1.0 / (30 + random.Next(31));
+            frame = random.Range(0, LongFrameEvery) == 0
+                ? Clock.MaxFrameTime * (0.05 + 0.95 * random.Fraction())
+                : 1.0 / (30 + random.Range(0, 31));
             // As in the game: a behaviour's exception is logged and the frame goes on; one that escapes
             // the frame is counted the same way, and the soak goes on with the next.
             try { world.Frame((float)frame); }

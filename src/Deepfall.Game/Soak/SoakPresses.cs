@@ -15,7 +15,7 @@ namespace Deepfall.Game.Soak;
 /// Quit is never clicked (headless there is no loop for it to end), nor a control's key slot in the
 /// settings: a rebinding would take the pilot's keys from it.
 /// </summary>
-internal sealed class SoakPresses(World world, Random random, SoakOptions options)
+internal sealed class SoakPresses(World world, GameRandom random, SoakOptions options)
 {
     private const int MaxHeldFrames = 12;
     private const string QuitButton = "Quit";
@@ -50,8 +50,8 @@ internal sealed class SoakPresses(World world, Random random, SoakOptions option
             if (StartClick(BackToARun)) _outOfRun = 0;
             return;
         }
-        if (random.Next(options.PressEvery) != 0) return;
-        if (random.Next(2) == 0) PressAKey(next);
+        if (random.Range(0, options.PressEvery) != 0) return;
+        if (random.Range(0, 2) == 0) PressAKey(next);
         else StartClick(null);
     }
 
@@ -59,10 +59,10 @@ internal sealed class SoakPresses(World world, Random random, SoakOptions option
     {
         var bindings = world.Ui.Controls.Bindings;
         if (bindings.Count == 0) return;
-        var keys = bindings[random.Next(bindings.Count)].Keys;
+        var keys = bindings[random.Range(0, bindings.Count)].Keys;
         if (keys.Count == 0) return;
-        _held = keys[random.Next(keys.Count)];
-        _heldFrames = 1 + random.Next(MaxHeldFrames);
+        _held = keys[random.Range(0, keys.Count)];
+        _heldFrames = 1 + random.Range(0, MaxHeldFrames);
         next.SetKey(_held.Value, true);
         KeyPresses++;
     }
@@ -85,7 +85,7 @@ internal sealed class SoakPresses(World world, Random random, SoakOptions option
             var count = 0;
             for (var i = 0; i < elements.Count; i++) if (Clickable(elements[i])) count++;
             if (count == 0) return false;
-            var pick = random.Next(count);
+            var pick = random.Range(0, count);
             for (var i = 0; i < elements.Count && target == null; i++)
                 if (Clickable(elements[i]) && pick-- == 0) target = elements[i].HitBounds(layout);
         }

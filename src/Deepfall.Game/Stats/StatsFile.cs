@@ -70,9 +70,13 @@ public static class StatsFile
         return 0;
     }
 
+    /// <summary>No sign: an amount is 0 or more.</summary>
+    private const NumberStyles AmountStyle = NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
+
     private static double Amount(string key, string value, List<string> problems)
     {
-        if (double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var x) && double.IsFinite(x)) return x;
+        // The writer's shortest round-trip text puts a very small or very large amount in exponent form (1E-05).
+        if (double.TryParse(value, AmountStyle, CultureInfo.InvariantCulture, out var x) && double.IsFinite(x)) return x;
         problems.Add($"{key} \"{value}\" is not an amount of 0 or more; it is 0");
         return 0;
     }

@@ -120,8 +120,8 @@ public sealed class World
             // 7. Late-frame steps see everything the frame and the tasks did.
             Schedule.RunLateFrames();
 
-            // 8. The backend draws.
-            Drawer?.Draw(this);
+            // 8. The backend draws, with any poses meant for the drawing alone put on for it.
+            if (Drawer != null) Draw(Drawer);
 
             // 9. Removals asked for during the frame...
             Graph.ProcessRemovals();
@@ -132,6 +132,20 @@ public sealed class World
         }
         // ...and a requested scene load, last of all, with no step of the frame still running.
         _scenes.LoadRequested();
+    }
+
+    private void Draw(IFrameDrawer drawer)
+    {
+        var poses = Render.DrawnPoses;
+        poses?.PutOn();
+        try
+        {
+            drawer.Draw(this);
+        }
+        finally
+        {
+            poses?.TakeOff();
+        }
     }
 
     public void Quit() => QuitRequested = true;

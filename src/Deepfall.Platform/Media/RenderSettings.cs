@@ -61,6 +61,9 @@ public sealed class RenderSettings
         set => _mainCamera = value;
     }
 
+    /// <summary>Poses drawn in place of the live ones while set (see <see cref="IDrawnPoses"/>); none by default.</summary>
+    public IDrawnPoses? DrawnPoses { get; set; }
+
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
     public IReadOnlyList<ParticleEffect> ParticleEffects => _particles;
 

@@ -69,6 +69,19 @@ public sealed partial class HeadlessRunTests : IDisposable
         Assert.Equal(WithoutSpeed(first.Lines[3]), WithoutSpeed(again.Lines[3]));
     }
 
+    [Theory]
+    [InlineData(4, -4)]
+    [InlineData(int.MaxValue, int.MinValue)]
+    public void A_seed_and_its_negative_play_runs_of_their_own(int seed, int other)
+    {
+        // The real scene: its shaft is laid out by the world's random numbers.
+        var a = Play(runs: 1, seed: seed, scenes: Program.Scenes(new DesktopOptions { Mute = true }));
+        var b = Play(runs: 1, seed: other, scenes: Program.Scenes(new DesktopOptions { Mute = true }));
+
+        Assert.True(a.Status == 0 && b.Status == 0, a.Errors + b.Errors);
+        Assert.NotEqual(a.Lines[0], b.Lines[0]);
+    }
+
     [Fact]
     public void The_novice_plays_its_runs_in_the_real_scene_the_same_again_for_a_seed_and_the_log_names_it()
     {

@@ -1,5 +1,6 @@
 using Deepfall.Desktop.Options;
 using Deepfall.Game.Autoplay;
+using Deepfall.Game.Player;
 using Deepfall.Platform.Input;
 
 namespace Deepfall.Desktop.Tests.Options;
@@ -53,6 +54,8 @@ public class OptionParserTests
         { ["--test-draw-budget", "0.5"], o => o.TestDrawBudget == 0.5 },
         { ["--test-start-depth", "13100"], o => o.TestStartDepth == 13100f },
         { ["--test-start-depth=0"], o => o.TestStartDepth == 0f },
+        { ["--test-death", "shark"], o => o.TestDeath == DeathCause.EatenByShark },
+        { ["--test-death=Air"], o => o.TestDeath == DeathCause.Suffocated },
         { ["--render-quality", "low"], o => o.RenderQuality == RenderQuality.Low },
         { ["--render-quality=high"], o => o.RenderQuality == RenderQuality.High },
         { ["--render-quality", "auto"], o => o.RenderQuality == RenderQuality.Auto },
@@ -121,6 +124,8 @@ public class OptionParserTests
     [InlineData(new[] { "--test-frame-time", "2" }, "--test-frame-time")]
     [InlineData(new[] { "--test-draw-budget", "0" }, "--test-draw-budget")]
     [InlineData(new[] { "--test-frame-time", "0.01", "--test-frame-time", "0.02" }, "--test-frame-time")]
+    [InlineData(new[] { "--test-death", "boredom" }, "--test-death")]
+    [InlineData(new[] { "--test-death" }, "--test-death")]
     [InlineData(new[] { "--test-start-depth", "-500" }, "--test-start-depth")]
     [InlineData(new[] { "--test-start-depth", "deep" }, "--test-start-depth")]
     [InlineData(new[] { "--test-start-depth", "1e9" }, "--test-start-depth")]
@@ -193,6 +198,27 @@ public class OptionParserTests
             Assert.False(r.Ok);
             Assert.Equal("--data-dir", r.Error!.Option);
             Assert.Contains("is a file", r.Error.Message);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("shot.png")]
+    [InlineData("deeper/shot.png")]
+    public void A_screenshot_under_a_file_names_the_file_in_the_way_not_a_missing_folder(string below)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "deepfall-shot-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "");
+        try
+        {
+            var r = OptionParser.Parse(["--screenshot", Path.Combine(file, below)]);
+
+            Assert.False(r.Ok);
+            Assert.Contains(file + " is a file, not a folder", r.Error!.Message);
+            Assert.DoesNotContain("does not exist", r.Error.Message);
         }
         finally
         {

@@ -9,10 +9,12 @@ public sealed class FrameBudgetTests
     private static readonly RenderPlan[] Ladder = [.. RenderPlan.Ladder(RenderQuality.Auto, Software)];
 
     [Fact]
-    public void Auto_on_a_software_renderer_steps_from_full_smoothing_to_light_to_straight_into_the_window()
+    public void Auto_on_a_software_renderer_steps_from_full_smoothing_to_light_to_straight_into_the_window_to_smaller_pictures()
     {
-        Assert.Equal([RenderPlan.Low, RenderPlan.Lighter, RenderPlan.Straight], Ladder);
+        Assert.Equal([RenderPlan.Low, RenderPlan.Lighter, RenderPlan.Straight, RenderPlan.Reduced, RenderPlan.Least], Ladder);
         Assert.False(RenderPlan.Straight.Offscreen);
+        Assert.Equal((1440, 810), RenderPlan.Reduced.SizeFor(1920, 1080));
+        Assert.Equal((1152, 648), RenderPlan.Least.SizeFor(1920, 1080));
         Assert.Equal([RenderPlan.High], RenderPlan.Ladder(RenderQuality.Auto, "Mesa Intel(R) UHD Graphics 620 (KBL GT2)"));
         Assert.Equal([RenderPlan.Low], RenderPlan.Ladder(RenderQuality.Low, Software));
         Assert.Equal([RenderPlan.High], RenderPlan.Ladder(RenderQuality.High, Software));
@@ -41,8 +43,8 @@ public sealed class FrameBudgetTests
 
         Feed(budget, 20 * FrameBudget.WindowFrames, _ => 30);
 
-        Assert.Equal(RenderPlan.Straight, budget.Plan);
-        Assert.Equal(2, budget.Changes);
+        Assert.Equal(RenderPlan.Least, budget.Plan);
+        Assert.Equal(4, budget.Changes);
     }
 
     [Fact]

@@ -317,6 +317,23 @@ public class SettingsMenuTests
     }
 
     [Fact]
+    public void The_death_replay_switches_off_and_on_and_a_restart_keeps_the_choice()
+    {
+        OpenSettings();
+        var toggle = _game.World.FindRequired(SettingsMenuBuilder.DeathReplayButtonName).GetComponent<UiButton>()!;
+        Assert.Equal("On", toggle.Label);
+
+        Click(SettingsMenuBuilder.DeathReplayButtonName);
+        Assert.Equal("Off", toggle.Label);
+        Assert.False(SoundController.instance!.options.DeathReplay);
+        Assert.Contains("death-replay = no\n", SettingsText());
+
+        var again = new LoadedGame(settleFrames: 3, storage: _game.World.Storage);
+        Assert.False(SoundController.instance!.options.DeathReplay);
+        Assert.False(GameSettings.From(again.World).DeathReplay);
+    }
+
+    [Fact]
     public void The_settings_come_back_after_a_restart_of_the_game()
     {
         OpenSettings();

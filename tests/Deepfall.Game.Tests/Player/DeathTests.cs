@@ -7,7 +7,7 @@ using Deepfall.Platform.Services;
 
 namespace Deepfall.Game.Tests.Player;
 
-/// <summary>Both roads to a death, the control shut-down, and the game-over task that repeats until game over.</summary>
+/// <summary>Both roads to a death, the control shut-down that repeats until game over, and the game-over task.</summary>
 public class DeathTests
 {
     private static PlayerScene Playing(CountingStorage? storage = null, bool floor = true)
@@ -36,7 +36,7 @@ public class DeathTests
     [InlineData("air")]
     [InlineData("obstacle")]
     [InlineData("both")]
-    public void PlayerDies_is_called_once_for_every_death_block_run_in_the_first_two_and_a_half_seconds(string road)
+    public void The_death_block_repeats_until_game_over_but_the_game_over_task_and_its_save_come_once(string road)
     {
         var storage = new CountingStorage(new MemoryStorage());
         var scene = Playing(storage);
@@ -55,14 +55,50 @@ public class DeathTests
             if (storage.Saves > before) lastSaveAt = scene.World.Clock.Time;
         }
 
-        // Every block fires the "Death" trigger once and starts one game-over task; both roads in one
-        // frame step run both blocks.
+        // Every block fires the "Death" trigger once; both roads in one frame step run both blocks.
         Assert.True(scene.Manager.GameOver);
-        Assert.Equal(Deaths(scene), storage.Saves - saves);
+        Assert.Equal(1, storage.Saves - saves);
         Assert.Equal(PlayerController.GameOverDelaySeconds / PlayerScene.FrameTime + 1, deathFrames, 1f);
         if (road == "both") Assert.Equal(2 * deathFrames - 1, Deaths(scene));
         else Assert.Equal(deathFrames, Deaths(scene));
-        Assert.Equal(firstDeath + 2 * PlayerController.GameOverDelaySeconds, lastSaveAt, 2);
+        Assert.Equal(firstDeath + PlayerController.GameOverDelaySeconds, lastSaveAt, 2);
+    }
+
+    [Theory]
+    [InlineData("air")]
+    [InlineData("obstacle")]
+    public void A_pause_in_the_frame_the_death_begins_starts_its_tasks_once_however_long_it_lasts(string road)
+    {
+        var storage = new CountingStorage(new MemoryStorage());
+        var scene = Playing(storage);
+        var p = scene.Player;
+        Die(scene, road);
+        while (Deaths(scene) == 0) scene.Frames(1);
+        // Escape in the frame of the last breath or of the killing contact.
+        scene.Manager.PauseGame();
+        scene.Frames(1);
+        var tasks = scene.World.Tasks.CountOwnedBy(p);
+        var saves = storage.Saves;
+
+        // Ten seconds of paused frames: the death block runs on every one of them.
+        var deaths = Deaths(scene);
+        scene.Frames((int)(10f / PlayerScene.FrameTime));
+        Assert.True(Deaths(scene) > deaths + 400, "the death block stopped running while paused");
+        Assert.Equal(tasks, scene.World.Tasks.CountOwnedBy(p));
+        Assert.Equal(saves, storage.Saves);
+
+        scene.Manager.ResumeGame();
+        var gameOvers = 0;
+        for (var i = 0; i < (int)(5f / PlayerScene.FrameTime); i++)
+        {
+            var before = storage.Saves;
+            scene.Frames(1);
+            Assert.True(storage.Saves - before <= 1, $"{storage.Saves - before} saves in one frame");
+            if (storage.Saves > before) gameOvers++;
+        }
+        Assert.True(scene.Manager.GameOver);
+        Assert.Equal(1, gameOvers);
+        Assert.Equal(0, scene.World.Tasks.CountOwnedBy(p));
     }
 
     [Fact]
@@ -127,14 +163,14 @@ public class DeathTests
             p.announceRecord, p.announceRsrc1Charge, p.resource1BarParticles, p.resource1BarGlow, p.ability1ReadyGlow,
             p.ability2ReadyGlow, p.ability3ReadyGlow, p.announceElectrified, p.announceWrongWay, p.scoreBoard,
         };
-        Die(scene, "obstacle");
-        scene.Frames(1);
-        foreach (var o in shown) o.SetActive(true);
         p.dizzyEffect.SetActive(true);
         p.announceShark.SetActive(true);
+        Die(scene, "obstacle");
         scene.Frames(1);
-        // The first stage of the newest task has hidden these at once.
+        // The task's first stage, run in the death frame, has hidden these at once.
         Assert.False(p.dizzyEffect.ActiveSelf || p.announceShark.ActiveSelf || p.instructions.ActiveSelf);
+        foreach (var o in shown) o.SetActive(true);
+        scene.Frames(1);
 
         scene.Frames(123);
         Assert.False(scene.Manager.GameOver);
@@ -168,7 +204,7 @@ public class DeathTests
     }
 
     [Fact]
-    public void Dying_shows_one_game_over_menu_one_card_and_plays_one_game_over_sound_while_PlayerDies_repeats()
+    public void Dying_shows_one_game_over_menu_one_card_and_plays_one_game_over_sound()
     {
         var storage = new CountingStorage(new MemoryStorage());
         var scene = new FlowScene(ads: new InterstitialCardAds(), storage: storage, withCard: true);
@@ -202,7 +238,8 @@ public class DeathTests
             if (menu) Assert.Equal(depth, scene.Manager.scorePerGameText.Text);
         }
 
-        Assert.True(storage.Saves - saves > 100, $"PlayerDies ran {storage.Saves - saves} times");
+        // The game over's own save, and the run's periodic one while the air ran out.
+        Assert.InRange(storage.Saves - saves, 1, 2);
         Assert.Equal(1, menus);
         Assert.Equal(1, cards);
         Assert.Equal(1, scene.World.Audio.PlayCount(p.soundGameOverFX.Name));

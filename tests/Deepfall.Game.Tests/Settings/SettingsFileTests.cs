@@ -15,6 +15,7 @@ public class SettingsFileTests
         s.EffectsVolume = 0;
         s.Fullscreen = true;
         s.OnScreenControls = OnScreenControls.Never;
+        s.DeathReplay = false;
         Rebinding.BindKey(s.Controls, ControlTable.IndexOf(ControlTable.Jump), ControlSlot.FirstKey, Key.J);
         Rebinding.BindKey(s.Controls, ControlTable.IndexOf(ControlTable.Pause), ControlSlot.SecondKey, Key.Backspace);
         Rebinding.BindPad(s.Controls, ControlTable.IndexOf(ControlTable.Dive), GamepadButton.RightShoulder);
@@ -22,6 +23,25 @@ public class SettingsFileTests
     }
 
     private static FileReading<GameSettings> Read(string text) => SettingsFile.Read(Encoding.UTF8.GetBytes(text));
+
+    [Fact]
+    public void Every_value_of_every_setting_reads_back_as_written()
+    {
+        for (var row = 0; row < SettingsTable.All.Count; row++)
+        {
+            var values = SettingsTable.All[row].Values;
+            for (var v = values.Min; v <= values.Max; v++)
+            {
+                var settings = GameSettings.Defaults();
+                settings.Values[row] = v;
+
+                var read = SettingsFile.Read(SettingsFile.Write(settings));
+
+                Assert.Empty(read.Problems);
+                Assert.Equal(v, read.Value.Values[row]);
+            }
+        }
+    }
 
     [Fact]
     public void What_the_game_writes_reads_back_the_same_without_a_problem()
@@ -36,6 +56,7 @@ public class SettingsFileTests
         Assert.Equal(0, read.Value.EffectsVolume);
         Assert.True(read.Value.Fullscreen);
         Assert.Equal(OnScreenControls.Never, read.Value.OnScreenControls);
+        Assert.False(read.Value.DeathReplay);
         Assert.Equal(Changed().Controls, read.Value.Controls);
         Assert.Equal(written, SettingsFile.Write(read.Value));
         Assert.Contains("keys.jump = J\n", Encoding.UTF8.GetString(written));
@@ -61,12 +82,13 @@ public class SettingsFileTests
     }
 
     [Fact]
-    public void A_file_without_the_on_screen_controls_gives_auto()
+    public void A_file_without_the_on_screen_controls_gives_auto_and_the_death_replay_on()
     {
         var read = Read("music-volume = 20\n");
 
         Assert.Empty(read.Problems);
         Assert.Equal(OnScreenControls.Auto, read.Value.OnScreenControls);
+        Assert.True(read.Value.DeathReplay);
     }
 
     public static TheoryData<byte[]> Damaged => new()
@@ -98,6 +120,7 @@ public class SettingsFileTests
         { "fullscreen = maybe", "fullscreen" },
         { "on-screen-controls = sometimes", "on-screen-controls" },
         { "on-screen-controls = ", "on-screen-controls" },
+        { "death-replay = sometimes", "death-replay" },
         { "keys.jump = Spacebar", "keys.jump" },
         { "keys.jump = 32", "keys.jump" },
         { "keys.jump = Escape", "keys.jump" },
@@ -110,7 +133,7 @@ public class SettingsFileTests
     [MemberData(nameof(BadValues))]
     public void A_bad_value_falls_back_alone_and_is_named(string line, string key)
     {
-        string[] good = ["music-volume = 20", "effects-volume = 30", "fullscreen = yes", "on-screen-controls = never", "keys.dive = V"];
+        string[] good = ["music-volume = 20", "effects-volume = 30", "fullscreen = yes", "on-screen-controls = never", "death-replay = no", "keys.dive = V"];
         var others = good.Where(g => !g.StartsWith(key + " ", StringComparison.Ordinal));
         var read = Read("# edited by hand\n" + string.Join("\n", others) + "\n" + line + "\n");
 
@@ -123,6 +146,8 @@ public class SettingsFileTests
         Assert.Equal(key == "effects-volume" ? defaults.EffectsVolume : 30, s.EffectsVolume);
         Assert.Equal(key != "fullscreen", s.Fullscreen);
         Assert.Equal(key == "on-screen-controls" ? OnScreenControls.Auto : OnScreenControls.Never, s.OnScreenControls);
+        // A bad death-replay line leaves it on, as it is out of the box.
+        Assert.Equal(key == "death-replay", s.DeathReplay);
         Assert.Equal(Key.V, s.Controls[ControlTable.IndexOf(ControlTable.Dive)].FirstKey);
         Assert.Equal(ControlTable.Get(ControlTable.Jump).Defaults, s.Controls[ControlTable.IndexOf(ControlTable.Jump)]);
     }

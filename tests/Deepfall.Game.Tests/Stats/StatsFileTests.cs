@@ -29,6 +29,42 @@ public class StatsFileTests
         Assert.Equal(0, s.Deaths(DeathCause.Electrified));
     }
 
+    /// <summary>Amounts whose shortest round-trip text the reader must take back as it was.</summary>
+    public static TheoryData<double> Amounts() => new()
+    {
+        1E-05, 1.797693134862316E+296, double.MaxValue, double.Epsilon, 0.1 + 0.2, 123456789.123, 0,
+    };
+
+    [Theory]
+    [MemberData(nameof(Amounts))]
+    public void Every_amount_the_writer_writes_reads_back_as_the_same_double(double amount) => AssertReadsBack(amount);
+
+    [Fact]
+    public void Random_amounts_of_every_size_read_back_as_the_same_double()
+    {
+        // Random bit patterns reach every exponent, subnormals included, as a sum of runs may.
+        var random = new Random(23);
+        Span<byte> bits = stackalloc byte[8];
+        for (var i = 0; i < 20_000; i++)
+        {
+            random.NextBytes(bits);
+            var amount = Math.Abs(BitConverter.ToDouble(bits));
+            if (double.IsFinite(amount)) AssertReadsBack(amount);
+        }
+    }
+
+    private static void AssertReadsBack(double amount)
+    {
+        var stats = new LifetimeStats { KilometresSunk = amount, DeepestRun = amount, SecondsPlayed = amount };
+
+        var read = StatsFile.Read(StatsFile.Write(stats));
+
+        Assert.True(read.Problems.Count == 0, $"{amount:R}: {string.Join("; ", read.Problems)}");
+        Assert.Equal(BitConverter.DoubleToInt64Bits(amount), BitConverter.DoubleToInt64Bits(read.Value.KilometresSunk));
+        Assert.Equal(BitConverter.DoubleToInt64Bits(amount), BitConverter.DoubleToInt64Bits(read.Value.DeepestRun));
+        Assert.Equal(BitConverter.DoubleToInt64Bits(amount), BitConverter.DoubleToInt64Bits(read.Value.SecondsPlayed));
+    }
+
     public static TheoryData<string, DeathCause> StoredKeys => new()
     {
         { "deaths.suffocated", DeathCause.Suffocated },

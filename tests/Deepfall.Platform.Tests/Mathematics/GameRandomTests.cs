@@ -55,4 +55,40 @@ public sealed class GameRandomTests
         a.Reseed(42);
         Assert.Equal(first, new[] { a.Range(0f, 1f), a.Range(0f, 1f), a.Range(0, 100) });
     }
+
+    [Theory]
+    [InlineData(5, -5)]
+    [InlineData(1, -1)]
+    [InlineData(int.MaxValue, int.MinValue)]
+    [InlineData(0, -1)]
+    public void Every_integer_is_a_seed_of_its_own(int seed, int other)
+    {
+        var a = new GameRandom(seed);
+        var b = new GameRandom(other);
+
+        var draws = Enumerable.Range(0, 8).Select(_ => a.Range(0, 1_000_000)).ToArray();
+
+        Assert.NotEqual(draws, Enumerable.Range(0, 8).Select(_ => b.Range(0, 1_000_000)).ToArray());
+    }
+
+    [Fact]
+    public void The_widest_integer_range_stays_within_it()
+    {
+        var random = new GameRandom(-3);
+        for (var i = 0; i < 1000; i++) Assert.InRange(random.Range(int.MinValue, int.MaxValue), int.MinValue, int.MaxValue - 1);
+    }
+
+    [Fact]
+    public void A_fraction_lies_in_0_up_to_but_never_1_and_spreads_over_it()
+    {
+        var random = new GameRandom(-9);
+        var tenths = new int[10];
+        for (var i = 0; i < 10_000; i++)
+        {
+            var f = random.Fraction();
+            Assert.InRange(f, 0.0, Math.BitDecrement(1.0));
+            tenths[(int)(f * 10)]++;
+        }
+        Assert.All(tenths, n => Assert.InRange(n, 850, 1150));
+    }
 }
