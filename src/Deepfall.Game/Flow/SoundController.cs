@@ -27,6 +27,9 @@ public class SoundController : Behaviour
     /// <summary>When the touch controls are drawn (the settings' choice, held here while the game runs).</summary>
     public OnScreenControls onScreenControls;
 
+    /// <summary>The record run's ghost is drawn in a run (the settings' choice, held here while the game runs).</summary>
+    public bool ghostShown = true;
+
     /// <summary>
     /// The keyboard or a pad played last, so the touch controls rest out of sight: kept for the launch,
     /// so that the next run of a player on the keys does not open with the stick drawn again.

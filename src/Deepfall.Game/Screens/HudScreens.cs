@@ -14,4 +14,5 @@ internal sealed record HudScreens(
     SceneObject AirBarGlow,
     SceneObject AirBarParticles,
     SceneObject ScoreBoard,
-    UiText ScoreText);
+    UiText ScoreText,
+    UiText GhostLeadText);

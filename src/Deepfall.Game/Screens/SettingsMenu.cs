@@ -25,6 +25,8 @@ public sealed class SettingsMenu : Behaviour
     [Required] public UiButton fullscreenButton = null!;
     /// <summary>Auto, always or never: when the stick and the jump button are drawn.</summary>
     [Required] public UiButton onScreenButton = null!;
+    /// <summary>On or off: the record run's ghost in a run.</summary>
+    [Required] public UiButton ghostButton = null!;
     [Required] public UiText status = null!;
     /// <summary>Each control's first key, second key and pad button, in table order.</summary>
     public UiButton[] slots = [];
@@ -49,6 +51,15 @@ public sealed class SettingsMenu : Behaviour
         FollowSliders();
         fullscreenButton.Label = World.Display.Fullscreen ? "On" : "Off";
         onScreenButton.Label = OnScreenLabels[(int)_settings.OnScreenControls];
+        ghostButton.Label = _settings.Ghost ? "On" : "Off";
+    }
+
+    /// <summary>The ghost shows, or goes, from the next frame of a run; the file keeps the choice.</summary>
+    public void ToggleGhost()
+    {
+        _settings.Ghost = !_settings.Ghost;
+        _settings.ApplyGhost(World);
+        Save();
     }
 
     /// <summary>Auto, then always, then never, then auto again; the run follows at once and the file keeps it.</summary>

@@ -6,7 +6,7 @@ using Deepfall.Platform;
 namespace Deepfall.Game.Screens;
 
 /// <summary>
-/// The settings menu: the music and effects volumes, fullscreen, the on-screen controls, and every control's two keys and pad
+/// The settings menu: the music and effects volumes, fullscreen, the on-screen controls, the ghost, and every control's two keys and pad
 /// button in two columns (the run's controls; the menus' and the window's), each a button that waits
 /// for the key to bind. A line at the bottom says what a rebinding did.
 /// </summary>
@@ -16,6 +16,8 @@ internal static class SettingsMenuBuilder
     public const string ResetLabel = "Reset controls";
     public const string OnScreenLabel = "On-screen controls";
     public const string OnScreenButtonName = "onScreenControlsToggle";
+    public const string GhostLabel = "Ghost";
+    public const string GhostButtonName = "ghostToggle";
 
     private const float PanelWidth = 1800f;
     private const float PanelHeight = 880f;
@@ -44,7 +46,9 @@ internal static class SettingsMenuBuilder
         m.fullscreenButton = SmallButton(kit, panel, "fullscreenToggle", new ScreenRect(ScreenAnchor.TopLeft, 270, 166, 200, 56), "Off", m.ToggleFullscreen);
         kit.Text(panel, "On-screen Label", new ScreenRect(ScreenAnchor.TopLeft, 500, 166, 340, 56), OnScreenLabel, 34f, Palette.TextWhite, TextAlign.Left);
         m.onScreenButton = SmallButton(kit, panel, OnScreenButtonName, new ScreenRect(ScreenAnchor.TopLeft, 850, 166, 200, 56), "Auto", m.NextOnScreenControls);
-        SmallButton(kit, panel, "resetControls", new ScreenRect(ScreenAnchor.TopLeft, ColumnWidth + 380, 166, 360, 56), ResetLabel, m.ResetControls);
+        kit.Text(panel, "Ghost Label", new ScreenRect(ScreenAnchor.TopLeft, 1080, 166, 110, 56), GhostLabel, 34f, Palette.TextWhite, TextAlign.Left);
+        m.ghostButton = SmallButton(kit, panel, GhostButtonName, new ScreenRect(ScreenAnchor.TopLeft, 1190, 166, 130, 56), "On", m.ToggleGhost);
+        SmallButton(kit, panel, "resetControls", new ScreenRect(ScreenAnchor.TopLeft, ColumnWidth + 460, 166, 280, 56), ResetLabel, m.ResetControls);
 
         var slots = new UiButton[ControlTable.All.Count * SettingsMenu.SlotsPerControl];
         var rows = new int[2];

@@ -25,6 +25,9 @@ public sealed class GameSettings
 
     public OnScreenControls OnScreenControls { get; set; }
 
+    /// <summary>The record run's ghost sinks beside the creature in a run.</summary>
+    public bool Ghost { get; set; } = true;
+
     /// <summary>One entry for each control of <see cref="ControlTable.All"/>, in its order.</summary>
     public ControlInput[] Controls { get; init; } = ControlTable.Defaults();
 
@@ -39,6 +42,7 @@ public sealed class GameSettings
             EffectsVolume = Percent(world.Audio.EffectsVolume),
             Fullscreen = world.Display.Fullscreen,
             OnScreenControls = Carrier(world)?.onScreenControls ?? OnScreenControls.Auto,
+            Ghost = Carrier(world)?.ghostShown ?? true,
         };
         var controls = world.Ui.Controls;
         for (var i = 0; i < settings.Controls.Length; i++)
@@ -72,12 +76,19 @@ public sealed class GameSettings
         if (Carrier(world) is { } carrier) carrier.onScreenControls = OnScreenControls;
     }
 
+    /// <summary>The next frame of a run draws the ghost, or not, as chosen.</summary>
+    public void ApplyGhost(World world)
+    {
+        if (Carrier(world) is { } carrier) carrier.ghostShown = Ghost;
+    }
+
     /// <summary>The file's value of fullscreen, the volumes, the on-screen controls and the controls, all at once.</summary>
     public void ApplyTo(World world)
     {
         ApplySound(world);
         world.Display.Fullscreen = Fullscreen;
         ApplyOnScreenControls(world);
+        ApplyGhost(world);
         ApplyControls(world.Ui.Controls);
     }
 
@@ -87,6 +98,7 @@ public sealed class GameSettings
         EffectsVolume = EffectsVolume,
         Fullscreen = Fullscreen,
         OnScreenControls = OnScreenControls,
+        Ghost = Ghost,
         Controls = (ControlInput[])Controls.Clone(),
     };
 

@@ -17,6 +17,7 @@ public static class SettingsFile
     public const string EffectsVolumeKey = "effects-volume";
     public const string FullscreenKey = "fullscreen";
     public const string OnScreenControlsKey = "on-screen-controls";
+    public const string GhostKey = "ghost";
     public const string KeysPrefix = "keys.";
     public const string PadPrefix = "pad.";
     public const string None = "none";
@@ -31,7 +32,8 @@ public static class SettingsFile
         var values = FirstOfEach(pairs, problems);
         if (values.TryGetValue(MusicVolumeKey, out var music)) settings.MusicVolume = Volume(MusicVolumeKey, music, GameSettings.DefaultMusicVolume, problems);
         if (values.TryGetValue(EffectsVolumeKey, out var effects)) settings.EffectsVolume = Volume(EffectsVolumeKey, effects, GameSettings.DefaultEffectsVolume, problems);
-        if (values.TryGetValue(FullscreenKey, out var full)) settings.Fullscreen = YesNo(FullscreenKey, full, problems);
+        if (values.TryGetValue(FullscreenKey, out var full)) settings.Fullscreen = YesNo(FullscreenKey, full, false, problems);
+        if (values.TryGetValue(GhostKey, out var ghost)) settings.Ghost = YesNo(GhostKey, ghost, true, problems);
         if (values.TryGetValue(OnScreenControlsKey, out var onScreen)) settings.OnScreenControls = OnScreen(onScreen, problems);
 
         var controls = settings.Controls;
@@ -66,6 +68,7 @@ public static class SettingsFile
             new(EffectsVolumeKey, settings.EffectsVolume.ToString(CultureInfo.InvariantCulture)),
             new(FullscreenKey, settings.Fullscreen ? "yes" : "no"),
             new(OnScreenControlsKey, OnScreenName(settings.OnScreenControls)),
+            new(GhostKey, settings.Ghost ? "yes" : "no"),
         };
         for (var i = 0; i < ControlTable.All.Count; i++)
         {
@@ -99,15 +102,15 @@ public static class SettingsFile
         return fallback;
     }
 
-    private static bool YesNo(string key, string value, List<string> problems)
+    private static bool YesNo(string key, string value, bool fallback, List<string> problems)
     {
         switch (value.ToLowerInvariant())
         {
             case "yes" or "true" or "on": return true;
             case "no" or "false" or "off": return false;
             default:
-                problems.Add($"{key} \"{value}\" is neither yes nor no; it is no");
-                return false;
+                problems.Add($"{key} \"{value}\" is neither yes nor no; it is {(fallback ? "yes" : "no")}");
+                return fallback;
         }
     }
 
