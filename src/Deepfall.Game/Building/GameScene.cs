@@ -99,6 +99,7 @@ public static class GameScene
         // Made after the creature, so its late step finds the creature moved and the camera placed for the frame.
         var ghost = world.CreateObject(GhostRunner.ObjectName).AddComponent<GhostRunner>();
         ghost.ghost = GhostModel.Build(world);
+        ghost.lead = screens.Hud.GhostLead;
         ghost.leadText = screens.Hud.GhostLeadText;
 
         ConfigureFlow(gm, screens);

@@ -36,7 +36,9 @@ public sealed class GhostRunner : Behaviour
     /// <summary>The translucent copy of the creature.</summary>
     [Required] public SceneObject ghost = null!;
 
-    /// <summary>The lead beside the depth, on the score board.</summary>
+    /// <summary>The tab beside the depth, on the score board, that shows the lead.</summary>
+    [Required] public SceneObject lead = null!;
+
     [Required] public UiText leadText = null!;
 
     private readonly GhostPath _recording = new();
@@ -61,6 +63,8 @@ public sealed class GhostRunner : Behaviour
     public float RunTime => _started ? (float)(Clock.TimeAsDouble - _startTime) : -1f;
 
     public bool GhostShown => ghost.ActiveSelf;
+
+    public bool LeadShown => lead.ActiveSelf;
 
     public override void OnFirstFrame()
     {
@@ -147,13 +151,13 @@ public sealed class GhostRunner : Behaviour
         var camera = World.Render.MainCamera;
         var seen = camera != null && new CameraView(camera).Shows(at);
         if (seen) leadText.Text = LeadText(at.Y - creature.Y);
-        leadText.SceneObject.SetActive(seen);
+        lead.SetActive(seen);
     }
 
     private void Hide()
     {
         ghost.SetActive(false);
-        leadText.SceneObject.SetActive(false);
+        lead.SetActive(false);
     }
 
     /// <summary>The settings' choice, held by the sound carrier for the launch; on where there is none.</summary>

@@ -15,4 +15,5 @@ internal sealed record HudScreens(
     SceneObject AirBarParticles,
     SceneObject ScoreBoard,
     UiText ScoreText,
+    SceneObject GhostLead,
     UiText GhostLeadText);

@@ -120,11 +120,11 @@ public class GhostRunTests
             if (!runner.GhostShown) continue;
             shown++;
             Assert.Equal(expected, game.World.FindRequired(GhostModel.Name).Transform.Position);
-            if (lead.SceneObject.ActiveSelf) Assert.Equal(GhostRunner.LeadText(expected.Y - game.Creature.Position.Y), lead.Text);
+            if (runner.LeadShown) Assert.Equal(GhostRunner.LeadText(expected.Y - game.Creature.Position.Y), lead.Text);
         }
         Assert.True(shown > 60, $"the ghost showed on {shown} frames");
         // Below the creature the ghost is ahead: the creature is that many metres behind.
-        Assert.True(lead.SceneObject.ActiveSelf);
+        Assert.True(runner.LeadShown);
         Assert.StartsWith(GhostRunner.BehindSign.ToString(), lead.Text);
         Assert.EndsWith(" m", lead.Text);
     }
@@ -223,7 +223,7 @@ public class GhostRunTests
         var lead = game.World.FindRequired("ghostLeadText").GetComponent<Deepfall.Platform.UI.UiText>()!;
         // Clear of an autosave (each makes garbage of its own) for the frames measured.
         while (game.Manager.NextAutosaveTime - game.World.Clock.Time < 2f || runner.RunTime < 1f) game.Frames(1);
-        Assert.True(runner.GhostShown && lead.SceneObject.ActiveSelf);
+        Assert.True(runner.GhostShown && runner.LeadShown);
         var firstLead = lead.Text;
 
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,4 +1,5 @@
 using System.Text;
+using Deepfall.Game.Ghost;
 using Deepfall.Game.Player;
 using Deepfall.Game.Save;
 using Deepfall.Game.Settings;
@@ -23,6 +24,7 @@ public static class FuzzTargets
         Record(fixtures),
         Settings(),
         Stats(),
+        Ghost(),
     ];
 
     /// <summary>
@@ -82,6 +84,36 @@ public static class FuzzTargets
         return FuzzTarget.OfBytes("stats", "/" + StatsStore.FileName, seeds,
             static bytes => StatsFile.Read(bytes).Value,
             static answer => answer is LifetimeStats s ? StatsProblem(s) : "an answer of type " + answer.GetType().Name);
+    }
+
+    /// <summary>
+    /// The ghost file, read by the load a run makes: from a short run, a long one and one at the longest a
+    /// ghost may be, as the game writes them.
+    /// </summary>
+    public static FuzzTarget Ghost()
+    {
+        var seeds = new List<byte[]>();
+        foreach (var samples in new[] { 2, 300, GhostPath.MaxSamples })
+        {
+            var path = new GhostPath(samples) { Depth = -samples / 100f };
+            for (var i = 0; i < samples; i++) path.Add(new System.Numerics.Vector3(MathF.Sin(i * 0.1f) * 20, 20 - i * 2.5f, MathF.Cos(i * 0.1f) * 20));
+            seeds.Add(GhostFormat.ToBytes(path));
+        }
+        return FuzzTarget.OfFile("ghost", "/" + GhostStore.FileName, seeds,
+            static (storage, log) => GhostStore.Load(storage, log),
+            static answer => answer is GhostPath path ? GhostProblem(path) : "an answer of type " + answer.GetType().Name);
+    }
+
+    private static string? GhostProblem(GhostPath path)
+    {
+        if (path.Count < 2 || path.Count > GhostPath.MaxSamples) return "a ghost of " + path.Count + " samples";
+        if (!float.IsFinite(path.Depth)) return "a ghost depth of " + path.Depth;
+        for (var i = 0; i < path.Count; i++)
+        {
+            var p = path.Sample(i);
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return "a ghost sample at " + p;
+        }
+        return null;
     }
 
     private static string? StatsProblem(LifetimeStats s)
