@@ -18,7 +18,7 @@ internal static class GhostModel
     public const string Name = "RecordGhost";
 
     /// <summary>Faint enough for the shaft to show through, strong enough to find at the fog's edge.</summary>
-    public const float Opacity = 0.34f;
+    public const float Opacity = 0.26f;
 
     /// <summary>The eyes a little firmer than the body, so the ghost has the creature's face.</summary>
     public const float EyeOpacity = 0.6f;
@@ -29,7 +29,9 @@ internal static class GhostModel
     public static SceneObject Build(World world)
     {
         var meshes = world.Render.Meshes;
-        var body = new Material("Ghost", Colour.WithAlpha(Opacity)) { Transparent = true, Emission = Glow, DoubleSided = true };
+        // The body from its outside only, so the shaft shows through it; the thin fins from both sides.
+        var body = new Material("Ghost", Colour.WithAlpha(Opacity)) { Transparent = true, Emission = Glow };
+        var fins = new Material("Ghost Fins", Colour.WithAlpha(Opacity)) { Transparent = true, Emission = Glow, DoubleSided = true };
         var eyes = new Material("Ghost Eyes", Rgba.White.WithAlpha(EyeOpacity)) { Transparent = true, Emission = Glow };
 
         var root = world.CreateObject(Name, parent: null, active: false);
@@ -38,12 +40,12 @@ internal static class GhostModel
         SceneKit.Model(world, "Body", model, meshes.Sphere(10, 16), body, Vector3.Zero, new Vector3(1.9f, 1.7f, 2.3f));
         SceneKit.Model(world, "Eye R", model, meshes.Sphere(6, 10), eyes, new Vector3(0.6f, 0.38f, 0.72f), new Vector3(0.72f));
         SceneKit.Model(world, "Eye L", model, meshes.Sphere(6, 10), eyes, new Vector3(-0.6f, 0.38f, 0.72f), new Vector3(0.72f));
-        SceneKit.Model(world, "Dorsal", model, meshes.Fin, body, new Vector3(0, 0.75f, -0.15f), new Vector3(1, 1.3f, 1.3f));
-        SceneKit.Model(world, "Fin R", model, meshes.Fin, body, new Vector3(0.8f, -0.2f, 0.15f), new Vector3(1, 1.1f, 0.9f), SceneKit.Euler(0, 0, -70));
-        SceneKit.Model(world, "Fin L", model, meshes.Fin, body, new Vector3(-0.8f, -0.2f, 0.15f), new Vector3(1, 1.1f, 0.9f), SceneKit.Euler(0, 0, 70));
-        SceneKit.Model(world, "Tail Fan", model, meshes.Cone(10), body, new Vector3(0, 0, -1.8f), new Vector3(0.3f, 0.9f, 1.7f), SceneKit.Euler(90, 0, 0));
-        SceneKit.Model(world, "Tail Upper", model, meshes.Fin, body, new Vector3(0, 0, -1.6f), new Vector3(1, 1.7f, 1.3f));
-        SceneKit.Model(world, "Tail Lower", model, meshes.Fin, body, new Vector3(0, 0, -1.6f), new Vector3(1, 1.5f, 1.3f), SceneKit.Euler(0, 0, 180));
+        SceneKit.Model(world, "Dorsal", model, meshes.Fin, fins, new Vector3(0, 0.75f, -0.15f), new Vector3(1, 1.3f, 1.3f));
+        SceneKit.Model(world, "Fin R", model, meshes.Fin, fins, new Vector3(0.8f, -0.2f, 0.15f), new Vector3(1, 1.1f, 0.9f), SceneKit.Euler(0, 0, -70));
+        SceneKit.Model(world, "Fin L", model, meshes.Fin, fins, new Vector3(-0.8f, -0.2f, 0.15f), new Vector3(1, 1.1f, 0.9f), SceneKit.Euler(0, 0, 70));
+        SceneKit.Model(world, "Tail Fan", model, meshes.Cone(10), fins, new Vector3(0, 0, -1.8f), new Vector3(0.3f, 0.9f, 1.7f), SceneKit.Euler(90, 0, 0));
+        SceneKit.Model(world, "Tail Upper", model, meshes.Fin, fins, new Vector3(0, 0, -1.6f), new Vector3(1, 1.7f, 1.3f));
+        SceneKit.Model(world, "Tail Lower", model, meshes.Fin, fins, new Vector3(0, 0, -1.6f), new Vector3(1, 1.5f, 1.3f), SceneKit.Euler(0, 0, 180));
         return root;
     }
 }
