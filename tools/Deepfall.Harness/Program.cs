@@ -7,9 +7,9 @@ namespace Deepfall.Harness;
 /// <summary>
 /// The reliability harnesses, each a command:
 ///   fuzz [N] [--seed S] [--failures DIR] [--fixtures DIR] [--time-limit MS]
-///   kills [N] [--seed S] [--file NAME] [--dir DIR]
+///   kills [N] [--seed S] [--file NAME] [--dir DIR] [--copies 2]   (two copies saving into one folder at once)
 ///   trace [N] [--file NAME]   (the system calls of N saves, checked for a power cut's sake)
-///   save-loop DIR [--file NAME] [--saves N]   (the process the kills harness starts and kills)
+///   save-loop DIR [--file NAME] [--saves N] [--shared yes]   (the process the kills harness starts and kills)
 /// </summary>
 public static class Program
 {
@@ -19,9 +19,9 @@ public static class Program
 
     private const string Usage =
         "usage: Deepfall.Harness fuzz [N] [--seed S] [--failures DIR] [--fixtures DIR] [--time-limit MS]\n" +
-        "       Deepfall.Harness kills [N] [--seed S] [--file NAME] [--dir DIR]\n" +
+        "       Deepfall.Harness kills [N] [--seed S] [--file NAME] [--dir DIR] [--copies 2]\n" +
         "       Deepfall.Harness trace [N] [--file NAME]\n" +
-        "       Deepfall.Harness save-loop DIR [--file NAME] [--saves N]\n" +
+        "       Deepfall.Harness save-loop DIR [--file NAME] [--saves N] [--shared yes]\n" +
         "(the soak is the game's own: Deepfall --headless --autopilot --minutes M)";
 
     public static int Main(string[] args)
@@ -36,7 +36,7 @@ public static class Program
                 "kills" => Kills(rest),
                 "trace" => Trace(rest),
                 SaveLoopCommand => SaveLoop.Run(rest.Positional(0) ?? throw new UsageException("save-loop needs a folder"),
-                    Target(rest.Option("--file")), rest.Long("--saves"), Console.Out, Console.Error),
+                    Target(rest.Option("--file")), rest.Long("--saves"), Console.Out, Console.Error, rest.Option("--shared") == "yes"),
                 _ => throw new UsageException($"no command \"{args[0]}\""),
             };
         }
@@ -68,8 +68,15 @@ public static class Program
         var seed = (int)(a.Long("--seed") ?? 1);
         var target = Target(a.Option("--file"));
         var folder = a.Option("--dir") ?? Path.Combine(Path.GetTempPath(), "deepfall-kills-" + Guid.NewGuid().ToString("N"));
-        Console.WriteLine($"Killing a process saving the {target.Name} file in {folder}: {count:N0} kills, seed {seed}");
-        var report = new KillHarness().Run(target, count, seed, folder, r => Console.WriteLine($"  {r.Kills:N0} kills, {r.Failures.Count} losses"));
+        var copies = a.Long("--copies") ?? 1;
+        if (copies is < 1 or > 2) throw new UsageException("--copies is 1 or 2");
+        Console.WriteLine(copies == 1
+            ? $"Killing a process saving the {target.Name} file in {folder}: {count:N0} kills, seed {seed}"
+            : $"Killing two processes saving the {target.Name} file in {folder} at once: {count:N0} kills, seed {seed}");
+        void Progress(KillReport r) => Console.WriteLine($"  {r.Kills:N0} kills, {r.Failures.Count} losses");
+        var report = copies == 1
+            ? new KillHarness().Run(target, count, seed, folder, Progress)
+            : new SharedKillHarness().Run(target, count, seed, folder, Progress);
         report.Print(Console.Out);
         if (a.Option("--dir") == null) Directory.Delete(folder, recursive: true);
         return report.Failures.Count == 0 ? 0 : ExitFailures;

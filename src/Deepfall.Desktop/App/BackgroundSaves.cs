@@ -13,7 +13,8 @@ namespace Deepfall.Desktop.App;
 /// <see cref="Dispose"/> waits for the last save. How the latest save went is kept for the frame's
 /// thread to take (<see cref="TakeOutcome"/>: the scene's record keeper holds a record the folder would
 /// not take), and so is what the writer would log (<see cref="ReportTo"/>): the game's log is written
-/// from one thread only.
+/// from one thread only. A write that failed is also kept until a later one goes through
+/// (<see cref="Unwritten"/>), so that closing can tell a save that never reached the disk.
 /// </summary>
 internal sealed class BackgroundSaves(IStorage inner) : IStorage, IDeferredSaves, IDisposable
 {
@@ -28,6 +29,17 @@ internal sealed class BackgroundSaves(IStorage inner) : IStorage, IDeferredSaves
     private bool _closing;
     private byte[]? _outcomeRecord;
     private Exception? _outcomeFailure;
+
+    private Exception? _unwritten;
+
+    /// <summary>
+    /// Why the latest write failed, while no later one has gone through (also a last save that closing gave
+    /// up waiting for); null when the file holds the latest record written.
+    /// </summary>
+    public Exception? Unwritten
+    {
+        get { lock (_gate) return _unwritten; }
+    }
 
     /// <summary>Saves written so far (the benchmark and tests count them).</summary>
     public int Written { get; private set; }
@@ -140,6 +152,18 @@ internal sealed class BackgroundSaves(IStorage inner) : IStorage, IDeferredSaves
         inner.CreateDirectory(path);
     }
 
+    public IDisposable LockFolder()
+    {
+        Wait();
+        return inner.LockFolder();
+    }
+
+    public IReadOnlyList<string> FilesStartingWith(string pathPrefix)
+    {
+        Wait();
+        return inner.FilesStartingWith(pathPrefix);
+    }
+
     /// <summary>Writes the last save, then stops the writer.</summary>
     public void Dispose()
     {
@@ -150,7 +174,12 @@ internal sealed class BackgroundSaves(IStorage inner) : IStorage, IDeferredSaves
             Monitor.PulseAll(_gate);
         }
         if (done) _writer?.Join(CloseTimeout);
-        else _reports.Enqueue(new LogEntry(LogLevel.Warning, $"The last save was still being written after {CloseTimeout.TotalSeconds:0} s; it may be lost."));
+        else
+        {
+            var late = new TimeoutException($"the last save was still being written after {CloseTimeout.TotalSeconds:0} s");
+            lock (_gate) _unwritten ??= late;
+            _reports.Enqueue(new LogEntry(LogLevel.Warning, late.Message + "; it may be lost."));
+        }
     }
 
     private Thread StartWriter()
@@ -190,6 +219,7 @@ internal sealed class BackgroundSaves(IStorage inner) : IStorage, IDeferredSaves
                 _writing = false;
                 _outcomeRecord = record;
                 _outcomeFailure = failure;
+                _unwritten = failure;
                 Written++;
                 Monitor.PulseAll(_gate);
             }

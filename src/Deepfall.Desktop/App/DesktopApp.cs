@@ -89,6 +89,9 @@ internal sealed class DesktopApp : IDisposable
     public World World { get; }
     public ILog Log => _log;
 
+    /// <summary>Saves that had not gone through when the app closed (set by <see cref="Dispose"/>).</summary>
+    public int UnsavedSaves { get; private set; }
+
     /// <summary>Frames run so far.</summary>
     public int FrameNumber { get; private set; }
 
@@ -288,8 +291,7 @@ internal sealed class DesktopApp : IDisposable
         _displayCheckTaken = true;
         // Before the saves are flushed: a run under way saves what it reached.
         if (_windowOpen) World.Close();
-        _saves.Dispose();
-        _saves.ReportTo(_log);
+        UnsavedSaves = UnsavedAtExit.Close(World, _saves, _log);
         _audio.Close();
         if (_mediaLoaded)
         {

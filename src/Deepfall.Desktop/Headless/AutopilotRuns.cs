@@ -68,9 +68,11 @@ internal static class AutopilotRuns
             }
         }
         var timesRealTime = (world.Clock.TimeAsDouble - gameStart) / Math.Max(1e-6, wall.Elapsed.TotalSeconds);
+        // Before the summary: a save that never reached the disk is a failure of the runs too.
+        summary.Unsaved = game.Close();
         var line = summary.Line(timesRealTime);
         output.WriteLine(line);
         log.Info(line);
-        return summary.Errors > 0 ? DesktopApp.ExitFailure : DesktopApp.ExitOk;
+        return summary.Errors > 0 || summary.Unsaved > 0 ? DesktopApp.ExitFailure : DesktopApp.ExitOk;
     }
 }

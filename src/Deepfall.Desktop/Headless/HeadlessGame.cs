@@ -19,6 +19,8 @@ internal sealed class HeadlessGame : IDisposable
     private readonly string _startScene;
     private readonly BackgroundSaves _saves;
     private readonly ILog _log;
+    private bool _closed;
+    private int _unsaved;
 
     public HeadlessGame(SceneCatalog scenes, string dataDir, ILog log, int seed, bool noAds)
     {
@@ -49,10 +51,18 @@ internal sealed class HeadlessGame : IDisposable
     /// <summary>The start scene built afresh, as the game's first frame had it (after a frame that threw).</summary>
     public void Reload() => World.LoadScene(_startScene);
 
-    /// <summary>Waits for the last save.</summary>
-    public void Dispose()
+    /// <summary>
+    /// Closes the game as the window closes it (a run under way keeps what it reached), waits for the
+    /// last save and says what did not reach the files; returns how many saves that was. Once.
+    /// </summary>
+    public int Close()
     {
-        _saves.Dispose();
-        _saves.ReportTo(_log);
+        if (_closed) return _unsaved;
+        _closed = true;
+        World.Close();
+        _unsaved = UnsavedAtExit.Close(World, _saves, _log);
+        return _unsaved;
     }
+
+    public void Dispose() => Close();
 }

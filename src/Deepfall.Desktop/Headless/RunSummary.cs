@@ -21,6 +21,9 @@ internal sealed class RunSummary
     /// <summary>Runs that ended in an exception rather than a game over.</summary>
     public int Errors { get; private set; }
 
+    /// <summary>Saves that had not reached the files when the game closed (the record, the stats).</summary>
+    public int Unsaved { get; set; }
+
     public void Add(RunOutcome run)
     {
         Count++;
@@ -52,9 +55,14 @@ internal sealed class RunSummary
 
     public float Deepest => _depths.Count == 0 ? 0f : _depths.Max();
 
-    /// <summary>"20 runs: median 3.80 km, deepest 7.12 km; suffocated 9, electrified 6, eaten 4, killed 1; 0 errors; 1,840× real time".</summary>
+    /// <summary>
+    /// "20 runs: median 3.80 km, deepest 7.12 km; suffocated 9, electrified 6, eaten 4, killed 1; 0 errors; 1,840× real time",
+    /// with "; 2 saves not written" before the speed when saves did not reach the files.
+    /// </summary>
     public string Line(double timesRealTime) => string.Create(CultureInfo.InvariantCulture,
         $"{Count} {(Count == 1 ? "run" : "runs")}: median {Median:F2} km, deepest {Deepest:F2} km; " +
         $"suffocated {_suffocated}, electrified {_electrified}, eaten {_eaten}, killed {_killed}; " +
-        $"{Errors} {(Errors == 1 ? "error" : "errors")}; {timesRealTime:N0}× real time");
+        $"{Errors} {(Errors == 1 ? "error" : "errors")}; {UnsavedPart}{timesRealTime:N0}× real time");
+
+    private string UnsavedPart => Unsaved == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $"{Unsaved} {(Unsaved == 1 ? "save" : "saves")} not written; ");
 }

@@ -24,7 +24,7 @@ public partial class GameManager
         if (_runRecorded || !gameStarted) return;
         _runRecorded = true;
         var player = Player();
-        StatsStore.RecordRun(World.Storage, World.Log, -player.conversionToKM, Clock.Time - _runStartTime, player.deathCause);
+        StatsStore.RecordRun(World, -player.conversionToKM, Clock.Time - _runStartTime, player.deathCause);
     }
 
     /// <summary>
@@ -48,5 +48,5 @@ public partial class GameManager
         RecordLeftRun();
     }
 
-    private void ShowStats() => statsBoard.Show(StatsStore.Load(World.Storage, World.Log));
+    private void ShowStats() => statsBoard.Show(StatsStore.Load(World));
 }

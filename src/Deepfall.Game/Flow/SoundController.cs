@@ -24,11 +24,8 @@ public class SoundController : Behaviour
     /// <summary>The settings file has been read in this launch; from then on the world holds the settings.</summary>
     public bool settingsLoaded;
 
-    /// <summary>When the touch controls are drawn (the settings' choice, held here while the game runs).</summary>
-    public OnScreenControls onScreenControls;
-
-    /// <summary>The record run's ghost is drawn in a run (the settings' choice, held here while the game runs).</summary>
-    public bool ghostShown = true;
+    /// <summary>The settings' options of the game's own (when the touch controls are drawn, ...), held here while the game runs.</summary>
+    public readonly GameOptions options = new();
 
     /// <summary>
     /// The keyboard or a pad played last, so the touch controls rest out of sight: kept for the launch,

@@ -1,4 +1,5 @@
 using Deepfall.Game.Flow;
+using Deepfall.Game.Settings;
 using Deepfall.Platform;
 using Deepfall.Platform.UI;
 
@@ -25,9 +26,5 @@ public sealed class GhostNote : Behaviour
     public static string Describe(GhostPath? kept, bool on) =>
         kept == null ? NoneKept : KeptPrefix + DepthText.Of(kept.Depth) + DepthText.Suffix + (on ? "" : OffSuffix);
 
-    private bool GhostOn()
-    {
-        var carrier = SoundController.instance;
-        return !World.Contains(carrier) || carrier!.ghostShown;
-    }
+    private bool GhostOn() => GameOptions.Of(World)?.IsOn(SettingsTable.GhostRow) ?? true;
 }

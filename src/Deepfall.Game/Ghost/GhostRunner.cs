@@ -3,6 +3,7 @@ using System.Numerics;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Player;
 using Deepfall.Game.Screens;
+using Deepfall.Game.Settings;
 using Deepfall.Platform;
 using Deepfall.Platform.UI;
 
@@ -160,12 +161,8 @@ public sealed class GhostRunner : Behaviour
         lead.SetActive(false);
     }
 
-    /// <summary>The settings' choice, held by the sound carrier for the launch; on where there is none.</summary>
-    private bool GhostWanted()
-    {
-        var carrier = SoundController.instance;
-        return !World.Contains(carrier) || carrier!.ghostShown;
-    }
+    /// <summary>The settings' choice, held by the sound carrier for the launch; on in a world without one.</summary>
+    private bool GhostWanted() => GameOptions.Of(World)?.IsOn(SettingsTable.GhostRow) ?? true;
 
     private void KeepIfRecord()
     {

@@ -1,14 +1,19 @@
+using System.Globalization;
+using Deepfall.Game.Stats;
 using Deepfall.Platform;
 
 namespace Deepfall.Game.Save;
 
 /// <summary>
-/// Holds the record while the data folder will not take it (read-only, full, gone), so that a record
-/// beaten on such a machine is neither lost at the next scene reload nor read back older from the
-/// file. It sits on an object of its own that survives reloads. While it holds a record, loads give
-/// that record, every save tries the file again, and so does the keeper every few seconds, so the
-/// record reaches the file soon after the folder takes writes again, also from a menu.
-/// It tells once per launch, as a notice for the screens to show, that and where saving failed.
+/// Holds the record, and the runs of the lifetime stats, while the data folder will not take them
+/// (read-only, full, gone, or a file there that cannot be read), so that a record beaten on such a
+/// machine is neither lost at the next scene reload nor read back older from the file, and no run goes
+/// uncounted. It sits on an object of its own that survives reloads. While it holds a record, loads
+/// give that record (merged with the file's), and while it holds runs, the stats shown add them; every
+/// save tries the file again, and so does the keeper every few seconds, so both reach the file soon
+/// after the folder takes writes again, also from a menu. It tells once per launch, as a notice for the
+/// screens to show, that and where saving failed; and when the game closes with something still held,
+/// <see cref="LastTry"/> says what is lost.
 /// </summary>
 public sealed class RecordKeeper : Behaviour
 {
@@ -27,11 +32,17 @@ public sealed class RecordKeeper : Behaviour
     [ThreadStatic] public static RecordKeeper? instance;
 
     private PlayerData? _unsaved;
+    private Exception? _recordFailure;
+    private LifetimeStats? _unsavedRuns;
+    private Exception? _runsFailure;
     private double _nextTry;
     private bool _retired;
 
     /// <summary>True while a record waits for the folder.</summary>
     public bool HoldsRecord => _unsaved != null;
+
+    /// <summary>True while runs of the lifetime stats wait for the folder.</summary>
+    public bool HoldsRuns => _unsavedRuns != null;
 
     /// <summary>Where the save tried and why it failed, as the notice says it; null until a save has failed.</summary>
     public string? NoticeDetail { get; private set; }
@@ -61,6 +72,47 @@ public sealed class RecordKeeper : Behaviour
         return keeper._unsaved is { } kept ? new PlayerData(kept.recordScore, kept.gamesPlayed) : null;
     }
 
+    /// <summary>A copy of the runs the keeper holds, not yet in the stats file, or null.</summary>
+    public static LifetimeStats? KeptRuns(World world)
+    {
+        if (Of(world)?._unsavedRuns is not { } held) return null;
+        var copy = new LifetimeStats();
+        copy.Add(held);
+        return copy;
+    }
+
+    /// <summary>
+    /// The game is closing: whatever is still held is tried once more, and a save still being written is
+    /// waited for. What did not go through even so, one line each, for the game to tell on its way out;
+    /// empty when everything is in the files.
+    /// </summary>
+    public static List<string> LastTry(World world)
+    {
+        var lost = new List<string>();
+        var keeper = Of(world);
+        if (keeper == null) return lost;
+        keeper.Settle();
+        if (keeper._unsaved != null) keeper.Save(keeper._unsaved);
+        if (keeper._unsavedRuns != null) keeper.SaveRuns(new LifetimeStats());
+        keeper.Settle();
+        var c = CultureInfo.InvariantCulture;
+        if (keeper._unsaved is { } record)
+            lost.Add(string.Create(c, $"The record of {-record.recordScore:F2} km was not saved to {SaveSystem.SavePath(keeper.World.Storage)}: {Reason(keeper._recordFailure)}. It is lost."));
+        if (keeper._unsavedRuns is { } runs)
+            lost.Add(string.Create(c, $"{runs.RunsPlayed} {(runs.RunsPlayed == 1 ? "run" : "runs")} of the lifetime stats ({runs.KilometresSunk:F2} km) not saved to {StatsStore.StatsPath(keeper.World.Storage)}: {Reason(keeper._runsFailure)}. They are lost."));
+        return lost;
+    }
+
+    private static string Reason(Exception? failure) => failure?.Message.TrimEnd('.') ?? "the folder would not take it";
+
+    /// <summary>Waits for a save still being written and hears how it went.</summary>
+    private void Settle()
+    {
+        if (World.Storage is not IDeferredSaves deferred) return;
+        deferred.Settle();
+        TakeOutcome(deferred);
+    }
+
     public override void OnCreate()
     {
         if (!World.Contains(instance)) instance = this;
@@ -77,8 +129,9 @@ public sealed class RecordKeeper : Behaviour
     {
         if (_retired) return;
         if (World.Storage is IDeferredSaves deferred) TakeOutcome(deferred);
-        if (_unsaved == null || Clock.RealTime < _nextTry) return;
-        Save(_unsaved);
+        if ((_unsaved == null && _unsavedRuns == null) || Clock.RealTime < _nextTry) return;
+        if (_unsaved != null) Save(_unsaved);
+        if (_unsavedRuns != null) SaveRuns(new LifetimeStats());
     }
 
     /// <summary>A save written away from the frame tells how it went only afterwards; this is where that is heard.</summary>
@@ -106,10 +159,38 @@ public sealed class RecordKeeper : Behaviour
         return false;
     }
 
+    /// <summary>
+    /// Adds runs to the stats file together with the runs held before; when the folder will not take
+    /// them, holds them all for the next try. True when the file holds them now.
+    /// </summary>
+    public bool SaveRuns(LifetimeStats runs)
+    {
+        var pending = new LifetimeStats();
+        if (_unsavedRuns != null) pending.Add(_unsavedRuns);
+        pending.Add(runs);
+        var path = StatsStore.StatsPath(World.Storage);
+        if (StatsStore.TryAdd(World.Storage, World.Log, pending, out var failure) != null)
+        {
+            if (_unsavedRuns != null) World.Log.Info("The stats are saved to " + path + " again.");
+            _unsavedRuns = null;
+            _runsFailure = null;
+            return true;
+        }
+        // One line when saving starts to fail, not one every few seconds while it goes on failing.
+        if (_unsavedRuns == null)
+            World.Log.Warning("Could not save the stats to " + path + ": " + failure!.Message.TrimEnd('.')
+                + ". The game keeps the runs and tries again every " + RetryPeriod + " s.");
+        _unsavedRuns = pending;
+        _runsFailure = failure;
+        Tell(path, failure!);
+        return false;
+    }
+
     private void Saved()
     {
         if (_unsaved != null) World.Log.Info("The record is saved to " + SaveSystem.SavePath(World.Storage) + " again.");
         _unsaved = null;
+        _recordFailure = null;
     }
 
     private void Failed(PlayerData data, Exception failure)
@@ -119,13 +200,19 @@ public sealed class RecordKeeper : Behaviour
         if (_unsaved == null)
             World.Log.Warning("Could not save the record to " + path + ": " + failure!.Message.TrimEnd('.')
                 + ". The game keeps it and tries again every " + RetryPeriod + " s.");
-        _unsaved = new PlayerData(data.recordScore, data.gamesPlayed);
+        // A record held from an earlier failure may be deeper than this save's (another scene's, a run since).
+        _unsaved = _unsaved == null ? new PlayerData(data.recordScore, data.gamesPlayed) : SaveSystem.Merged(_unsaved, data);
+        _recordFailure = failure;
+        Tell(path, failure);
+    }
+
+    /// <summary>The next try in a few seconds, and the notice, once per launch.</summary>
+    private void Tell(string path, Exception failure)
+    {
         _nextTry = Clock.RealTime + RetryPeriod;
-        if (!NoticeShown)
-        {
-            NoticeShown = true;
-            NoticeDetail = "Tried " + path + ": " + SaveProblem.Describe(failure) + ".";
-            NoticeUntil = Clock.RealTime + NoticeSeconds;
-        }
+        if (NoticeShown) return;
+        NoticeShown = true;
+        NoticeDetail = "Tried " + path + ": " + SaveProblem.Describe(failure) + ".";
+        NoticeUntil = Clock.RealTime + NoticeSeconds;
     }
 }

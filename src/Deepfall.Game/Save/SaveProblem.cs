@@ -7,6 +7,7 @@ public static class SaveProblem
     public const string ReadOnlyDisk = "the disk is read-only";
     public const string DiskFull = "the disk is full";
     public const string FolderGone = "the folder is gone";
+    public const string CannotRead = "the file there cannot be read, so it is left as it is";
 
     // Linux errno values (.NET carries them in an IOException's HResult) and Windows' HRESULTs.
     private const int NoSpace = 28;
@@ -18,6 +19,7 @@ public static class SaveProblem
 
     public static string Describe(Exception failure) => failure switch
     {
+        UnreadableFileException => CannotRead,
         UnauthorizedAccessException => NotAllowed,
         DirectoryNotFoundException => FolderGone,
         IOException { HResult: NoSpace or QuotaExceeded or WindowsDiskFull or WindowsHandleDiskFull } => DiskFull,

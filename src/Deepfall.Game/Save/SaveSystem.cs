@@ -15,11 +15,6 @@ public static class SaveSystem
     public const string FileName = "/game.data";
     public const string NotFoundMessage = "Save file not found in ";
 
-    /// <summary>The new bytes go here first, next to the record, so a replace never crosses folders.</summary>
-    private const string TemporarySuffix = ".tmp";
-
-    private const string UnreadableSuffix = ".unreadable";
-
     public static string SavePath(IStorage storage) => Path.Combine(storage.PersistentDataPath + FileName);
 
     public static void SavePlayer(PlayerController player) => SavePlayer(player.World, player);
@@ -27,8 +22,15 @@ public static class SaveSystem
     /// <summary>Saves the player's record; when the folder will not take it, the scene's keeper holds it until it does.</summary>
     public static void SavePlayer(World world, PlayerController player) => Save(world, new PlayerData(player));
 
-    /// <summary>The record a kept, unsaved one if the folder would not take the last save, else the file's.</summary>
-    public static PlayerData? LoadPlayer(World world) => RecordKeeper.Kept(world) ?? LoadPlayer(world.Storage, world.Log);
+    /// <summary>The file's record, merged with a kept, unsaved one if the folder would not take the last save.</summary>
+    public static PlayerData? LoadPlayer(World world)
+    {
+        var kept = RecordKeeper.Kept(world);
+        if (kept == null) return LoadPlayer(world.Storage, world.Log);
+        // Quietly: the folder's trouble was told when the save failed.
+        var file = LoadPlayer(world.Storage, new MemoryLog());
+        return file == null ? kept : Merged(kept, file);
+    }
 
     public static void CreateSaveFiles(PlayerController player) => CreateSaveFiles(player.World, player);
 
@@ -83,38 +85,58 @@ public static class SaveSystem
     }
 
     /// <summary>
-    /// Writes a record's bytes to the file. Truncating the file in place would lose the record to a crash
-    /// or power cut in mid-write, so the bytes go to a temporary file that is flushed to disk and then moved
-    /// over the old one in one step. A failed write leaves the old file as it was. An old file that holds
-    /// no record is moved aside first, not overwritten: it may be a record this build cannot read.
+    /// Writes a record's bytes to the file, merged with the record the file holds now: another copy of
+    /// the game on the same folder may have saved a deeper one since this copy read it, and the file
+    /// keeps the deeper depth and the played flag of either. The steps are <see cref="DataFile.Update"/>'s:
+    /// under the folder's lock, through a temporary file, one move over the old file. A failed write leaves the old file as it was. An old
+    /// file that holds no record is kept aside first, not overwritten: it may be a record this build
+    /// cannot read. A file that cannot be read at all is left as it is, and the save fails.
     /// </summary>
     public static bool TryWriteRecord(IStorage storage, ILog log, byte[] record, out Exception? failure)
     {
         var path = SavePath(storage);
-        var temporary = path + TemporarySuffix;
+        string? problem = null;
         try
         {
-            using (var stream = storage.CreateOrTruncate(temporary))
+            var aside = DataFile.Update(storage, path, RecordFormat.MaxRecordLength, (byte[]? onDisk, out string? notOurs) =>
             {
-                stream.Write(record);
-                if (stream is FileStream file) file.Flush(flushToDisk: true);
-                else stream.Flush();
-            }
-            KeepAsideIfUnreadable(storage, log, path);
-            storage.Replace(temporary, path);
+                notOurs = null;
+                if (onDisk == null) return record;
+                var kept = RecordFormat.Read(onDisk, out notOurs);
+                problem = notOurs;
+                if (kept == null) return record;
+                var ours = RecordFormat.Read(record, out _) ?? throw new ArgumentException("the bytes to save hold no record", nameof(record));
+                var merged = Merged(ours, kept);
+                return Same(merged, ours) ? record : RecordFormat.ToBytes(merged);
+            });
+            if (aside != null) log.Warning("The save file " + path + " held no record: " + problem + ". Its bytes are kept in " + aside + ".");
             failure = null;
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception ex) when (DataFile.IsStorageError(ex))
         {
-            TryDelete(storage, temporary);
             failure = ex;
             return false;
         }
     }
 
-    /// <summary>Where a save file that holds no record is kept when a save replaces it.</summary>
-    public static string UnreadablePath(IStorage storage) => SavePath(storage) + UnreadableSuffix;
+    /// <summary>
+    /// Two records of one player, as one: the deeper depth (a depth that is no number gives way to any
+    /// that is) and played if either was. Neither copy's run is lost, whichever saved last.
+    /// </summary>
+    public static PlayerData Merged(PlayerData a, PlayerData b)
+    {
+        var score = !float.IsFinite(b.recordScore) ? a.recordScore
+            : !float.IsFinite(a.recordScore) ? b.recordScore
+            : Math.Min(a.recordScore, b.recordScore);
+        return new PlayerData(score, a.gamesPlayed || b.gamesPlayed);
+    }
+
+    private static bool Same(PlayerData a, PlayerData b) =>
+        a.recordScore.Equals(b.recordScore) && a.gamesPlayed == b.gamesPlayed;
+
+    /// <summary>Where the newest save file that held no record is kept when a save replaces it (older ones get a number after).</summary>
+    public static string UnreadablePath(IStorage storage) => DataFile.UnreadablePath(SavePath(storage));
 
     /// <summary>
     /// The record in the save file, or null: a missing file logs an error line, a file that holds no
@@ -129,7 +151,18 @@ public static class SaveSystem
             return null;
         }
 
-        var data = Read(storage, path, out var problem);
+        byte[] bytes;
+        try
+        {
+            bytes = DataFile.ReadAtMost(storage, path, RecordFormat.MaxRecordLength);
+        }
+        catch (Exception ex) when (DataFile.IsStorageError(ex))
+        {
+            log.Warning("The save file " + path + " cannot be read: " + ex.Message.TrimEnd('.')
+                + ". It is left as it is; the game saves over it only once it can read it.");
+            return null;
+        }
+        var data = RecordFormat.Read(bytes, out var problem);
         if (data == null)
         {
             log.Warning("The save file " + path + " holds no record: " + problem
@@ -146,34 +179,6 @@ public static class SaveSystem
     public static float LoadRecordScore(IStorage storage, ILog log) => LoadPlayer(storage, log)?.recordScore ?? 0f;
 
     /// <summary>
-    /// One copy of the last file that held no record, so the player's bytes survive the save that
-    /// replaces them; an older copy gives way to it.
-    /// </summary>
-    private static void KeepAsideIfUnreadable(IStorage storage, ILog log, string path)
-    {
-        if (!storage.FileExists(path) || Read(storage, path, out var problem) != null) return;
-        var aside = UnreadablePath(storage);
-        storage.Replace(path, aside);
-        log.Warning("The save file " + path + " held no record: " + problem + ". Its bytes are kept in " + aside + ".");
-    }
-
-    private static PlayerData? Read(IStorage storage, string path, out string? problem)
-    {
-        byte[] bytes;
-        try
-        {
-            using var stream = storage.OpenExisting(path);
-            bytes = DataFile.ReadAtMost(stream, RecordFormat.MaxRecordLength);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            problem = "it cannot be read (" + ex.Message + ")";
-            return null;
-        }
-        return RecordFormat.Read(bytes, out problem);
-    }
-
-    /// <summary>
     /// A record reads as the file says, also one above the ledge (it shows as a negative depth, as a
     /// creature above the ledge does, and the first run beats it). Only a value that is not a number or
     /// is infinite reads as 0, the ledge: it cannot be shown with two decimals, and no depth could ever
@@ -185,17 +190,5 @@ public static class SaveSystem
         log.Warning("The save file " + path + " holds a record of " + data.recordScore.ToString(CultureInfo.InvariantCulture) + "; read as 0.");
         data.recordScore = 0f;
         return data;
-    }
-
-    private static void TryDelete(IStorage storage, string path)
-    {
-        try
-        {
-            if (storage.FileExists(path)) storage.DeleteFile(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temporary file is harmless: the next save overwrites it and loading never reads it.
-        }
     }
 }

@@ -14,19 +14,15 @@ namespace Deepfall.Game.Screens;
 public sealed class SettingsMenu : Behaviour
 {
     public const int SlotsPerControl = 3;
-    public const int VolumeStep = 10;
     public const string Empty = "-";
     public const string Waiting = "...";
 
-    [Required] public UiSlider musicSlider = null!;
-    [Required] public UiText musicValue = null!;
-    [Required] public UiSlider effectsSlider = null!;
-    [Required] public UiText effectsValue = null!;
-    [Required] public UiButton fullscreenButton = null!;
-    /// <summary>Auto, always or never: when the stick and the jump button are drawn.</summary>
-    [Required] public UiButton onScreenButton = null!;
-    /// <summary>On or off: the record run's ghost in a run.</summary>
-    [Required] public UiButton ghostButton = null!;
+    /// <summary>For each row of <see cref="SettingsTable"/>, the bar that moves a number, or null.</summary>
+    public UiSlider?[] bars = [];
+    /// <summary>For each row, the text beside a bar that says its number, or null.</summary>
+    public UiText?[] barValues = [];
+    /// <summary>For each row, the button that steps a choice on (fullscreen, the on-screen controls, ...), or null.</summary>
+    public UiButton?[] choices = [];
     [Required] public UiText status = null!;
     /// <summary>Each control's first key, second key and pad button, in table order.</summary>
     public UiButton[] slots = [];
@@ -49,34 +45,29 @@ public sealed class SettingsMenu : Behaviour
         _lastFrame = Clock.FrameCount;
         TakeCapture();
         FollowSliders();
-        fullscreenButton.Label = World.Display.Fullscreen ? "On" : "Off";
-        onScreenButton.Label = OnScreenLabels[(int)_settings.OnScreenControls];
-        ghostButton.Label = _settings.Ghost ? "On" : "Off";
+        ShowChoices();
     }
 
-    /// <summary>The ghost shows, or goes, from the next frame of a run; the file keeps the choice.</summary>
-    public void ToggleGhost()
+    /// <summary>
+    /// The choice in that row steps to its next value (auto, always, never, then auto again), which the
+    /// world takes at once; the file keeps it.
+    /// </summary>
+    public void NextChoice(int row)
     {
-        _settings.Ghost = !_settings.Ghost;
-        _settings.ApplyGhost(World);
+        var def = SettingsTable.All[row];
+        _settings.Values[row] = (def.Read(World) + 1 - def.Values.Min) % def.Values.Count + def.Values.Min;
+        _settings.Apply(World, row);
         Save();
     }
 
-    /// <summary>Auto, then always, then never, then auto again; the run follows at once and the file keeps it.</summary>
-    public void NextOnScreenControls()
+    /// <summary>A bar's button: its number moves by a step either way (a volume by a tenth).</summary>
+    public void StepBar(int row, int steps)
     {
-        _settings.OnScreenControls = (OnScreenControls)(((int)_settings.OnScreenControls + 1) % OnScreenLabels.Length);
-        _settings.ApplyOnScreenControls(World);
-        Save();
+        if (bars[row] is not { } bar) return;
+        var values = SettingsTable.All[row].Values;
+        bar.Value = values.Clamp(_settings.Values[row] + steps * values.Step);
+        FollowSliders();
     }
-
-    public void MusicDown() => SetMusic(_settings.MusicVolume - VolumeStep);
-    public void MusicUp() => SetMusic(_settings.MusicVolume + VolumeStep);
-    public void EffectsDown() => SetEffects(_settings.EffectsVolume - VolumeStep);
-    public void EffectsUp() => SetEffects(_settings.EffectsVolume + VolumeStep);
-
-    /// <summary>The flow controller keeps the choice; the window follows before the next frame.</summary>
-    public void ToggleFullscreen() => World.Display.Fullscreen = !World.Display.Fullscreen;
 
     public void ResetControls()
     {
@@ -115,9 +106,9 @@ public sealed class SettingsMenu : Behaviour
         CancelCapture();
         _settings = GameSettings.From(World);
         _volumeUnsaved = false;
-        musicSlider.Value = _settings.MusicVolume;
-        effectsSlider.Value = _settings.EffectsVolume;
-        ShowVolumes();
+        for (var i = 0; i < bars.Length; i++)
+            if (bars[i] is { } bar) bar.Value = _settings.Values[i];
+        ShowBars();
         ShowSlots();
         status.Text = "";
     }
@@ -166,14 +157,19 @@ public sealed class SettingsMenu : Behaviour
     /// <summary>A drag of a bar is heard as it goes and saved once the pointer lets go.</summary>
     private void FollowSliders()
     {
-        var music = (int)MathF.Round(musicSlider.Value);
-        var effects = (int)MathF.Round(effectsSlider.Value);
-        if (music != _settings.MusicVolume || effects != _settings.EffectsVolume)
+        var moved = false;
+        for (var i = 0; i < bars.Length; i++)
         {
-            _settings.MusicVolume = music;
-            _settings.EffectsVolume = effects;
-            _settings.ApplySound(World);
-            ShowVolumes();
+            if (bars[i] is not { } bar) continue;
+            var value = (int)MathF.Round(bar.Value);
+            if (value == _settings.Values[i]) continue;
+            _settings.Values[i] = value;
+            _settings.Apply(World, i);
+            moved = true;
+        }
+        if (moved)
+        {
+            ShowBars();
             _volumeUnsaved = true;
         }
         if (_volumeUnsaved && !World.Input.Current.IsMouseDown(MouseButton.Left) && World.Input.Current.TouchCount == 0)
@@ -183,28 +179,30 @@ public sealed class SettingsMenu : Behaviour
         }
     }
 
-    private void SetMusic(int volume)
+    /// <summary>The choices show what the world holds (the window's key flips fullscreen outside the menu too).</summary>
+    private void ShowChoices()
     {
-        musicSlider.Value = Math.Clamp(volume, 0, GameSettings.MaxVolume);
-        FollowSliders();
+        for (var i = 0; i < choices.Length; i++)
+        {
+            if (choices[i] is not { } button) continue;
+            var def = SettingsTable.All[i];
+            _settings.Values[i] = def.Read(World);
+            button.Label = def.Values.Label(_settings.Values[i]);
+        }
     }
 
-    private void SetEffects(int volume)
-    {
-        effectsSlider.Value = Math.Clamp(volume, 0, GameSettings.MaxVolume);
-        FollowSliders();
-    }
-
+    /// <summary>The choices as the world holds them (the window's key flips fullscreen outside the menu too), the bars as they stand.</summary>
     private void Save()
     {
-        _settings.Fullscreen = World.Display.Fullscreen;
+        for (var i = 0; i < _settings.Values.Length; i++)
+            if (!SettingsTable.All[i].Values.IsBar) _settings.Values[i] = SettingsTable.All[i].Read(World);
         SettingsStore.Save(World.Storage, World.Log, _settings);
     }
 
-    private void ShowVolumes()
+    private void ShowBars()
     {
-        musicValue.Text = Percent(_settings.MusicVolume);
-        effectsValue.Text = Percent(_settings.EffectsVolume);
+        for (var i = 0; i < barValues.Length; i++)
+            if (barValues[i] is { } text) text.Text = SettingsTable.All[i].Values.Label(_settings.Values[i]);
     }
 
     private void ShowSlots()
@@ -225,19 +223,5 @@ public sealed class SettingsMenu : Behaviour
     {
         slot.Label = key is { } k ? KeyNames.Label(k) : Empty;
         slot.Interactable = interactable;
-    }
-
-    private static string Percent(int volume) => PercentTexts[Math.Clamp(volume, 0, GameSettings.MaxVolume)];
-
-    private static readonly string[] PercentTexts = MakePercents();
-
-    /// <summary>In the order of <see cref="OnScreenControls"/>.</summary>
-    private static readonly string[] OnScreenLabels = ["Auto", "Always", "Never"];
-
-    private static string[] MakePercents()
-    {
-        var texts = new string[GameSettings.MaxVolume + 1];
-        for (var i = 0; i < texts.Length; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
-        return texts;
     }
 }

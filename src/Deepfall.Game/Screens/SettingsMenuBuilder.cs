@@ -6,25 +6,44 @@ using Deepfall.Platform;
 namespace Deepfall.Game.Screens;
 
 /// <summary>
-/// The settings menu: the music and effects volumes, fullscreen, the on-screen controls, the ghost, and every control's two keys and pad
-/// button in two columns (the run's controls; the menus' and the window's), each a button that waits
-/// for the key to bind. A line at the bottom says what a rebinding did.
+/// The settings menu: the rows of <see cref="SettingsTable"/> laid out left to right in lines (a number
+/// as a bar with a button either side, a choice as a button that steps it on), then every control's two
+/// keys and pad button in two columns (the run's controls; the menus' and the window's), each a button
+/// that waits for the key to bind. A line at the bottom says what a rebinding did.
 /// </summary>
 internal static class SettingsMenuBuilder
 {
     public const string Heading = "Settings";
     public const string ResetLabel = "Reset controls";
     public const string OnScreenLabel = "On-screen controls";
-    public const string OnScreenButtonName = "onScreenControlsToggle";
-    public const string GhostLabel = "Ghost";
-    public const string GhostButtonName = "ghostToggle";
+    public static readonly string OnScreenButtonName = ChoiceName(SettingsTable.OnScreenControls);
 
     private const float PanelWidth = 1800f;
     private const float PanelHeight = 880f;
 
     /// <summary>The panel sits low enough to leave the sound button in the corner clear.</summary>
     private const float PanelDrop = 85f;
-    private const float RowTop = 236f;
+    private const float Margin = 60f;
+
+    /// <summary>The first line of settings sits under the heading.</summary>
+    private const float SettingsTop = 100f;
+    private const float SettingsLineHeight = 68f;
+    private const float SettingsSize = 34f;
+    private const float SettingsHeight = 56f;
+
+    /// <summary>About the width of one letter of a setting's label at its size, a little over so that none runs into its button.</summary>
+    private const float LetterWidth = 19f;
+
+    /// <summary>Wide enough for the longest choice ("Always").</summary>
+    private const float ChoiceWidth = 160f;
+
+    /// <summary>Between a label and its button, and between one setting and the next on a line.</summary>
+    private const float LabelGap = 10f;
+    private const float SettingGap = 30f;
+
+    /// <summary>A bar's label, its two buttons, the bar and its number take most of a column.</summary>
+    private const float BarCellWidth = 836f;
+    private const float ResetWidth = 360f;
     private const float RowHeight = 44f;
     private const float SlotWidth = 150f;
     private const float SlotHeight = 40f;
@@ -39,17 +58,7 @@ internal static class SettingsMenuBuilder
         kit.Text(panel, "Heading", new ScreenRect(ScreenAnchor.Top, 0, 12, 900, 80), Heading, 64f, Palette.TextWhite, bold: true);
         var m = menu.AddComponent<SettingsMenu>();
 
-        (m.musicSlider, m.musicValue) = Volume(kit, panel, "Music", 0f, m.MusicDown, m.MusicUp);
-        (m.effectsSlider, m.effectsValue) = Volume(kit, panel, "Effects", ColumnWidth, m.EffectsDown, m.EffectsUp);
-
-        kit.Text(panel, "Fullscreen Label", new ScreenRect(ScreenAnchor.TopLeft, 60, 166, 200, 56), "Fullscreen", 34f, Palette.TextWhite, TextAlign.Left);
-        m.fullscreenButton = SmallButton(kit, panel, "fullscreenToggle", new ScreenRect(ScreenAnchor.TopLeft, 270, 166, 200, 56), "Off", m.ToggleFullscreen);
-        kit.Text(panel, "On-screen Label", new ScreenRect(ScreenAnchor.TopLeft, 500, 166, 340, 56), OnScreenLabel, 34f, Palette.TextWhite, TextAlign.Left);
-        m.onScreenButton = SmallButton(kit, panel, OnScreenButtonName, new ScreenRect(ScreenAnchor.TopLeft, 850, 166, 200, 56), "Auto", m.NextOnScreenControls);
-        kit.Text(panel, "Ghost Label", new ScreenRect(ScreenAnchor.TopLeft, 1080, 166, 110, 56), GhostLabel, 34f, Palette.TextWhite, TextAlign.Left);
-        m.ghostButton = SmallButton(kit, panel, GhostButtonName, new ScreenRect(ScreenAnchor.TopLeft, 1190, 166, 130, 56), "On", m.ToggleGhost);
-        SmallButton(kit, panel, "resetControls", new ScreenRect(ScreenAnchor.TopLeft, ColumnWidth + 460, 166, 280, 56), ResetLabel, m.ResetControls);
-
+        var rowTop = LaySettings(kit, panel, m);
         var slots = new UiButton[ControlTable.All.Count * SettingsMenu.SlotsPerControl];
         var rows = new int[2];
         for (var i = 0; i < ControlTable.All.Count; i++)
@@ -57,9 +66,9 @@ internal static class SettingsMenuBuilder
             var def = ControlTable.All[i];
             var column = def.Group == ControlGroup.Run ? 0 : 1;
             if (rows[column] == 0 || (i > 0 && ControlTable.All[i - 1].Group != def.Group))
-                GroupTitle(kit, panel, def.Group, column, rows[column]++);
-            var y = RowTop + rows[column]++ * RowHeight;
-            var x = 60f + column * ColumnWidth;
+                GroupTitle(kit, panel, def.Group, column, rowTop + rows[column]++ * RowHeight);
+            var y = rowTop + rows[column]++ * RowHeight;
+            var x = Margin + column * ColumnWidth;
             kit.Text(panel, def.Name + " Label", new ScreenRect(ScreenAnchor.TopLeft, x, y, 330, SlotHeight), def.Name, LabelSize, Palette.TextWhite, TextAlign.Left);
             for (var s = 0; s < SettingsMenu.SlotsPerControl; s++)
             {
@@ -69,26 +78,76 @@ internal static class SettingsMenuBuilder
             }
         }
         m.slots = slots;
+        // Under the menus' and the window's controls, which leave a row free beside the run's last.
+        var resetRect = new ScreenRect(ScreenAnchor.TopLeft, Margin + ColumnWidth + 340, rowTop + rows[1] * RowHeight, ResetWidth, SlotHeight);
+        SmallButton(kit, panel, "resetControls", resetRect, ResetLabel, m.ResetControls);
 
         m.status = kit.Text(panel, "status", new ScreenRect(ScreenAnchor.BottomLeft, 60, -24, 1260, 56), "", 30f, Palette.Warning, TextAlign.Left);
         kit.Button(panel, "settingsBack", new ScreenRect(ScreenAnchor.BottomRight, -60, -18, 340, 68), "Back", a.StepBackFromSettings, Shortcut.Back, primary: true);
         return menu;
     }
 
-    private static (UiSlider, UiText) Volume(UiKit kit, Transform panel, string name, float x, Action down, Action up)
+    /// <summary>Lays the settings out in lines, left to right, and gives the y at which the controls begin.</summary>
+    private static float LaySettings(UiKit kit, Transform panel, SettingsMenu m)
     {
-        const float y = 100f;
-        kit.Text(panel, name + " Label", new ScreenRect(ScreenAnchor.TopLeft, x + 60, y, 200, 56), name, 34f, Palette.TextWhite, TextAlign.Left);
-        SmallButton(kit, panel, name + " Down", new ScreenRect(ScreenAnchor.TopLeft, x + 270, y, 56, 56), "-", down);
-        var slider = kit.Slider(panel, name + " Volume", new ScreenRect(ScreenAnchor.TopLeft, x + 350, y + 16, 350, 24), 0f, GameSettings.MaxVolume, 0f);
+        var count = SettingsTable.All.Count;
+        m.bars = new UiSlider?[count];
+        m.barValues = new UiText?[count];
+        m.choices = new UiButton?[count];
+        var x = Margin;
+        var y = SettingsTop;
+        for (var i = 0; i < count; i++)
+        {
+            var def = SettingsTable.All[i];
+            var labelWidth = def.Label.Length * LetterWidth;
+            var width = def.Values.IsBar ? BarCellWidth : labelWidth + LabelGap + ChoiceWidth;
+            if (x > Margin && x + width > PanelWidth)
+            {
+                x = Margin;
+                y += SettingsLineHeight;
+            }
+            if (def.Values.IsBar)
+            {
+                (m.bars[i], m.barValues[i]) = Bar(kit, panel, m, i, x, y);
+                x += ColumnWidth;
+            }
+            else
+            {
+                kit.Text(panel, def.Label + " Label", new ScreenRect(ScreenAnchor.TopLeft, x, y, labelWidth, SettingsHeight), def.Label, SettingsSize, Palette.TextWhite, TextAlign.Left);
+                var row = i;
+                var rect = new ScreenRect(ScreenAnchor.TopLeft, x + labelWidth + LabelGap, y, ChoiceWidth, SettingsHeight);
+                m.choices[i] = SmallButton(kit, panel, ChoiceName(def.Key), rect, def.Values.Label(def.Default), () => m.NextChoice(row));
+                x += width + SettingGap;
+            }
+        }
+        return y + SettingsLineHeight;
+    }
+
+    /// <summary>A number's label, its down button, its bar, its up button and the number, named after its label ("Music Down").</summary>
+    private static (UiSlider, UiText) Bar(UiKit kit, Transform panel, SettingsMenu m, int row, float x, float y)
+    {
+        var def = SettingsTable.All[row];
+        var name = def.Label;
+        kit.Text(panel, name + " Label", new ScreenRect(ScreenAnchor.TopLeft, x, y, 200, SettingsHeight), name, SettingsSize, Palette.TextWhite, TextAlign.Left);
+        SmallButton(kit, panel, name + " Down", new ScreenRect(ScreenAnchor.TopLeft, x + 210, y, 56, 56), "-", () => m.StepBar(row, -1));
+        var slider = kit.Slider(panel, name + " Volume", new ScreenRect(ScreenAnchor.TopLeft, x + 290, y + 16, 350, 24), def.Values.Min, def.Values.Max, def.Values.Min);
         slider.Interactable = true;
         slider.ShowHandle = true;
-        SmallButton(kit, panel, name + " Up", new ScreenRect(ScreenAnchor.TopLeft, x + 734, y, 56, 56), "+", up);
-        var value = kit.Text(panel, name + " Value", new ScreenRect(ScreenAnchor.TopLeft, x + 806, y, 90, 56), "", 30f, Palette.CyanSoft, TextAlign.Left);
+        SmallButton(kit, panel, name + " Up", new ScreenRect(ScreenAnchor.TopLeft, x + 674, y, 56, 56), "+", () => m.StepBar(row, 1));
+        var value = kit.Text(panel, name + " Value", new ScreenRect(ScreenAnchor.TopLeft, x + 746, y, 90, SettingsHeight), "", 30f, Palette.CyanSoft, TextAlign.Left);
         return (slider, value);
     }
 
-    private static void GroupTitle(UiKit kit, Transform panel, ControlGroup group, int column, int row)
+    /// <summary>A choice's button is named after its key: "on-screen-controls" gives "onScreenControlsToggle".</summary>
+    private static string ChoiceName(string key)
+    {
+        var parts = key.Split('-');
+        var name = parts[0];
+        for (var i = 1; i < parts.Length; i++) name += char.ToUpperInvariant(parts[i][0]) + parts[i][1..];
+        return name + "Toggle";
+    }
+
+    private static void GroupTitle(UiKit kit, Transform panel, ControlGroup group, int column, float y)
     {
         var title = group switch
         {
@@ -96,8 +155,7 @@ internal static class SettingsMenuBuilder
             ControlGroup.Menu => "In the menus",
             _ => "The window",
         };
-        var x = 60f + column * ColumnWidth;
-        var y = RowTop + row * RowHeight;
+        var x = Margin + column * ColumnWidth;
         kit.Text(panel, title, new ScreenRect(ScreenAnchor.TopLeft, x, y + 2, 330, SlotHeight), title, 30f, Palette.Cyan, TextAlign.Left, bold: true);
         string[] heads = ["Key", "Key", "Pad"];
         for (var s = 0; s < heads.Length; s++)

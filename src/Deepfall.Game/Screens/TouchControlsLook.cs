@@ -40,7 +40,7 @@ public sealed class TouchControlsLook : Behaviour
         else if (KeysInUse.KeyOrPadPressed(input, controls) || KeysInUse.SticksPushed(input, controls)) carrier.touchControlsResting = true;
         RememberTouches(input);
 
-        var drawn = carrier.onScreenControls switch
+        var drawn = carrier.options.OnScreenControls switch
         {
             OnScreenControls.Always => true,
             OnScreenControls.Never => false,

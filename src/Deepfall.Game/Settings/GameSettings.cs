@@ -1,13 +1,13 @@
-using Deepfall.Game.Flow;
 using Deepfall.Platform;
 using Deepfall.Platform.UI;
 
 namespace Deepfall.Game.Settings;
 
 /// <summary>
-/// The player's settings: the two volumes, fullscreen, the on-screen controls and the controls (in table
-/// order). They live in the world while the game runs (the audio's volumes, the window's wish, the UI's
-/// bindings, the sound carrier's choice of on-screen controls) and in the settings file between launches.
+/// The player's settings: one value for each row of <see cref="SettingsTable"/> (the two volumes,
+/// fullscreen, the on-screen controls, ...) and the controls of <see cref="ControlTable"/>. They live in
+/// the world while the game runs (the audio's volumes, the window's wish, the UI's bindings, the
+/// carrier's <see cref="GameOptions"/>) and in the settings file between launches.
 /// </summary>
 public sealed class GameSettings
 {
@@ -15,18 +15,41 @@ public sealed class GameSettings
     public const int DefaultEffectsVolume = 100;
     public const int MaxVolume = 100;
 
-    /// <summary>Percent, 0 to 100.</summary>
-    public int MusicVolume { get; set; } = DefaultMusicVolume;
+    /// <summary>One value for each setting of <see cref="SettingsTable.All"/>, in its order.</summary>
+    public int[] Values { get; init; } = SettingsTable.Defaults();
 
     /// <summary>Percent, 0 to 100.</summary>
-    public int EffectsVolume { get; set; } = DefaultEffectsVolume;
+    public int MusicVolume
+    {
+        get => Values[SettingsTable.MusicVolumeRow];
+        set => Values[SettingsTable.MusicVolumeRow] = value;
+    }
 
-    public bool Fullscreen { get; set; }
+    /// <summary>Percent, 0 to 100.</summary>
+    public int EffectsVolume
+    {
+        get => Values[SettingsTable.EffectsVolumeRow];
+        set => Values[SettingsTable.EffectsVolumeRow] = value;
+    }
 
-    public OnScreenControls OnScreenControls { get; set; }
+    public bool Fullscreen
+    {
+        get => Values[SettingsTable.FullscreenRow] != 0;
+        set => Values[SettingsTable.FullscreenRow] = value ? 1 : 0;
+    }
+
+    public OnScreenControls OnScreenControls
+    {
+        get => (OnScreenControls)Values[SettingsTable.OnScreenControlsRow];
+        set => Values[SettingsTable.OnScreenControlsRow] = (int)value;
+    }
 
     /// <summary>The record run's ghost sinks beside the creature in a run.</summary>
-    public bool Ghost { get; set; } = true;
+    public bool Ghost
+    {
+        get => Values[SettingsTable.GhostRow] != 0;
+        set => Values[SettingsTable.GhostRow] = value ? 1 : 0;
+    }
 
     /// <summary>One entry for each control of <see cref="ControlTable.All"/>, in its order.</summary>
     public ControlInput[] Controls { get; init; } = ControlTable.Defaults();
@@ -36,14 +59,8 @@ public sealed class GameSettings
     /// <summary>What the world holds now.</summary>
     public static GameSettings From(World world)
     {
-        var settings = new GameSettings
-        {
-            MusicVolume = Percent(world.Audio.MusicVolume),
-            EffectsVolume = Percent(world.Audio.EffectsVolume),
-            Fullscreen = world.Display.Fullscreen,
-            OnScreenControls = Carrier(world)?.onScreenControls ?? OnScreenControls.Auto,
-            Ghost = Carrier(world)?.ghostShown ?? true,
-        };
+        var settings = new GameSettings();
+        for (var i = 0; i < settings.Values.Length; i++) settings.Values[i] = SettingsTable.All[i].Read(world);
         var controls = world.Ui.Controls;
         for (var i = 0; i < settings.Controls.Length; i++)
         {
@@ -53,12 +70,8 @@ public sealed class GameSettings
         return settings;
     }
 
-    /// <summary>Sets the audio's volumes and the window's wish in the world.</summary>
-    public void ApplySound(World world)
-    {
-        world.Audio.MusicVolume = MusicVolume / (float)MaxVolume;
-        world.Audio.EffectsVolume = EffectsVolume / (float)MaxVolume;
-    }
+    /// <summary>Puts the setting in that row of the table in the world.</summary>
+    public void Apply(World world, int row) => SettingsTable.All[row].Apply(world, Values[row]);
 
     /// <summary>Gives every registered control its keys; the widgets and buttons holding the bindings follow at once.</summary>
     public void ApplyControls(UiControls controls)
@@ -71,40 +84,20 @@ public sealed class GameSettings
     }
 
     /// <summary>The run draws its touch controls as chosen from the next frame on.</summary>
-    public void ApplyOnScreenControls(World world)
-    {
-        if (Carrier(world) is { } carrier) carrier.onScreenControls = OnScreenControls;
-    }
+    public void ApplyOnScreenControls(World world) => Apply(world, SettingsTable.OnScreenControlsRow);
 
-    /// <summary>The next frame of a run draws the ghost, or not, as chosen.</summary>
-    public void ApplyGhost(World world)
-    {
-        if (Carrier(world) is { } carrier) carrier.ghostShown = Ghost;
-    }
-
-    /// <summary>The file's value of fullscreen, the volumes, the on-screen controls and the controls, all at once.</summary>
+    /// <summary>Every setting of the table and the controls, all at once.</summary>
     public void ApplyTo(World world)
     {
-        ApplySound(world);
-        world.Display.Fullscreen = Fullscreen;
-        ApplyOnScreenControls(world);
-        ApplyGhost(world);
+        for (var i = 0; i < Values.Length; i++) Apply(world, i);
         ApplyControls(world.Ui.Controls);
     }
 
     public GameSettings Copy() => new()
     {
-        MusicVolume = MusicVolume,
-        EffectsVolume = EffectsVolume,
-        Fullscreen = Fullscreen,
-        OnScreenControls = OnScreenControls,
-        Ghost = Ghost,
+        Values = (int[])Values.Clone(),
         Controls = (ControlInput[])Controls.Clone(),
     };
-
-    /// <summary>The choice of on-screen controls outlives a reload on the sound carrier; a world without one has none.</summary>
-    private static SoundController? Carrier(World world) =>
-        world.Contains(SoundController.instance) ? SoundController.instance : null;
 
     private static ControlInput Read(UiControlBinding b) => new(
         b.Keys.Count > 0 ? b.Keys[0] : null,
@@ -119,6 +112,4 @@ public sealed class GameSettings
         b.GamepadButtons.Clear();
         if (input.Pad is { } pad) b.GamepadButtons.Add(pad);
     }
-
-    private static int Percent(float volume) => (int)MathF.Round(volume * MaxVolume);
 }

@@ -1,23 +1,18 @@
-using System.Globalization;
 using Deepfall.Game.Save;
 using Deepfall.Platform.Input;
 
 namespace Deepfall.Game.Settings;
 
 /// <summary>
-/// The settings file's bytes: <c>key = value</c> lines (see <see cref="KeyValueText"/>), for example
-/// <c>music-volume = 60</c>, <c>fullscreen = no</c>, <c>on-screen-controls = auto</c>, <c>keys.jump = Space</c>, <c>pad.jump = South</c>.
+/// The settings file's bytes: <c>key = value</c> lines (see <see cref="KeyValueText"/>), one for each row
+/// of <see cref="SettingsTable"/> (<c>music-volume = 60</c>, <c>fullscreen = no</c>, ...) and then the
+/// controls' (<c>keys.jump = Space</c>, <c>pad.jump = South</c>).
 /// Reading is a pure function of the bytes. Unknown keys are left alone (a later build may add some),
 /// and a bad value falls back to its default without costing the others.
 /// </summary>
 public static class SettingsFile
 {
     public const string Heading = "Deepfall settings";
-    public const string MusicVolumeKey = "music-volume";
-    public const string EffectsVolumeKey = "effects-volume";
-    public const string FullscreenKey = "fullscreen";
-    public const string OnScreenControlsKey = "on-screen-controls";
-    public const string GhostKey = "ghost";
     public const string KeysPrefix = "keys.";
     public const string PadPrefix = "pad.";
     public const string None = "none";
@@ -30,11 +25,13 @@ public static class SettingsFile
 
         var problems = new List<string>();
         var values = FirstOfEach(pairs, problems);
-        if (values.TryGetValue(MusicVolumeKey, out var music)) settings.MusicVolume = Volume(MusicVolumeKey, music, GameSettings.DefaultMusicVolume, problems);
-        if (values.TryGetValue(EffectsVolumeKey, out var effects)) settings.EffectsVolume = Volume(EffectsVolumeKey, effects, GameSettings.DefaultEffectsVolume, problems);
-        if (values.TryGetValue(FullscreenKey, out var full)) settings.Fullscreen = YesNo(FullscreenKey, full, false, problems);
-        if (values.TryGetValue(GhostKey, out var ghost)) settings.Ghost = YesNo(GhostKey, ghost, true, problems);
-        if (values.TryGetValue(OnScreenControlsKey, out var onScreen)) settings.OnScreenControls = OnScreen(onScreen, problems);
+        for (var i = 0; i < SettingsTable.All.Count; i++)
+        {
+            var row = SettingsTable.All[i];
+            if (!values.TryGetValue(row.Key, out var text)) continue;
+            row.TryParse(text, out settings.Values[i], out var problem);
+            if (problem != null) problems.Add(problem);
+        }
 
         var controls = settings.Controls;
         for (var i = 0; i < controls.Length; i++)
@@ -62,14 +59,9 @@ public static class SettingsFile
 
     public static byte[] Write(GameSettings settings)
     {
-        var pairs = new List<KeyValuePair<string, string>>
-        {
-            new(MusicVolumeKey, settings.MusicVolume.ToString(CultureInfo.InvariantCulture)),
-            new(EffectsVolumeKey, settings.EffectsVolume.ToString(CultureInfo.InvariantCulture)),
-            new(FullscreenKey, settings.Fullscreen ? "yes" : "no"),
-            new(OnScreenControlsKey, OnScreenName(settings.OnScreenControls)),
-            new(GhostKey, settings.Ghost ? "yes" : "no"),
-        };
+        var pairs = new List<KeyValuePair<string, string>>();
+        for (var i = 0; i < SettingsTable.All.Count; i++)
+            pairs.Add(new(SettingsTable.All[i].Key, SettingsTable.All[i].Write(settings.Values[i])));
         for (var i = 0; i < ControlTable.All.Count; i++)
         {
             var def = ControlTable.All[i];
@@ -93,45 +85,6 @@ public static class SettingsFile
         foreach (var (key, value) in pairs)
             if (!values.TryAdd(key, value)) problems.Add($"{key} is given more than once; the first is used");
         return values;
-    }
-
-    private static int Volume(string key, string value, int fallback, List<string> problems)
-    {
-        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v <= GameSettings.MaxVolume) return v;
-        problems.Add($"{key} \"{value}\" is not a whole number from 0 to {GameSettings.MaxVolume}; it is {fallback}");
-        return fallback;
-    }
-
-    private static bool YesNo(string key, string value, bool fallback, List<string> problems)
-    {
-        switch (value.ToLowerInvariant())
-        {
-            case "yes" or "true" or "on": return true;
-            case "no" or "false" or "off": return false;
-            default:
-                problems.Add($"{key} \"{value}\" is neither yes nor no; it is {(fallback ? "yes" : "no")}");
-                return fallback;
-        }
-    }
-
-    public static string OnScreenName(OnScreenControls value) => value switch
-    {
-        OnScreenControls.Always => "always",
-        OnScreenControls.Never => "never",
-        _ => "auto",
-    };
-
-    private static OnScreenControls OnScreen(string value, List<string> problems)
-    {
-        switch (value.ToLowerInvariant())
-        {
-            case "auto": return OnScreenControls.Auto;
-            case "always": return OnScreenControls.Always;
-            case "never": return OnScreenControls.Never;
-            default:
-                problems.Add($"{OnScreenControlsKey} \"{value}\" is none of auto, always and never; it is auto");
-                return OnScreenControls.Auto;
-        }
     }
 
     /// <summary>The keys of a control, Esc first where it is fixed there, or null (with the problem) to keep its own.</summary>

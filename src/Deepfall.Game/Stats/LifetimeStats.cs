@@ -37,4 +37,20 @@ public sealed class LifetimeStats
         if (double.IsFinite(seconds) && seconds > 0) SecondsPlayed += seconds;
         if (cause is { } c && _deaths[(int)c] < int.MaxValue) _deaths[(int)c]++;
     }
+
+    /// <summary>
+    /// Adds the runs of <paramref name="more"/> (runs another copy of the game played, or runs held while
+    /// the folder would not take them): counts and sums add up, the deepest is the deeper of the two.
+    /// </summary>
+    public void Add(LifetimeStats more)
+    {
+        RunsPlayed = Sum(RunsPlayed, more.RunsPlayed);
+        KilometresSunk += more.KilometresSunk;
+        DeepestRun = Math.Max(DeepestRun, more.DeepestRun);
+        SecondsPlayed += more.SecondsPlayed;
+        for (var i = 0; i < _deaths.Length; i++) _deaths[i] = Sum(_deaths[i], more._deaths[i]);
+    }
+
+    /// <summary>A count stops at its largest value rather than turning negative.</summary>
+    private static int Sum(int a, int b) => (int)Math.Min(int.MaxValue, (long)a + b);
 }

@@ -38,6 +38,25 @@ public sealed class DiskStorage(string persistentDataPath) : IStorage
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
+    /// <summary>The folder is made first, as a first save makes it.</summary>
+    public IDisposable LockFolder()
+    {
+        Directory.CreateDirectory(PersistentDataPath);
+        return FolderLock.Take(PersistentDataPath);
+    }
+
+    public IReadOnlyList<string> FilesStartingWith(string pathPrefix)
+    {
+        var folder = Path.GetDirectoryName(pathPrefix);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return [];
+        // The name is matched here rather than as a search pattern, which would read its * and ? as wildcards.
+        var name = Path.GetFileName(pathPrefix);
+        var found = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(folder))
+            if (Path.GetFileName(file.AsSpan()).StartsWith(name, StringComparison.Ordinal)) found.Add(file);
+        return found;
+    }
+
     /// <summary>A fresh, empty folder under the system's temporary folder (tests, headless runs).</summary>
     public static DiskStorage InTemporaryFolder() =>
         new(Path.Combine(Path.GetTempPath(), "deepfall-" + Guid.NewGuid().ToString("N")));

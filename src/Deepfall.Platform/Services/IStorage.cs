@@ -22,4 +22,14 @@ public interface IStorage
     void DeleteDirectory(string path);
 
     void CreateDirectory(string path);
+
+    /// <summary>
+    /// Waits for the data folder's advisory lock and holds it until disposed, so that copies of the game
+    /// saving into one folder take turns (each reads, merges and writes under it). A storage no other
+    /// process shares needs none. Throws what the storage throws when the folder cannot be locked.
+    /// </summary>
+    IDisposable LockFolder() => NoLock.Instance;
+
+    /// <summary>The files (full paths) whose names start with <paramref name="pathPrefix"/>, a full path; a storage that cannot list gives none.</summary>
+    IReadOnlyList<string> FilesStartingWith(string pathPrefix) => [];
 }

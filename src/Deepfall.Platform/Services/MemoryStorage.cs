@@ -71,6 +71,16 @@ public sealed class MemoryStorage : IStorage
         AddDirectory(path);
     }
 
+    public IReadOnlyList<string> FilesStartingWith(string pathPrefix)
+    {
+        pathPrefix = Path.GetFullPath(pathPrefix);
+        var folder = Path.GetDirectoryName(pathPrefix);
+        var found = new List<string>();
+        foreach (var name in _files.Keys)
+            if (name.StartsWith(pathPrefix, StringComparison.Ordinal) && Path.GetDirectoryName(name) == folder) found.Add(name);
+        return found;
+    }
+
     private List<string> FilesUnder(string folder)
     {
         var found = new List<string>();

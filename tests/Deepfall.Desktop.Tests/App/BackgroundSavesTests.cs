@@ -103,7 +103,7 @@ public sealed class BackgroundSavesTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_save_is_told_to_the_thread_that_asks_and_the_next_save_is_still_written()
+    public void A_failed_save_is_told_to_the_thread_that_asks_kept_until_one_goes_through_and_the_next_save_is_still_written()
     {
         _gated.FailNextCreate = true;
         Save(-5f);
@@ -120,11 +120,14 @@ public sealed class BackgroundSavesTests : IDisposable
         Assert.Equal(-5f, RecordIn(record!));
         Assert.False(_saves.TakeOutcome(out _, out _));
         Assert.False(File.Exists(SavePath));
+        // Taken or not, the failure stays known until a later save goes through: closing asks for it.
+        Assert.IsType<UnauthorizedAccessException>(_saves.Unwritten);
 
         Save(-6f);
         Assert.True(_saves.Flush(Long));
         Assert.True(_saves.TakeOutcome(out _, out failure));
         Assert.Null(failure);
+        Assert.Null(_saves.Unwritten);
         Assert.Equal(-6f, RecordIn(File.ReadAllBytes(SavePath)));
     }
 

@@ -254,6 +254,23 @@ public class SettingsMenuTests
     }
 
     [Fact]
+    public void Every_setting_of_the_table_has_its_bar_or_its_button_clear_of_the_one_before_and_above_the_controls()
+    {
+        OpenSettings();
+        var menu = Menu;
+        var last = new UiBounds(0, 0, 0, 0);
+        for (var row = 0; row < SettingsTable.All.Count; row++)
+        {
+            var widget = SettingsTable.All[row].Values.IsBar ? (Deepfall.Platform.Component?)menu.bars[row] : menu.choices[row];
+            Assert.NotNull(widget);
+            var bounds = widget!.SceneObject.GetComponent<UiRect>()!.Bounds;
+            Assert.True(bounds.Y > last.Y + last.Height || bounds.X > last.X + last.Width, SettingsTable.All[row].Key + " overlaps the one before");
+            last = bounds;
+        }
+        Assert.True(menu.slots[0].SceneObject.GetComponent<UiRect>()!.Bounds.Y > last.Y + last.Height);
+    }
+
+    [Fact]
     public void The_fullscreen_button_flips_the_window_s_wish_and_the_choice_is_kept()
     {
         OpenSettings();
@@ -282,13 +299,13 @@ public class SettingsMenuTests
         {
             Click(SettingsMenuBuilder.OnScreenButtonName);
             Assert.Equal(label, toggle.Label);
-            Assert.Equal(value, SoundController.instance!.onScreenControls);
+            Assert.Equal(value, SoundController.instance!.options.OnScreenControls);
             Assert.Contains("on-screen-controls = " + name + "\n", SettingsText());
         }
 
         Click(SettingsMenuBuilder.OnScreenButtonName);
         var again = new LoadedGame(settleFrames: 3, storage: _game.World.Storage);
-        Assert.Equal(OnScreenControls.Always, SoundController.instance!.onScreenControls);
+        Assert.Equal(OnScreenControls.Always, SoundController.instance!.options.OnScreenControls);
         Assert.Equal(OnScreenControls.Always, GameSettings.From(again.World).OnScreenControls);
     }
 

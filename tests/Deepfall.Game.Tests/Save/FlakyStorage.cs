@@ -2,7 +2,7 @@ using Deepfall.Platform.Services;
 
 namespace Deepfall.Game.Tests.Save;
 
-/// <summary>Real files, with the writing steps made to fail on demand (a full disk, a crash before the replace).</summary>
+/// <summary>Real files, with the writing steps made to fail on demand (a full disk, a crash before the replace), and a read too (a file the user may not read).</summary>
 internal sealed class FlakyStorage(DiskStorage inner) : IStorage
 {
     public bool FailCreate;
@@ -10,6 +10,8 @@ internal sealed class FlakyStorage(DiskStorage inner) : IStorage
     public bool FailReplace;
     /// <summary>Fails only a replace that moves this file away.</summary>
     public string? FailReplaceOf;
+    /// <summary>Fails every open of this file for reading, as for a file the user may not read.</summary>
+    public string? FailOpenOf;
 
     public string PersistentDataPath => inner.PersistentDataPath;
     public bool FileExists(string path) => inner.FileExists(path);
@@ -21,7 +23,8 @@ internal sealed class FlakyStorage(DiskStorage inner) : IStorage
         return FailWrite ? new FullDiskStream(stream) : stream;
     }
 
-    public Stream OpenExisting(string path) => inner.OpenExisting(path);
+    public Stream OpenExisting(string path) =>
+        path == FailOpenOf ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : inner.OpenExisting(path);
 
     public void Replace(string sourcePath, string destinationPath)
     {
@@ -32,6 +35,8 @@ internal sealed class FlakyStorage(DiskStorage inner) : IStorage
     public void DeleteFile(string path) => inner.DeleteFile(path);
     public void DeleteDirectory(string path) => inner.DeleteDirectory(path);
     public void CreateDirectory(string path) => inner.CreateDirectory(path);
+    public IDisposable LockFolder() => inner.LockFolder();
+    public IReadOnlyList<string> FilesStartingWith(string pathPrefix) => inner.FilesStartingWith(pathPrefix);
 
     /// <summary>Takes a few bytes, then reports the disk full.</summary>
     private sealed class FullDiskStream(Stream inner) : Stream

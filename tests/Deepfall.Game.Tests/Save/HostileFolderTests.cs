@@ -1,5 +1,6 @@
 using Deepfall.Game.Building;
 using Deepfall.Game.Save;
+using Deepfall.Game.Stats;
 using Deepfall.Game.Tests.Level;
 using Deepfall.Harness.Hostile;
 using Deepfall.Platform;
@@ -74,6 +75,10 @@ public sealed class HostileFolderTests : IDisposable
         // Back at the menu the fresh scene knows the record it could not save, and so does the next run.
         game.Manager.BackToMenu();
         game.Frames(2);
+        // The run left for the menu could not reach the stats file either: the keeper holds it, and the stats shown count it.
+        Assert.True(RecordKeeper.instance!.HoldsRuns);
+        Assert.Equal(1, StatsStore.Load(game.World).RunsPlayed);
+        Assert.False(File.Exists(StatsStore.StatsPath(_disk)));
         Assert.Equal(-1.25f, game.Manager.recordScore);
         game.Manager.EnterScoreMenu();
         Assert.Contains("1.25", game.Manager.record_scoreText.Text);
@@ -86,7 +91,10 @@ public sealed class HostileFolderTests : IDisposable
         Assert.Equal(-1.25f, RecordOnDisk());
         Assert.False(RecordKeeper.instance!.HoldsRecord);
         Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Info && e.Message == "The record is saved to " + SaveSystem.SavePath(_disk) + " again.");
-        Assert.Equal([SaveSystem.SavePath(_disk)], Directory.GetFiles(_disk.PersistentDataPath));
+        // The run left for the menu was held as well, and reaches the stats with the record.
+        Assert.Equal([SaveSystem.SavePath(_disk), StatsStore.StatsPath(_disk)], Directory.GetFiles(_disk.PersistentDataPath).Order());
+        Assert.Equal(1, StatsStore.Load(_disk, new MemoryLog()).RunsPlayed);
+        Assert.False(RecordKeeper.instance!.HoldsRuns);
 
         game.Manager.EnterGame();
         Assert.Equal(-1.25f, game.Player.recordScore);
@@ -112,5 +120,31 @@ public sealed class HostileFolderTests : IDisposable
         game.Frames((int)(RecordKeeper.RetryPeriod * FramesPerSecond) + 2);
         Assert.Equal(-2f, RecordOnDisk());
         Assert.Equal([SaveSystem.SavePath(_disk)], Directory.GetFiles(_disk.PersistentDataPath));
+    }
+
+    [Fact]
+    public void A_record_file_that_cannot_be_read_is_left_as_it_is_while_the_record_is_held_with_the_notice_then_merged()
+    {
+        var storage = new FlakyStorage(_disk);
+        var game = new LoadedGame(settleFrames: 3, storage: storage);
+        var path = SaveSystem.SavePath(_disk);
+        var before = File.ReadAllBytes(path);
+        storage.FailOpenOf = path;
+
+        PlayTo(game, -1.25f);
+
+        Assert.True(Notice(game).ActiveInHierarchy, "a file that cannot be read shows the notice a read-only folder shows");
+        Assert.Equal("Tried " + path + ": " + SaveProblem.CannotRead + ".", NoticeDetail(game));
+        Assert.True(RecordKeeper.instance!.HoldsRecord);
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.False(File.Exists(SaveSystem.UnreadablePath(_disk)), "a file that could not be read is not kept aside as damaged");
+
+        // Meanwhile another copy of the game saves a deeper record; once the file reads again, the retry keeps it.
+        Assert.True(SaveSystem.Write(_disk, new MemoryLog(), new PlayerData(-3f, gamesPlayed: true)));
+        storage.FailOpenOf = null;
+        game.Frames((int)(RecordKeeper.RetryPeriod * FramesPerSecond) + 2);
+        Assert.False(RecordKeeper.instance!.HoldsRecord);
+        Assert.Equal(-3f, RecordOnDisk());
+        Assert.Equal([path], Directory.GetFiles(_disk.PersistentDataPath));
     }
 }

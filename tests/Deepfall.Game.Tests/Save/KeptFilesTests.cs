@@ -99,6 +99,48 @@ public sealed class KeptFilesTests : IDisposable
         Assert.False(File.Exists(path + ".tmp"));
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_file_that_cannot_be_read_gives_the_defaults_and_is_neither_kept_aside_nor_written_over(Kind kind)
+    {
+        kind.SaveChanged(_disk, _log);
+        var path = kind.Path(_disk);
+        var before = File.ReadAllBytes(path);
+        var locked = new FlakyStorage(_disk) { FailOpenOf = path };
+
+        Assert.True(kind.LoadsDefaults(locked, _log));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("left as it is"));
+        Assert.False(kind.SaveChanged(locked, _log));
+
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Equal([path], Directory.GetFiles(_disk.PersistentDataPath));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not save the " + kind.Name + " to " + path));
+    }
+
+    [Fact]
+    public void Runs_added_to_the_stats_add_to_what_the_file_holds_now_and_a_file_that_cannot_be_read_takes_none()
+    {
+        var path = StatsStore.StatsPath(_disk);
+        StatsStore.RecordRun(_disk, _log, 2.0, 60, DeathCause.Suffocated);
+        // Another copy of the game adds its runs to the same file meanwhile.
+        var other = new LifetimeStats();
+        other.AddRun(7.5, 300, DeathCause.EatenByShark);
+        other.AddRun(1.0, 30, DeathCause.Suffocated);
+        Assert.NotNull(StatsStore.TryAdd(_disk, _log, other, out _));
+
+        var stats = StatsStore.RecordRun(_disk, _log, 3.0, 90, null);
+
+        Assert.Equal((4, 13.5, 7.5, 480.0), (stats.RunsPlayed, stats.KilometresSunk, stats.DeepestRun, stats.SecondsPlayed));
+        Assert.Equal(2, stats.Deaths(DeathCause.Suffocated));
+        Assert.Equal(1, stats.Deaths(DeathCause.EatenByShark));
+        Assert.Equal(4, StatsStore.Load(_disk, _log).RunsPlayed);
+
+        var before = File.ReadAllBytes(path);
+        Assert.Null(StatsStore.TryAdd(new FlakyStorage(_disk) { FailOpenOf = path }, _log, other, out var failure));
+        Assert.IsType<UnreadableFileException>(failure);
+        Assert.Equal(before, File.ReadAllBytes(path));
+    }
+
     [Fact]
     public void The_settings_and_the_stats_never_change_the_record_file()
     {

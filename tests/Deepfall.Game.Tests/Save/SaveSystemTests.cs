@@ -254,7 +254,8 @@ public sealed class SaveSystemTests : IDisposable
         player.LoadPlayer();
         player.SavePlayer();
 
-        Assert.Equal(TableBytes("000000C0 00"), File.ReadAllBytes(SavePath));
+        // The creature's first save writes its flag from before (not played), merged with the file's: played.
+        Assert.Equal(TableBytes("000000C0 01"), File.ReadAllBytes(SavePath));
         Assert.Equal([SavePath], Directory.GetFiles(_disk.PersistentDataPath));
         Assert.Empty(_log.Entries);
     }
@@ -292,20 +293,62 @@ public sealed class SaveSystemTests : IDisposable
     }
 
     [Fact]
-    public void Only_one_copy_is_kept_the_latest_file_without_a_record()
+    public void Three_copies_are_kept_the_newest_first_and_a_fourth_file_without_a_record_drops_the_oldest()
     {
         var (world, player) = NewPlayer();
-        File.WriteAllBytes(SavePath, [1, 2, 3]);
-        SaveSystem.SavePlayer(world, player);
-        SaveSystem.SavePlayer(world, player);
-        Assert.Equal([1, 2, 3], File.ReadAllBytes(SavePath + ".unreadable"));
+        byte[][] files = [[1, 2, 3], [4, 5], [6], [7, 8]];
+        foreach (var file in files)
+        {
+            File.WriteAllBytes(SavePath, file);
+            SaveSystem.SavePlayer(world, player);
+            // A second save finds the record it wrote: nothing more is kept aside.
+            SaveSystem.SavePlayer(world, player);
+        }
 
-        File.WriteAllBytes(SavePath, [4, 5]);
-        SaveSystem.SavePlayer(world, player);
-        SaveSystem.SavePlayer(world, player);
+        Assert.Equal([7, 8], File.ReadAllBytes(SavePath + ".unreadable"));
+        Assert.Equal([6], File.ReadAllBytes(SavePath + ".unreadable.2"));
+        Assert.Equal([4, 5], File.ReadAllBytes(SavePath + ".unreadable.3"));
+        Assert.Equal(4, Directory.GetFiles(_disk.PersistentDataPath).Length);
+    }
 
-        Assert.Equal([4, 5], File.ReadAllBytes(SavePath + ".unreadable"));
-        Assert.Equal(2, Directory.GetFiles(_disk.PersistentDataPath).Length);
+    public static TheoryData<float, bool, float, bool, float, bool> Merges => new()
+    {
+        // On disk (another copy's save), this save, what the file holds after.
+        { -9.99f, true, -4.77f, false, -9.99f, true },
+        { -1.5f, false, -6.25f, true, -6.25f, true },
+        { -2f, true, -2f, false, -2f, true },
+        { float.NaN, false, -3f, false, -3f, false },
+        { 4f, false, -0.5f, true, -0.5f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Merges))]
+    public void A_save_keeps_the_deeper_record_and_the_played_flag_of_the_file_and_of_its_own(
+        float diskScore, bool diskPlayed, float score, bool played, float keptScore, bool keptPlayed)
+    {
+        File.WriteAllBytes(SavePath, RecordFormat.ToBytes(new PlayerData(diskScore, diskPlayed)));
+
+        Assert.True(SaveSystem.Write(_disk, _log, new PlayerData(score, played)));
+
+        Assert.Equal(RecordFormat.ToBytes(new PlayerData(keptScore, keptPlayed)), File.ReadAllBytes(SavePath));
+        Assert.Equal([SavePath], Directory.GetFiles(_disk.PersistentDataPath));
+    }
+
+    [Fact]
+    public void A_save_over_a_file_that_cannot_be_read_fails_and_leaves_it_as_it_is()
+    {
+        var kept = RecordFormat.ToBytes(new PlayerData(-9.99f, true));
+        File.WriteAllBytes(SavePath, kept);
+        var locked = new FlakyStorage(_disk) { FailOpenOf = SavePath };
+
+        Assert.Null(SaveSystem.LoadPlayer(locked, _log));
+        Assert.Contains("left as it is", Assert.Single(_log.Entries).Message);
+        Assert.False(SaveSystem.TryWrite(locked, _log, new PlayerData(-4.77f, true), out var failure));
+
+        Assert.IsType<UnreadableFileException>(failure);
+        Assert.Equal(SaveProblem.CannotRead, SaveProblem.Describe(failure));
+        Assert.Equal(kept, File.ReadAllBytes(SavePath));
+        Assert.Equal([SavePath], Directory.GetFiles(_disk.PersistentDataPath));
     }
 
     [Fact]
@@ -499,6 +542,9 @@ public sealed class SaveSystemTests : IDisposable
         SaveSystem.SavePlayer(world, player);
         // What a crash after writing the temporary file but before the replace leaves behind.
         File.WriteAllBytes(SavePath + ".tmp", RecordFormat.ToBytes(new PlayerData(-5f, true))[..40]);
+        // And one of a copy of this build killed in mid-save: each save's temporary file has a name of its own.
+        var killed = SavePath + ".4711-0badf00d.tmp";
+        File.WriteAllBytes(killed, RecordFormat.ToBytes(new PlayerData(-5f, true))[..40]);
 
         Assert.Equal(-1f, SaveSystem.LoadPlayer(world)!.recordScore);
 
@@ -506,6 +552,7 @@ public sealed class SaveSystemTests : IDisposable
         SaveSystem.SavePlayer(world, player);
         Assert.Equal(-6f, SaveSystem.LoadPlayer(world)!.recordScore);
         Assert.False(File.Exists(SavePath + ".tmp"));
+        Assert.False(File.Exists(killed));
     }
 
     [Fact]

@@ -173,4 +173,23 @@ public class SettingsFileTests
             Assert.InRange(read.Value.MusicVolume, 0, GameSettings.MaxVolume);
         }
     }
+
+    [Fact]
+    public void Every_value_of_every_setting_is_written_and_read_back_alone()
+    {
+        for (var row = 0; row < SettingsTable.All.Count; row++)
+        {
+            var def = SettingsTable.All[row];
+            for (var value = def.Values.Min; value <= def.Values.Max; value++)
+            {
+                var settings = GameSettings.Defaults();
+                settings.Values[row] = value;
+
+                var read = SettingsFile.Read(SettingsFile.Write(settings));
+
+                Assert.Empty(read.Problems);
+                Assert.Equal(settings.Values, read.Value.Values);
+            }
+        }
+    }
 }

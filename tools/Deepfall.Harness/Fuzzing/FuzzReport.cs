@@ -12,6 +12,8 @@ public sealed class FuzzReport
     public long Records { get; internal set; }
     public long NoRecord { get; internal set; }
     public long OnDisk { get; internal set; }
+    /// <summary>Inputs the game's save was made over, merging with them or keeping them aside.</summary>
+    public long SavedOver { get; internal set; }
     public long FailureCount { get; internal set; }
     public List<FuzzFailure> Failures { get; } = new();
     public double SlowestMicroseconds { get; internal set; }
@@ -34,6 +36,7 @@ public sealed class FuzzReport
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c, $"inputs:        {Inputs:N0} ({string.Join(", ", ByTarget.Select(t => t.Key + " " + t.Value.ToString("N0", c)))}); {OnDisk:N0} of them read from files on disk"));
         output.WriteLine(string.Create(c, $"answers:       {Records:N0} a record, {NoRecord:N0} none"));
+        output.WriteLine(string.Create(c, $"saves over:    {SavedOver:N0} inputs, each merged with or kept aside by the game's save"));
         output.WriteLine(string.Create(c, $"time per input: median {PercentileMicroseconds(50):0.0} µs, 99.9% within {PercentileMicroseconds(99.9):0.0} µs, slowest {SlowestMicroseconds:0.0} µs ({SlowestHow})"));
         output.WriteLine(string.Create(c, $"most allocated by one input: {MostAllocated:N0} bytes"));
         output.WriteLine(string.Create(c, $"failures:      {FailureCount:N0}"));

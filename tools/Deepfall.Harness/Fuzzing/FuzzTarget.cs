@@ -35,6 +35,20 @@ public sealed class FuzzTarget
     /// <summary>Mutations that know the file's layout (null: byte-level ones only); null from it means "none fits".</summary>
     public Func<byte[], Random, byte[]?>? Structured { get; }
 
+    /// <summary>
+    /// The game's save over the input, and a check of what it left: given a folder that holds the input
+    /// at the path and the input's bytes, null when the save merged with a readable file, or kept an
+    /// unreadable one aside, as it should; else what went wrong. Null: the save is not fuzzed.
+    /// </summary>
+    public Func<IStorage, string, byte[], string?>? SaveOver { get; private set; }
+
+    /// <summary>This target with the game's save over each input checked too (see <see cref="SaveOver"/>).</summary>
+    public FuzzTarget WithSaveOver(Func<IStorage, string, byte[], string?> check)
+    {
+        SaveOver = check;
+        return this;
+    }
+
     /// <summary>A reader that loads its file from the data folder itself.</summary>
     public static FuzzTarget OfFile(string name, string fileName, IReadOnlyList<byte[]> seeds,
         Func<IStorage, ILog, object?> load, Func<object, string?> check, Func<byte[], Random, byte[]?>? structured = null) =>

@@ -54,7 +54,33 @@ public static class FuzzTargets
             static answer => answer is PlayerData data
                 ? float.IsFinite(data.recordScore) ? null : "a record depth of " + data.recordScore
                 : "an answer of type " + answer.GetType().Name,
-            RecordMutations.Mutate);
+            RecordMutations.Mutate).WithSaveOver(SaveOverRecord);
+    }
+
+    /// <summary>A save of a record 1.5 km deep over the input: the file then holds the deeper of the two and either's played flag.</summary>
+    private static string? SaveOverRecord(IStorage storage, string path, byte[] input)
+    {
+        var quiet = new QuietLog();
+        var before = SaveSystem.LoadPlayer(storage, quiet);
+        var ours = new PlayerData(-1.5f, gamesPlayed: false);
+        if (!SaveSystem.Write(storage, quiet, ours)) return "it failed";
+        var expected = before == null ? ours : SaveSystem.Merged(ours, before);
+        var after = SaveSystem.LoadPlayer(storage, quiet);
+        if (after == null) return "the file holds no record after it";
+        if (!after.recordScore.Equals(expected.recordScore) || after.gamesPlayed != expected.gamesPlayed)
+            return $"the file holds {after.recordScore} km, played {after.gamesPlayed}; the merge is {expected.recordScore} km, played {expected.gamesPlayed}";
+        return KeptAsideIfNotOurs(storage, SaveSystem.UnreadablePath(storage), before == null, input);
+    }
+
+    /// <summary>A file the load found none of ours went aside whole; one it read did not.</summary>
+    private static string? KeptAsideIfNotOurs(IStorage storage, string aside, bool notOurs, byte[] input)
+    {
+        if (!notOurs) return storage.FileExists(aside) ? "a readable file was kept aside" : null;
+        if (!storage.FileExists(aside)) return "a file that was none of ours was not kept aside";
+        using var stream = storage.OpenExisting(aside);
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray().AsSpan().SequenceEqual(input) ? null : "the copy kept aside is not the file's bytes";
     }
 
     /// <summary>The settings file, from the defaults and from a player's changed settings as the game writes them.</summary>
@@ -71,7 +97,18 @@ public static class FuzzTargets
                 ? s.MusicVolume is < 0 or > GameSettings.MaxVolume ? "a music volume of " + s.MusicVolume
                 : s.EffectsVolume is < 0 or > GameSettings.MaxVolume ? "an effects volume of " + s.EffectsVolume
                 : s.Controls == null ? "no controls" : null
-                : "an answer of type " + answer.GetType().Name);
+                : "an answer of type " + answer.GetType().Name).WithSaveOver(SaveOverSettings);
+    }
+
+    /// <summary>A player's changed settings saved over the input: the file then reads as them.</summary>
+    private static string? SaveOverSettings(IStorage storage, string path, byte[] input)
+    {
+        var changed = GameSettings.Defaults();
+        changed.MusicVolume = 15;
+        if (!SettingsStore.Save(storage, new QuietLog(), changed)) return "it failed";
+        var after = SettingsStore.Load(storage, new QuietLog());
+        if (after.MusicVolume != changed.MusicVolume) return $"the file reads a music volume of {after.MusicVolume}, not {changed.MusicVolume}";
+        return KeptAsideIfNotOurs(storage, SettingsStore.UnreadablePath(storage), !SettingsFile.Read(input).IsReadable, input);
     }
 
     /// <summary>The lifetime stats file, empty and after a few runs of every cause.</summary>
@@ -83,7 +120,22 @@ public static class FuzzTargets
         var seeds = new List<byte[]> { StatsFile.Write(new LifetimeStats()), StatsFile.Write(played) };
         return FuzzTarget.OfBytes("stats", "/" + StatsStore.FileName, seeds,
             static bytes => StatsFile.Read(bytes).Value,
-            static answer => answer is LifetimeStats s ? StatsProblem(s) : "an answer of type " + answer.GetType().Name);
+            static answer => answer is LifetimeStats s ? StatsProblem(s) : "an answer of type " + answer.GetType().Name).WithSaveOver(SaveOverStats);
+    }
+
+    /// <summary>One run added over the input: the file then counts the input's runs and this one.</summary>
+    private static string? SaveOverStats(IStorage storage, string path, byte[] input)
+    {
+        var reading = StatsFile.Read(input);
+        var run = new LifetimeStats();
+        run.AddRun(2.0, 60, DeathCause.Suffocated);
+        if (StatsStore.TryAdd(storage, new QuietLog(), run, out var failure) == null) return "it failed: " + failure!.Message;
+        var after = StatsStore.Load(storage, new QuietLog());
+        var runs = reading.IsReadable ? reading.Value.RunsPlayed : 0;
+        var expected = runs == int.MaxValue ? runs : runs + 1;
+        if (after.RunsPlayed != expected) return $"the file counts {after.RunsPlayed} runs, not {expected}";
+        if (after.DeepestRun < 2.0) return $"the file's deepest run is {after.DeepestRun} km, less than the run's 2 km";
+        return KeptAsideIfNotOurs(storage, StatsStore.UnreadablePath(storage), !reading.IsReadable, input);
     }
 
     /// <summary>
@@ -101,7 +153,21 @@ public static class FuzzTargets
         }
         return FuzzTarget.OfFile("ghost", "/" + GhostStore.FileName, seeds,
             static (storage, log) => GhostStore.Load(storage, log),
-            static answer => answer is GhostPath path ? GhostProblem(path) : "an answer of type " + answer.GetType().Name);
+            static answer => answer is GhostPath path ? GhostProblem(path) : "an answer of type " + answer.GetType().Name).WithSaveOver(SaveOverGhost);
+    }
+
+    /// <summary>A record run 1.5 km deep saved over the input: the file then holds the deeper of the two runs.</summary>
+    private static string? SaveOverGhost(IStorage storage, string path, byte[] input)
+    {
+        var before = GhostFormat.Read(input, out _);
+        var ours = new GhostPath(3) { Depth = -1.5f };
+        for (var i = 0; i < 3; i++) ours.Add(new System.Numerics.Vector3(0, 20 - i, 0));
+        if (!GhostStore.Save(storage, new QuietLog(), ours)) return "it failed";
+        var after = GhostStore.Load(storage, new QuietLog());
+        var expected = before != null && before.Depth < ours.Depth ? before.Depth : ours.Depth;
+        if (after == null) return "the file holds no ghost after it";
+        if (!after.Depth.Equals(expected)) return $"the file holds a run to {after.Depth} km; the deeper is {expected} km";
+        return KeptAsideIfNotOurs(storage, GhostStore.UnreadablePath(storage), before == null, input);
     }
 
     private static string? GhostProblem(GhostPath path)

@@ -70,12 +70,12 @@ public sealed class Fuzzer
         var onDisk = disk != null;
         IStorage storage = disk ?? (IStorage)new InputStorage(InputStorage.Folder + input.Target.FileName, input.Bytes);
         var path = storage.PersistentDataPath + input.Target.FileName;
-        if (!onDisk) return CheckLoaded(input, storage, path, onDisk, report);
+        if (!onDisk) return CheckLoaded(input, storage, path, onDisk, report) ?? CheckSavedOver(input, report);
         // Each real file stands alone in the folder: the next input may be another reader's file.
         File.WriteAllBytes(path, input.Bytes);
         try
         {
-            return CheckLoaded(input, storage, path, onDisk, report);
+            return CheckLoaded(input, storage, path, onDisk, report) ?? CheckSavedOver(input, report);
         }
         finally
         {
@@ -110,6 +110,24 @@ public sealed class Fuzzer
             if (files.Length != 1) return "the folder holds " + string.Join(", ", files.Select(Path.GetFileName));
         }
         return null;
+    }
+
+    /// <summary>The game's save over the input, in a folder in memory of its own: the load's checks are done by then.</summary>
+    private static string? CheckSavedOver(FuzzInput input, FuzzReport report)
+    {
+        if (input.Target.SaveOver is not { } check) return null;
+        var storage = new MemoryStorage(InputStorage.Folder);
+        var path = storage.PersistentDataPath + input.Target.FileName;
+        using (var stream = storage.CreateOrTruncate(path)) stream.Write(input.Bytes);
+        report.SavedOver++;
+        try
+        {
+            return check(storage, path, input.Bytes) is { } wrong ? "the save over it: " + wrong : null;
+        }
+        catch (Exception ex)
+        {
+            return "an exception left the save over it: " + ex.GetType().Name + ": " + ex.Message;
+        }
     }
 
     private static (object? Answer, string? Problem, double Micros, long Allocated) Load(FuzzTarget target, IStorage storage)

@@ -41,5 +41,8 @@ internal sealed class WatchingStorage(IStorage inner) : IStorage
         inner.CreateDirectory(path);
     }
 
+    public IDisposable LockFolder() => inner.LockFolder();
+    public IReadOnlyList<string> FilesStartingWith(string pathPrefix) => inner.FilesStartingWith(pathPrefix);
+
     private void Note(string change) => FirstChange ??= change;
 }

@@ -12,8 +12,6 @@ namespace Deepfall.Harness.Kills;
 /// </summary>
 public sealed class KillHarness
 {
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
-
     /// <summary>Kills land at a random moment up to this long after the process has begun saving.</summary>
     public TimeSpan MaxDelay { get; init; } = TimeSpan.FromMilliseconds(60);
 
@@ -49,7 +47,7 @@ public sealed class KillHarness
     }
 
     /// <summary>Null when the folder is as it must be after this kill, else what is wrong.</summary>
-    private static string? Judge(SaveTarget target, DiskStorage storage, Life life, long previous, KillReport report)
+    private static string? Judge(SaveTarget target, DiskStorage storage, LoopLife life, long previous, KillReport report)
     {
         if (life.StartProblem != null) return life.StartProblem;
         if (life.Ready != previous) return $"the process found {Describe(life.Ready)} where the last kill left {previous}";
@@ -78,79 +76,15 @@ public sealed class KillHarness
         return null;
     }
 
-    private static Life KillOnce(string folder, SaveTarget target, TimeSpan delay)
+    private static LoopLife KillOnce(string folder, SaveTarget target, TimeSpan delay)
     {
-        var start = HarnessProcess.StartInfo(Program.SaveLoopCommand, folder, "--file", target.Name);
-        var life = new Life();
-        var ready = new ManualResetEventSlim();
-        using var process = new Process { StartInfo = start };
-        var gate = new object();
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data == null) return;
-            lock (gate) life.Take(e.Data);
-            if (e.Data.StartsWith(KillLine.Ready + " ", StringComparison.Ordinal)) ready.Set();
-        };
-        var errors = new System.Text.StringBuilder();
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data != null) lock (errors) errors.AppendLine(e.Data);
-        };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-
-        var wasReady = WaitReady(process, ready);
+        using var loop = LoopProcess.Start(folder, target);
+        var wasReady = loop.WaitReady();
         if (wasReady) Thread.Sleep(delay);
-        if (!process.HasExited) process.Kill();
-        // Also waits for the pipes to be read to their end.
-        process.WaitForExit();
-        lock (errors) life.Errors = errors.ToString();
-        if (!wasReady) life.StartProblem = $"the save loop never got ready (exit {process.ExitCode}): {life.Errors.Trim()}";
-        else if (process.ExitCode != 137 && process.ExitCode != -1 && !OperatingSystem.IsWindows() && life.Failed == null)
-            life.StartProblem = $"the save loop ended by itself (exit {process.ExitCode}) before the kill: {life.Errors.Trim()}";
-        return life;
+        return loop.Kill(wasReady);
     }
 
-    private static bool WaitReady(Process process, ManualResetEventSlim ready)
-    {
-        var until = DateTime.UtcNow + StartTimeout;
-        while (DateTime.UtcNow < until)
-        {
-            if (ready.Wait(10)) return true;
-            if (process.HasExited) return ready.IsSet;
-        }
-        return false;
-    }
+    internal static string Describe(long? k) => k == null ? "no value" : k.Value.ToString();
 
-    private static string Describe(long? k) => k == null ? "no value" : k.Value.ToString();
-
-    private static string Last(MemoryLog log) => log.Entries.Count == 0 ? "(no log line)" : log.Entries[^1].Message;
-
-    /// <summary>What one killed process said on its pipe.</summary>
-    private sealed class Life
-    {
-        public long? Ready;
-        public long? LastSaving;
-        public long? LastReplaced;
-        public long? LastSaved;
-        public long? Failed;
-        public long Saved;
-        public string Errors = "";
-        public string? StartProblem;
-
-        public void Take(string line)
-        {
-            var space = line.IndexOf(' ');
-            if (space < 0 || !long.TryParse(line.AsSpan(space + 1), out var k)) return;
-            switch (line[..space])
-            {
-                case KillLine.Ready: Ready = k; break;
-                case KillLine.Saving: LastSaving = k; break;
-                case KillLine.Replaced: LastReplaced = k; break;
-                case KillLine.Saved: LastSaved = k; Saved++; break;
-                case KillLine.Failed: Failed = k; break;
-            }
-        }
-    }
+    internal static string Last(MemoryLog log) => log.Entries.Count == 0 ? "(no log line)" : log.Entries[^1].Message;
 }

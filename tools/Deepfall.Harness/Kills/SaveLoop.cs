@@ -5,11 +5,12 @@ namespace Deepfall.Harness.Kills;
 /// <summary>
 /// The process that is killed: it reads what the folder holds, then saves ever newer values in a
 /// tight loop through the game's own save, saying on its output where it is. It runs until killed,
-/// or for a given number of saves.
+/// or for a given number of saves. A loop that shares the folder with another saves as the game does
+/// then (<see cref="SaveTarget.Share"/>).
 /// </summary>
 public static class SaveLoop
 {
-    public static int Run(string folder, SaveTarget target, long? saves, TextWriter pipe, TextWriter errors)
+    public static int Run(string folder, SaveTarget target, long? saves, TextWriter pipe, TextWriter errors, bool shared = false)
     {
         var storage = new StageStorage(new DiskStorage(folder), pipe);
         var log = new ErrorsLog(errors);
@@ -19,7 +20,7 @@ public static class SaveLoop
         {
             storage.Current = ++k;
             pipe.WriteLine($"{KillLine.Saving} {k}");
-            var saved = target.Save(storage, log, k);
+            var saved = shared ? target.Share(storage, log, k) : target.Save(storage, log, k);
             pipe.WriteLine($"{(saved ? KillLine.Saved : KillLine.Failed)} {k}");
             if (!saved) return 1;
         }

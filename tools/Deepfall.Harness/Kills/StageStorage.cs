@@ -30,4 +30,6 @@ internal sealed class StageStorage(IStorage inner, TextWriter pipe) : IStorage
     public void DeleteFile(string path) => inner.DeleteFile(path);
     public void DeleteDirectory(string path) => inner.DeleteDirectory(path);
     public void CreateDirectory(string path) => inner.CreateDirectory(path);
+    public IDisposable LockFolder() => inner.LockFolder();
+    public IReadOnlyList<string> FilesStartingWith(string pathPrefix) => inner.FilesStartingWith(pathPrefix);
 }
