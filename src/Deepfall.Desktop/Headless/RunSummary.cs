@@ -1,5 +1,6 @@
 using System.Globalization;
 using Deepfall.Game.Autoplay;
+using Deepfall.Game.Player;
 
 namespace Deepfall.Desktop.Headless;
 
@@ -10,10 +11,8 @@ namespace Deepfall.Desktop.Headless;
 internal sealed class RunSummary
 {
     private readonly List<float> _depths = new();
-    private int _suffocated;
-    private int _electrified;
-    private int _eaten;
-    private int _killed;
+    /// <summary>The runs by the word of their cause, in the order of <see cref="DeathCauseTable.SummaryWords"/>.</summary>
+    private readonly int[] _byWord = new int[DeathCauseTable.SummaryWords.Length];
 
     /// <summary>Runs played, those that failed included.</summary>
     public int Count { get; private set; }
@@ -28,10 +27,7 @@ internal sealed class RunSummary
     {
         Count++;
         _depths.Add(run.Kilometres);
-        if (run.Eaten) _eaten++;
-        else if (run.Cause == RunCause.Suffocated) _suffocated++;
-        else if (run.Cause == RunCause.Electrified) _electrified++;
-        else _killed++;
+        _byWord[DeathCauseTable.SummaryIndex(run.Cause)]++;
     }
 
     public void AddError()
@@ -61,8 +57,17 @@ internal sealed class RunSummary
     /// </summary>
     public string Line(double timesRealTime) => string.Create(CultureInfo.InvariantCulture,
         $"{Count} {(Count == 1 ? "run" : "runs")}: median {Median:F2} km, deepest {Deepest:F2} km; " +
-        $"suffocated {_suffocated}, electrified {_electrified}, eaten {_eaten}, killed {_killed}; " +
+        $"{Deaths()}; " +
         $"{Errors} {(Errors == 1 ? "error" : "errors")}; {UnsavedPart}{timesRealTime:N0}× real time");
 
     private string UnsavedPart => Unsaved == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $"{Unsaved} {(Unsaved == 1 ? "save" : "saves")} not written; ");
+
+    /// <summary>"suffocated 9, electrified 6, eaten 4, killed 1".</summary>
+    private string Deaths()
+    {
+        var parts = new string[_byWord.Length];
+        for (var i = 0; i < parts.Length; i++)
+            parts[i] = DeathCauseTable.SummaryWords[i] + " " + _byWord[i].ToString(CultureInfo.InvariantCulture);
+        return string.Join(", ", parts);
+    }
 }

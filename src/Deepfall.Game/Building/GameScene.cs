@@ -79,9 +79,22 @@ public static class GameScene
         world.CreateObject("OccluderHiding").AddComponent<OccluderHiding>().creature = creature.Root.Transform;
         var predators = PredatorsBuilder.Build(world, shaft.Limits, creature);
 
-        var screens = ScreensBuilder.Build(world, new ScreenActions(
-            gm.EnterGame, gm.EnterScoreMenu, gm.StepBackToMenu, gm.EnterSettingsMenu, gm.StepBackFromSettings, gm.PauseGame, gm.ResumeGame, gm.TurnSound,
-            gm.BackToMenu, gm.PlayAgain, gm.QuitGame, Jump: player.Jump, SpeedOn: player.SpeedOn, FearOn: player.FearOn, DiveOn: player.DiveOn));
+        var screens = ScreensBuilder.Build(world, new ScreenActions
+        {
+            EnterGame = gm.EnterGame,
+            EnterScoreMenu = gm.EnterScoreMenu,
+            StepBackToMenu = gm.StepBackToMenu,
+            EnterSettingsMenu = gm.EnterSettingsMenu,
+            StepBackFromSettings = gm.StepBackFromSettings,
+            PauseGame = gm.PauseGame,
+            ResumeGame = gm.ResumeGame,
+            TurnSound = gm.TurnSound,
+            BackToMenu = gm.BackToMenu,
+            PlayAgain = gm.PlayAgain,
+            QuitGame = gm.QuitGame,
+            Jump = player.Jump,
+            UseAbility = player.UseAbility,
+        });
         var touchField = screens.Controls.SwipeArea.AddComponent<FixedTouchField>();
         // Holding the stick fades its handle out of the finger's way; letting go brings it back.
         var handle = screens.Controls.Handle.AddComponent<HandleTransparent>();
@@ -172,15 +185,15 @@ public static class GameScene
         p.gamesPlayed = false;
 
         p.ctrlJoystick = controls.Joystick;
-        p.speedButton = controls.Speed.Button;
-        p.fearButton = controls.Fear.Button;
-        p.diveButton = controls.Dive.Button;
-        p.ability1Cooldown = controls.Speed.Cooldown;
-        p.ability1ReadyGlow = controls.Speed.ReadyGlow;
-        p.ability2Cooldown = controls.Fear.Cooldown;
-        p.ability2ReadyGlow = controls.Fear.ReadyGlow;
-        p.ability3Cooldown = controls.Dive.Cooldown;
-        p.ability3ReadyGlow = controls.Dive.ReadyGlow;
+        for (var i = 0; i < AbilityTable.All.Count; i++)
+        {
+            var (row, parts) = (AbilityTable.All[i], controls.Abilities[i]);
+            row.Fields.Button(p) = parts.Button;
+            row.Fields.Dial(p) = parts.Cooldown;
+            row.Fields.Glow(p) = parts.ReadyGlow;
+            row.Fields.Sound(p) = row.Sound(sounds);
+            if (row.Fields.Effect is { } effect && row.Effect is { } made) effect(p) = made(creature);
+        }
 
         p.groundFog = shaft.GroundFog;
         p.fogColorPool = shaft.FogPool;
@@ -190,9 +203,6 @@ public static class GameScene
         p.soundClipAnnounce = sounds.Announce;
         p.soundElextrifiedFX = sounds.Electrified;
         p.soundBiteFX = sounds.Bite;
-        p.soundDashFX = sounds.Dash;
-        p.soundShieldFX = sounds.Shield;
-        p.soundDivedFX = sounds.Dive;
         p.abilityReadySoundFX = sounds.AbilityReady;
         p.soundGameOverFX = sounds.GameOver;
         p.newMaterials = [materials.CreatureElectrified, materials.ShockGreenLit, materials.ShockPurpleLit, materials.ShockYellowLit];
@@ -202,8 +212,6 @@ public static class GameScene
         p.spilledBlood = creature.SpilledBlood;
         p.bubblesEffect = creature.BubblesEffect;
         p.dizzyEffect = creature.DizzyEffect;
-        p.shieldEffect = creature.ShieldEffect;
-        p.diveEffect = creature.DiveEffect;
 
         // The pursuers hunt only after the creature has left its first resource spot.
         p.creatureAttack = false;

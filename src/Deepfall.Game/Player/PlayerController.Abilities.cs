@@ -14,6 +14,7 @@ public partial class PlayerController
     /// <summary>An empty dial's ready glow shows this long.</summary>
     public const float ReadyGlowSeconds = 0.5f;
 
+    // The scene's fields of each ability, in the order of AbilityTable.All, which names them row by row.
     [Required] public SceneObject speedButton = null!;
     [Required] public SceneObject fearButton = null!;
     [Required] public SceneObject diveButton = null!;
@@ -30,10 +31,10 @@ public partial class PlayerController
     [Required] public SoundClip soundShieldFX = null!;
     [Required] public SoundClip soundDivedFX = null!;
     [Required] public SoundClip abilityReadySoundFX = null!;
-    /// <summary>Seconds each ability waits before it can be used again.</summary>
-    public float cooldown1Duration = 10f;
-    public float cooldown2Duration = 15f;
-    public float cooldown3Duration = 5f;
+    /// <summary>Seconds each ability waits before it can be used again (the table's, unless the scene says otherwise).</summary>
+    public float cooldown1Duration;
+    public float cooldown2Duration;
+    public float cooldown3Duration;
     internal bool speedOn;
     /// <summary>Fear shield active; the shark and the orca flee from it.</summary>
     public bool fearOn;
@@ -43,69 +44,68 @@ public partial class PlayerController
     internal bool isCooldown3Active;
 
     // The dials' images, found once at the first frame: the dials drain on every frame step.
-    private UiImage _dial1 = null!;
-    private UiImage _dial2 = null!;
-    private UiImage _dial3 = null!;
+    private UiImage[] _dials = [];
+
+    public PlayerController()
+    {
+        for (var i = 0; i < AbilityTable.All.Count; i++) AbilityTable.All[i].Fields.Cooldown(this) = AbilityTable.All[i].CooldownSeconds;
+    }
+
+    public void SpeedOn() => UseAbility(AbilityTable.IndexOf(Settings.ControlTable.SpeedDash));
+    public void FearOn() => UseAbility(AbilityTable.IndexOf(Settings.ControlTable.FearShield));
+    public void DiveOn() => UseAbility(AbilityTable.IndexOf(Settings.ControlTable.Dive));
 
     /// <summary>
-    /// The speed dash. Like the other two it does not ask whether the ability or its dial is running:
-    /// a press restarts the dial at full and starts one more end-of-effect task. Whether a press can
-    /// reach it while the dial runs is up to the button's layout. The ability sounds are played
-    /// directly, not through the one-shot latch, and the sound switch reaches them through the global
-    /// audio pause.
+    /// The ability in that row of the table: its effect on, its dial full and draining. It does not ask
+    /// whether the ability or its dial is running: a press restarts the dial at full and starts one more
+    /// end-of-effect task. Whether a press can reach it while the dial runs is up to the button's layout.
+    /// The ability sounds are played directly, not through the one-shot latch, and the sound switch
+    /// reaches them through the global audio pause.
     /// </summary>
-    public void SpeedOn()
+    public void UseAbility(int ability)
     {
-        isCooldown1Active = true;
-        speedOn = true;
-        audioSource.PlayOneShot(soundDashFX);
-        _dial1.FillAmount = 1f;
-        ability1Cooldown.SetActive(true);
-        StartTask(SpeedFadeDelay());
+        var fields = AbilityTable.All[ability].Fields;
+        fields.On(this) = true;
+        if (fields.Effect is { } effect) effect(this).SetActive(true);
+        fields.Cooling(this) = true;
+        audioSource.PlayOneShot(fields.Sound(this));
+        _dials[ability].FillAmount = 1f;
+        fields.Dial(this).SetActive(true);
+        StartTask(EffectEnds(ability));
     }
 
-    public void FearOn()
+    /// <summary>Shows or hides every ability's button.</summary>
+    private void ShowAbilityButtons(bool shown)
     {
-        fearOn = true;
-        shieldEffect.SetActive(true);
-        isCooldown2Active = true;
-        audioSource.PlayOneShot(soundShieldFX);
-        _dial2.FillAmount = 1f;
-        ability2Cooldown.SetActive(true);
-        StartTask(FearFadeDelay());
+        for (var i = 0; i < AbilityTable.All.Count; i++) AbilityTable.All[i].Fields.Button(this).SetActive(shown);
     }
 
-    public void DiveOn()
+    private void HideReadyGlows()
     {
-        diveOn = true;
-        diveEffect.SetActive(true);
-        isCooldown3Active = true;
-        audioSource.PlayOneShot(soundDivedFX);
-        _dial3.FillAmount = 1f;
-        ability3Cooldown.SetActive(true);
-        StartTask(DiveFadeDelay());
+        for (var i = 0; i < AbilityTable.All.Count; i++) AbilityTable.All[i].Fields.Glow(this).SetActive(false);
+    }
+
+    /// <summary>Each ability's dial empty and hidden, its image kept for the drain.</summary>
+    private void ResetCooldownDials()
+    {
+        _dials = new UiImage[AbilityTable.All.Count];
+        for (var i = 0; i < _dials.Length; i++)
+        {
+            var dial = AbilityTable.All[i].Fields.Dial(this);
+            _dials[i] = dial.RequireComponent<UiImage>();
+            _dials[i].FillAmount = 0f;
+            dial.SetActive(false);
+        }
     }
 
     // Each press starts its own: a second press shortly before the first effect ends does not lengthen
     // it, since the first task still clears the flag at its own time.
-    private IEnumerator SpeedFadeDelay()
+    private IEnumerator EffectEnds(int ability)
     {
-        yield return Wait.Seconds(SpeedSeconds);
-        speedOn = false;
-    }
-
-    private IEnumerator FearFadeDelay()
-    {
-        yield return Wait.Seconds(FearSeconds);
-        shieldEffect.SetActive(false);
-        fearOn = false;
-    }
-
-    private IEnumerator DiveFadeDelay()
-    {
-        yield return Wait.Seconds(DiveSeconds);
-        diveEffect.SetActive(false);
-        diveOn = false;
+        var row = AbilityTable.All[ability];
+        yield return Wait.Seconds(row.Seconds);
+        if (row.Fields.Effect is { } effect) effect(this).SetActive(false);
+        row.Fields.On(this) = false;
     }
 
     /// <summary>
@@ -114,23 +114,16 @@ public partial class PlayerController
     /// </summary>
     private void UpdateCooldownDials()
     {
-        if (isCooldown1Active && Drain(_dial1, cooldown1Duration))
+        for (var i = 0; i < AbilityTable.All.Count; i++)
         {
-            isCooldown1Active = false;
-            AbilityReady(ability1Cooldown, ability1ReadyGlow);
-            StartTask(ability1ReadyFlash());
-        }
-        if (isCooldown2Active && Drain(_dial2, cooldown2Duration))
-        {
-            isCooldown2Active = false;
-            AbilityReady(ability2Cooldown, ability2ReadyGlow);
-            StartTask(ability2ReadyFlash());
-        }
-        if (isCooldown3Active && Drain(_dial3, cooldown3Duration))
-        {
-            isCooldown3Active = false;
-            AbilityReady(ability3Cooldown, ability3ReadyGlow);
-            StartTask(ability3ReadyFlash());
+            var fields = AbilityTable.All[i].Fields;
+            ref var cooling = ref fields.Cooling(this);
+            if (!cooling || !Drain(_dials[i], fields.Cooldown(this))) continue;
+            cooling = false;
+            var glow = fields.Glow(this);
+            fields.Dial(this).SetActive(false);
+            glow.SetActive(true);
+            StartTask(ReadyFlash(glow));
         }
     }
 
@@ -142,16 +135,6 @@ public partial class PlayerController
         dial.FillAmount = 0f;
         return true;
     }
-
-    private static void AbilityReady(SceneObject dial, SceneObject glow)
-    {
-        dial.SetActive(false);
-        glow.SetActive(true);
-    }
-
-    private IEnumerator ability1ReadyFlash() => ReadyFlash(ability1ReadyGlow);
-    private IEnumerator ability2ReadyFlash() => ReadyFlash(ability2ReadyGlow);
-    private IEnumerator ability3ReadyFlash() => ReadyFlash(ability3ReadyGlow);
 
     /// <summary>The ready ping is played directly, never through the latch; a dead creature's dial lights up in silence.</summary>
     private IEnumerator ReadyFlash(SceneObject glow)

@@ -122,9 +122,7 @@ public partial class PlayerController
         announceRsrc1Charge.SetActive(false);
         resource1BarParticles.SetActive(false);
         resource1BarGlow.SetActive(false);
-        ability1ReadyGlow.SetActive(false);
-        ability2ReadyGlow.SetActive(false);
-        ability3ReadyGlow.SetActive(false);
+        HideReadyGlows();
         announceElectrified.SetActive(false);
         announceKilled.SetActive(false);
         announceSuffocated.SetActive(false);

@@ -101,13 +101,6 @@ public partial class PlayerController
         if (!paused && active) ShowAbilityButtons(true);
     }
 
-    private void ShowAbilityButtons(bool shown)
-    {
-        speedButton.SetActive(shown);
-        fearButton.SetActive(shown);
-        diveButton.SetActive(shown);
-    }
-
     /// <summary>Reads the mover's flag from the last move of the previous frame step and picks the base speed.</summary>
     private void CheckGrounded()
     {

@@ -37,17 +37,11 @@ public partial class PlayerController : Behaviour
         controller = SceneObject.RequireComponent<CharacterMover>();
         anim = SceneObject.RequireComponent<Animator>();
 
-        _dial1 = ResetCooldownDial(ability1Cooldown);
-        _dial2 = ResetCooldownDial(ability2Cooldown);
-        _dial3 = ResetCooldownDial(ability3Cooldown);
+        ResetCooldownDials();
 
-        ability1ReadyGlow.SetActive(false);
-        ability2ReadyGlow.SetActive(false);
-        ability3ReadyGlow.SetActive(false);
+        HideReadyGlows();
         dizzyEffect.SetActive(false);
-        speedButton.SetActive(false);
-        fearButton.SetActive(false);
-        diveButton.SetActive(false);
+        ShowAbilityButtons(false);
         scoreBoard.SetActive(false);
         announceRecord.SetActive(false);
         announceShark.SetActive(false);
@@ -72,13 +66,5 @@ public partial class PlayerController : Behaviour
         // Likewise the looks an electrified jellyfish swaps in, and the creature's own to put back.
         if (newMaterials.Length < ShockLookCount || oldMaterials.Length < 1)
             throw new SceneException($"The creature has {newMaterials.Length} electrified looks and {oldMaterials.Length} normal ones; it needs {ShockLookCount} and 1.");
-    }
-
-    private static UiImage ResetCooldownDial(SceneObject dial)
-    {
-        var image = dial.RequireComponent<UiImage>();
-        image.FillAmount = 0f;
-        dial.SetActive(false);
-        return image;
     }
 }

@@ -69,8 +69,8 @@ internal static class AnnouncementBuilder
     private static (SceneObject Banner, UiText Title, UiText Reason) Death(UiKit kit, Transform canvas, string name, DeathCause cause)
     {
         var banner = kit.Panel(canvas, name, ScreenRect.Centre(0, DeathY, 1100, 200), Palette.PanelNavyDeep);
-        var title = kit.Text(banner.Transform, "Text", new ScreenRect(ScreenAnchor.Top, 0, 12, 1100, 110), DeathWords.Title(cause), 88f, Palette.Danger, bold: true);
-        var reason = kit.Text(banner.Transform, "Reason", new ScreenRect(ScreenAnchor.Bottom, 0, -18, 1100, 56), DeathWords.Advice(cause), 42f, Palette.TextWhite);
+        var title = kit.Text(banner.Transform, "Text", new ScreenRect(ScreenAnchor.Top, 0, 12, 1100, 110), DeathCauseTable.Of(cause).Title, 88f, Palette.Danger, bold: true);
+        var reason = kit.Text(banner.Transform, "Reason", new ScreenRect(ScreenAnchor.Bottom, 0, -18, 1100, 56), DeathCauseTable.Of(cause).Advice, 42f, Palette.TextWhite);
         return (banner, title, reason);
     }
 }

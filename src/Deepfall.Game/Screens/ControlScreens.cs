@@ -3,13 +3,11 @@ using Deepfall.Platform.UI;
 
 namespace Deepfall.Game.Screens;
 
-/// <summary>The on-screen controls of a run: stick, swipe area, jump and the three abilities with their dials and glows.</summary>
+/// <summary>The on-screen controls of a run: stick, swipe area, jump and the abilities (in table order) with their dials and glows.</summary>
 internal sealed record ControlScreens(
     SceneObject Panel,
     SceneObject SwipeArea,
     UiJoystick Joystick,
     SceneObject Handle,
     SceneObject JumpButton,
-    AbilityButton Speed,
-    AbilityButton Fear,
-    AbilityButton Dive);
+    AbilityButton[] Abilities);

@@ -1,3 +1,4 @@
+using Deepfall.Game.Player;
 using Deepfall.Game.Settings;
 using Deepfall.Platform.Input;
 using Deepfall.Platform.UI;
@@ -23,9 +24,8 @@ internal sealed class GameControls
         c.OrbitRight = Register(c, ControlTable.OrbitRight);
 
         Jump = Register(c, ControlTable.Jump);
-        SpeedDash = Register(c, ControlTable.SpeedDash);
-        FearShield = Register(c, ControlTable.FearShield);
-        Dive = Register(c, ControlTable.Dive);
+        Abilities = new UiControlBinding[AbilityTable.All.Count];
+        for (var i = 0; i < Abilities.Length; i++) Abilities[i] = Register(c, AbilityTable.All[i].ControlId);
         Pause = Register(c, ControlTable.Pause);
 
         c.Submit = Submit = Register(c, ControlTable.Submit);
@@ -41,9 +41,8 @@ internal sealed class GameControls
     }
 
     public UiControlBinding Jump { get; }
-    public UiControlBinding SpeedDash { get; }
-    public UiControlBinding FearShield { get; }
-    public UiControlBinding Dive { get; }
+    /// <summary>The control of each ability, in the order of <see cref="AbilityTable.All"/>.</summary>
+    public UiControlBinding[] Abilities { get; }
     /// <summary>The pause button, and Resume in the pause menu.</summary>
     public UiControlBinding Pause { get; }
     public UiControlBinding Back { get; }
@@ -58,9 +57,6 @@ internal sealed class GameControls
     {
         Shortcut.Pause => Pause,
         Shortcut.Jump => Jump,
-        Shortcut.Speed => SpeedDash,
-        Shortcut.Fear => FearShield,
-        Shortcut.Dive => Dive,
         Shortcut.Back => Back,
         Shortcut.NextRun => NextRun,
         _ => null,

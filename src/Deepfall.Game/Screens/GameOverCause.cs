@@ -26,9 +26,10 @@ public sealed class GameOverCause : Behaviour
         if (_known || !World.Contains(PlayerController.instance)) return;
         if (PlayerController.instance.deathCause is not { } cause) return;
         _known = true;
-        causeText.Text = DeathWords.MenuLine(cause);
-        if (cause is DeathCause.Electrified or DeathCause.Suffocated) return;
-        killedTitle.Text = DeathWords.Title(cause);
-        killedReason.Text = DeathWords.Advice(cause);
+        var row = DeathCauseTable.Of(cause);
+        causeText.Text = row.MenuLine;
+        if (row.Banner != DeathBanner.Killed) return;
+        killedTitle.Text = row.Title;
+        killedReason.Text = row.Advice;
     }
 }

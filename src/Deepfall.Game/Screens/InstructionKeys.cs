@@ -1,3 +1,4 @@
+using Deepfall.Game.Player;
 using Deepfall.Platform;
 using Deepfall.Platform.Input;
 using Deepfall.Platform.UI;
@@ -20,13 +21,13 @@ public sealed class InstructionKeys : Behaviour
     public override void OnFirstFrame()
     {
         var c = World.Ui.Controls;
-        _watched =
-        [
+        var watched = new List<UiControlBinding>
+        {
             c.JoystickUp, c.JoystickLeft, c.JoystickDown, c.JoystickRight, c.OrbitLeft, c.OrbitRight,
-            Control(c, Settings.ControlTable.Jump), Control(c, Settings.ControlTable.SpeedDash),
-            Control(c, Settings.ControlTable.FearShield), Control(c, Settings.ControlTable.Dive),
-            Control(c, Settings.ControlTable.Pause),
-        ];
+            Control(c, Settings.ControlTable.Jump), Control(c, Settings.ControlTable.Pause),
+        };
+        for (var i = 0; i < AbilityTable.All.Count; i++) watched.Add(Control(c, AbilityTable.All[i].ControlId));
+        _watched = [.. watched];
         // Two keys a control at most; an unused slot reads as no key.
         _seen = new Key[_watched.Length * 2];
         Array.Fill(_seen, NoKey);

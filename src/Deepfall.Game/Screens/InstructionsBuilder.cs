@@ -1,4 +1,5 @@
 using Deepfall.Game.Building;
+using Deepfall.Game.Player;
 using Deepfall.Platform.Input;
 using Deepfall.Platform.UI;
 using Deepfall.Platform;
@@ -15,23 +16,14 @@ internal static class InstructionsBuilder
     /// <summary>A run is a fall: a player who keeps swimming only meets the far wall.</summary>
     public const string Heading = "Swim off the ledge, then sink";
 
-    /// <summary>The keyboard lines with the keys out of the box.</summary>
-    public static readonly string[] KeyboardLines =
-    [
-        "WASD / arrows: swim",
-        "Space: jump",
-        "Q / E or drag: turn the camera",
-        "1, 2, 3: dash, shield, dive",
-        "Esc: pause",
-    ];
-
+    /// <summary>The touch lines; the abilities are named, and the pad's buttons given, as the ability and control tables have them.</summary>
     public static readonly string[] TouchLines =
     [
         "Left stick: swim",
         "Drag on the right: turn the camera",
         "Jump button: jump",
-        "Round buttons: dash, shield, dive",
-        "Gamepad: sticks, A, X, Y, B, Start",
+        "Round buttons: " + AbilityWords(),
+        "Gamepad: sticks, " + PadButtons(),
     ];
 
     public const string Goal = "Let go to sink onto the pads. Land on a bubbling pink jellyfish to breathe; spikes and sparks kill.";
@@ -72,11 +64,38 @@ internal static class InstructionsBuilder
             Swim(c) + ": swim",
             First(ControlOf(c, Settings.ControlTable.Jump)) + ": jump",
             First(c.OrbitLeft) + " / " + First(c.OrbitRight) + " or drag: turn the camera",
-            First(ControlOf(c, Settings.ControlTable.SpeedDash)) + ", " + First(ControlOf(c, Settings.ControlTable.FearShield)) + ", "
-                + First(ControlOf(c, Settings.ControlTable.Dive)) + ": dash, shield, dive",
+            AbilityKeys(c) + ": " + AbilityWords(),
             First(ControlOf(c, Settings.ControlTable.Pause)) + ": pause",
         ];
     }
+
+    /// <summary>Each ability's first key, in table order: "1, 2, 3".</summary>
+    private static string AbilityKeys(UiControls c)
+    {
+        var keys = new string[AbilityTable.All.Count];
+        for (var i = 0; i < keys.Length; i++) keys[i] = First(ControlOf(c, AbilityTable.All[i].ControlId));
+        return string.Join(", ", keys);
+    }
+
+    /// <summary>"dash, shield, dive".</summary>
+    private static string AbilityWords()
+    {
+        var words = new string[AbilityTable.All.Count];
+        for (var i = 0; i < words.Length; i++) words[i] = AbilityTable.All[i].Word;
+        return string.Join(", ", words);
+    }
+
+    /// <summary>The pad's buttons out of the box of jump, each ability and pause: "A, X, Y, B, Start".</summary>
+    private static string PadButtons()
+    {
+        var buttons = new List<string> { Pad(Settings.ControlTable.Jump) };
+        for (var i = 0; i < AbilityTable.All.Count; i++) buttons.Add(Pad(AbilityTable.All[i].ControlId));
+        buttons.Add(Pad(Settings.ControlTable.Pause));
+        return string.Join(", ", buttons);
+    }
+
+    private static string Pad(string controlId) =>
+        Settings.ControlTable.Get(controlId).Defaults.Pad is { } pad ? Settings.KeyNames.Label(pad) : "-";
 
     /// <summary>The stick's four keys, forward, left, back, right: "WASD" when they are letters, "arrows" for the arrows.</summary>
     private static string Swim(UiControls c)

@@ -45,8 +45,16 @@ internal static class SettingsMenuBuilder
     private const float BarCellWidth = 836f;
     private const float ResetWidth = 360f;
     private const float RowHeight = 44f;
+
+    /// <summary>Between one control's row of buttons and the next.</summary>
+    private const float RowGap = 4f;
+
+    /// <summary>
+    /// The controls' rows end above the Back button (18 up from the panel's foot, 68 high, so higher than
+    /// the status line beside it), closer together when more settings push them down.
+    /// </summary>
+    private const float ControlsBottom = PanelHeight - 18f - 68f - RowGap;
     private const float SlotWidth = 150f;
-    private const float SlotHeight = 40f;
     private const float ColumnWidth = PanelWidth / 2;
     private const float LabelSize = 28f;
 
@@ -59,6 +67,8 @@ internal static class SettingsMenuBuilder
         var m = menu.AddComponent<SettingsMenu>();
 
         var rowTop = LaySettings(kit, panel, m);
+        var rowHeight = MathF.Min(RowHeight, (ControlsBottom - rowTop) / RowsNeeded());
+        var slotHeight = rowHeight - RowGap;
         var slots = new UiButton[ControlTable.All.Count * SettingsMenu.SlotsPerControl];
         var rows = new int[2];
         for (var i = 0; i < ControlTable.All.Count; i++)
@@ -66,20 +76,20 @@ internal static class SettingsMenuBuilder
             var def = ControlTable.All[i];
             var column = def.Group == ControlGroup.Run ? 0 : 1;
             if (rows[column] == 0 || (i > 0 && ControlTable.All[i - 1].Group != def.Group))
-                GroupTitle(kit, panel, def.Group, column, rowTop + rows[column]++ * RowHeight);
-            var y = rowTop + rows[column]++ * RowHeight;
+                GroupTitle(kit, panel, def.Group, column, rowTop + rows[column]++ * rowHeight, slotHeight);
+            var y = rowTop + rows[column]++ * rowHeight;
             var x = Margin + column * ColumnWidth;
-            kit.Text(panel, def.Name + " Label", new ScreenRect(ScreenAnchor.TopLeft, x, y, 330, SlotHeight), def.Name, LabelSize, Palette.TextWhite, TextAlign.Left);
+            kit.Text(panel, def.Name + " Label", new ScreenRect(ScreenAnchor.TopLeft, x, y, 330, slotHeight), def.Name, LabelSize, Palette.TextWhite, TextAlign.Left);
             for (var s = 0; s < SettingsMenu.SlotsPerControl; s++)
             {
                 var index = i * SettingsMenu.SlotsPerControl + s;
-                var rect = new ScreenRect(ScreenAnchor.TopLeft, x + 340 + s * (SlotWidth + 12), y, SlotWidth, SlotHeight);
+                var rect = new ScreenRect(ScreenAnchor.TopLeft, x + 340 + s * (SlotWidth + 12), y, SlotWidth, slotHeight);
                 slots[index] = SmallButton(kit, panel, def.Id + " " + (ControlSlot)s, rect, "", () => m.StartRebind(index));
             }
         }
         m.slots = slots;
         // Under the menus' and the window's controls, which leave a row free beside the run's last.
-        var resetRect = new ScreenRect(ScreenAnchor.TopLeft, Margin + ColumnWidth + 340, rowTop + rows[1] * RowHeight, ResetWidth, SlotHeight);
+        var resetRect = new ScreenRect(ScreenAnchor.TopLeft, Margin + ColumnWidth + 340, rowTop + rows[1] * rowHeight, ResetWidth, slotHeight);
         SmallButton(kit, panel, "resetControls", resetRect, ResetLabel, m.ResetControls);
 
         m.status = kit.Text(panel, "status", new ScreenRect(ScreenAnchor.BottomLeft, 60, -24, 1260, 56), "", 30f, Palette.Warning, TextAlign.Left);
@@ -147,7 +157,22 @@ internal static class SettingsMenuBuilder
         return name + "Toggle";
     }
 
-    private static void GroupTitle(UiKit kit, Transform panel, ControlGroup group, int column, float y)
+    /// <summary>The rows of the longer column: each control's, each group's title, and the reset button under the menus' and the window's.</summary>
+    private static int RowsNeeded()
+    {
+        var rows = new int[2];
+        rows[1] = 1;
+        for (var i = 0; i < ControlTable.All.Count; i++)
+        {
+            var group = ControlTable.All[i].Group;
+            var column = group == ControlGroup.Run ? 0 : 1;
+            if (i == 0 || ControlTable.All[i - 1].Group != group) rows[column]++;
+            rows[column]++;
+        }
+        return Math.Max(rows[0], rows[1]);
+    }
+
+    private static void GroupTitle(UiKit kit, Transform panel, ControlGroup group, int column, float y, float height)
     {
         var title = group switch
         {
@@ -156,10 +181,10 @@ internal static class SettingsMenuBuilder
             _ => "The window",
         };
         var x = Margin + column * ColumnWidth;
-        kit.Text(panel, title, new ScreenRect(ScreenAnchor.TopLeft, x, y + 2, 330, SlotHeight), title, 30f, Palette.Cyan, TextAlign.Left, bold: true);
+        kit.Text(panel, title, new ScreenRect(ScreenAnchor.TopLeft, x, y + 2, 330, height), title, 30f, Palette.Cyan, TextAlign.Left, bold: true);
         string[] heads = ["Key", "Key", "Pad"];
         for (var s = 0; s < heads.Length; s++)
-            kit.Text(panel, title + " " + heads[s], new ScreenRect(ScreenAnchor.TopLeft, x + 340 + s * (SlotWidth + 12), y + 2, SlotWidth, SlotHeight), heads[s], 24f, Palette.TextMuted);
+            kit.Text(panel, title + " " + heads[s], new ScreenRect(ScreenAnchor.TopLeft, x + 340 + s * (SlotWidth + 12), y + 2, SlotWidth, height), heads[s], 24f, Palette.TextMuted);
     }
 
     private static UiButton SmallButton(UiKit kit, Transform parent, string name, ScreenRect rect, string label, Action onClick)

@@ -7,9 +7,6 @@ internal enum Shortcut
     /// <summary>The pause button, and Resume in the pause menu.</summary>
     Pause,
     Jump,
-    Speed,
-    Fear,
-    Dive,
     /// <summary>Leave a sub-menu.</summary>
     Back,
     /// <summary>The next run from the game-over menu.</summary>

@@ -1,3 +1,4 @@
+using Deepfall.Game.Player;
 using Deepfall.Platform.Input;
 
 namespace Deepfall.Game.Settings;
@@ -38,9 +39,8 @@ public static class ControlTable
         Run(OrbitLeft, "Orbit left", Key.Q),
         Run(OrbitRight, "Orbit right", Key.E),
         Run(Jump, "Jump", Key.Space, null, GamepadButton.South),
-        Run(SpeedDash, "Speed dash", Key.Digit1, Key.LeftShift, GamepadButton.West),
-        Run(FearShield, "Fear shield", Key.Digit2, null, GamepadButton.North),
-        Run(Dive, "Dive", Key.Digit3, Key.LeftCtrl, GamepadButton.East),
+        // Each ability's control, from the ability table, in its order.
+        .. Abilities(),
         new(Pause, "Pause", ControlGroup.Run, new(Key.Escape, Key.P, GamepadButton.Start), EscapeFixed: true),
 
         Menu(Submit, "Press the focused button", Key.Enter, null, GamepadButton.South),
@@ -78,6 +78,13 @@ public static class ControlTable
 
     /// <summary>Whether the two controls may never share a key or a pad button.</summary>
     public static bool Clash(ControlGroup a, ControlGroup b) => a == b || a == ControlGroup.Window || b == ControlGroup.Window;
+
+    private static ControlDefinition[] Abilities()
+    {
+        var rows = new ControlDefinition[AbilityTable.All.Count];
+        for (var i = 0; i < rows.Length; i++) rows[i] = new(AbilityTable.All[i].ControlId, AbilityTable.All[i].Name, ControlGroup.Run, AbilityTable.All[i].Keys);
+        return rows;
+    }
 
     private static ControlDefinition Run(string id, string name, Key first, Key? second = null, GamepadButton? pad = null) =>
         new(id, name, ControlGroup.Run, new(first, second, pad));

@@ -6,7 +6,7 @@ namespace Deepfall.Game.Stats;
 
 /// <summary>
 /// The stats file's bytes: <c>key = value</c> lines (see <see cref="KeyValueText"/>), for example
-/// <c>runs = 12</c>, <c>kilometres = 23.4</c>, <c>deaths.suffocated = 5</c>. Reading is a pure
+/// <c>runs = 12</c>, <c>kilometres = 23.4</c>, <c>deaths.suffocated = 5</c> (each cause under its key of <see cref="DeathCauseTable"/>). Reading is a pure
 /// function of the bytes; an unknown key is left alone and a bad value counts as 0 without costing
 /// the others.
 /// </summary>
@@ -18,9 +18,6 @@ public static class StatsFile
     public const string DeepestKey = "deepest-run";
     public const string SecondsKey = "seconds-played";
     public const string DeathsPrefix = "deaths.";
-
-    /// <summary>The file's name of each cause, in <see cref="LifetimeStats.Causes"/> order.</summary>
-    public static readonly string[] CauseNames = ["suffocated", "electrified", "killed", "eaten-by-shark", "eaten-by-orca", "eaten-by-lesser-pursuer"];
 
     public static FileReading<LifetimeStats> Read(ReadOnlySpan<byte> bytes)
     {
@@ -45,8 +42,7 @@ public static class StatsFile
                 case SecondsKey: stats.SecondsPlayed = Amount(key, value, problems); break;
                 default:
                     if (!key.StartsWith(DeathsPrefix, StringComparison.Ordinal)) break;
-                    var cause = Array.IndexOf(CauseNames, key[DeathsPrefix.Length..]);
-                    if (cause >= 0) stats.SetDeaths((DeathCause)cause, Count(key, value, problems));
+                    if (DeathCauseTable.ByStatsKey(key[DeathsPrefix.Length..]) is { } cause) stats.SetDeaths(cause, Count(key, value, problems));
                     break;
             }
         }
@@ -63,7 +59,7 @@ public static class StatsFile
             new(SecondsKey, stats.SecondsPlayed.ToString("R", CultureInfo.InvariantCulture)),
         };
         foreach (var cause in LifetimeStats.Causes)
-            pairs.Add(new(DeathsPrefix + CauseNames[(int)cause], stats.Deaths(cause).ToString(CultureInfo.InvariantCulture)));
+            pairs.Add(new(DeathsPrefix + DeathCauseTable.Of(cause).StatsKey, stats.Deaths(cause).ToString(CultureInfo.InvariantCulture)));
         return KeyValueText.Write(Heading, pairs);
     }
 

@@ -30,7 +30,7 @@ public static class StatsText
     }
 
     /// <summary>The death banner's and the game-over menu's words for the cause.</summary>
-    public static string CauseLabel(DeathCause cause) => DeathWords.Label(cause);
+    public static string CauseLabel(DeathCause cause) => DeathCauseTable.Of(cause).Label;
 
     /// <summary>Every line, "Label: value", totals first, then the deaths.</summary>
     public static IEnumerable<string> Lines(LifetimeStats stats)

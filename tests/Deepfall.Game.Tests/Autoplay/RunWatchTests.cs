@@ -49,19 +49,19 @@ public class RunWatchTests
         run.Player.OnContactBegin(deadly);
     }
 
-    public static TheoryData<string, RunCause> Deaths => new()
+    public static TheoryData<string, DeathCause> Deaths => new()
     {
-        { "air", RunCause.Suffocated },
-        { "green jellyfish", RunCause.Electrified },
-        { "urchin", RunCause.Killed },
-        { PredatorsBuilder.SharkName, RunCause.EatenByShark },
-        { PredatorsBuilder.OrcaName, RunCause.EatenByOrca },
-        { PredatorsBuilder.BarracudaName, RunCause.EatenByBarracuda },
+        { "air", DeathCause.Suffocated },
+        { "green jellyfish", DeathCause.Electrified },
+        { "urchin", DeathCause.Killed },
+        { PredatorsBuilder.SharkName, DeathCause.EatenByShark },
+        { PredatorsBuilder.OrcaName, DeathCause.EatenByOrca },
+        { PredatorsBuilder.BarracudaName, DeathCause.EatenByLesserPursuer },
     };
 
     [Theory]
     [MemberData(nameof(Deaths))]
-    public void A_run_ends_at_its_game_over_with_the_depth_the_game_time_since_Play_and_what_killed_it(string killer, RunCause cause)
+    public void A_run_ends_at_its_game_over_with_the_depth_the_game_time_since_Play_and_what_killed_it(string killer, DeathCause cause)
     {
         var (run, watch) = Playing();
         var p = run.Player;
@@ -121,7 +121,7 @@ public class RunWatchTests
         run.Player.resource1 = 0f;
         var second = UntilGameOver(run, watch);
 
-        Assert.Equal(RunCause.Suffocated, second.Cause);
+        Assert.Equal(DeathCause.Suffocated, second.Cause);
         Assert.Equal(0f, second.Kilometres, 2);
         Assert.True(first.Kilometres > 0.02f);
     }
@@ -133,9 +133,9 @@ public class RunWatchTests
         try
         {
             System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
-            Assert.Equal("3.41 km, suffocated, 118.2 s of game time", new RunOutcome(3.414f, RunCause.Suffocated, 118.24f).ToString());
-            Assert.Equal("5.02 km, eaten by the shark, 176.9 s of game time", new RunOutcome(5.02f, RunCause.EatenByShark, 176.9f).ToString());
-            Assert.Equal("0.10 km, eaten by the barracuda, 9.0 s of game time", new RunOutcome(0.1f, RunCause.EatenByBarracuda, 9f).ToString());
+            Assert.Equal("3.41 km, suffocated, 118.2 s of game time", new RunOutcome(3.414f, DeathCause.Suffocated, 118.24f).ToString());
+            Assert.Equal("5.02 km, eaten by the shark, 176.9 s of game time", new RunOutcome(5.02f, DeathCause.EatenByShark, 176.9f).ToString());
+            Assert.Equal("0.10 km, eaten by the barracuda, 9.0 s of game time", new RunOutcome(0.1f, DeathCause.EatenByLesserPursuer, 9f).ToString());
         }
         finally
         {

@@ -129,4 +129,23 @@ public class AbilityButtonTests
         Run(game, 1);
         Assert.Equal(["Shift", "2", "Ctrl"], new[] { Label("speedButton"), Label("fearButton"), Label("diveButton") });
     }
+
+    /// <summary>Every ability of the table has its button, clear of the jump button, of the others' ready glows and of the screen's edges.</summary>
+    [Fact]
+    public void Each_ability_s_button_stands_apart_round_the_jump_button_and_on_the_screen()
+    {
+        var game = InARun();
+        var jump = game.World.FindRequired("jumpButton").GetComponent<UiRect>()!.Bounds;
+        var centres = new List<System.Numerics.Vector2>();
+        for (var i = 0; i < Deepfall.Game.Player.AbilityTable.All.Count; i++)
+        {
+            var row = Deepfall.Game.Player.AbilityTable.All[i];
+            var b = game.World.FindRequired(row.ButtonName).GetComponent<UiRect>()!.Bounds;
+            Assert.True(b.X >= 0 && b.Y >= 0 && b.X + b.Width <= UiLayout.CanvasWidth && b.Y + b.Height <= UiLayout.CanvasHeight, row.ButtonName + " is off the screen");
+            Assert.True(System.Numerics.Vector2.Distance(b.Center, jump.Center) >= (b.Width + jump.Width) / 2, row.ButtonName + " lies over the jump button");
+            var glow = game.World.FindRequired(row.GlowName).GetComponent<UiRect>()!.Bounds.Width;
+            foreach (var other in centres) Assert.True(System.Numerics.Vector2.Distance(b.Center, other) >= glow, row.ButtonName + " lies in another's glow");
+            centres.Add(b.Center);
+        }
+    }
 }

@@ -16,7 +16,7 @@ public class InstructionKeysTests
         var run = new LoadedGame(settleFrames: 3);
         run.Manager.EnterGame();
         run.Frames(1);
-        Assert.Equal(InstructionsBuilder.KeyboardLines, Shown(run));
+        Assert.Equal(["WASD / arrows: swim", "Space: jump", "Q / E or drag: turn the camera", "1, 2, 3: dash, shield, dive", "Esc: pause"], Shown(run));
 
         var controls = run.World.Ui.Controls;
         controls.Find("Jump")!.Keys[0] = Key.J;
@@ -29,5 +29,13 @@ public class InstructionKeysTests
         Assert.Equal(
             ["IASD: swim", "J: jump", "Shift / E or drag: turn the camera", "1, 2, 3: dash, shield, dive", "P: pause"],
             Shown(run));
+    }
+
+    [Fact]
+    public void The_touch_column_names_the_abilities_and_the_pad_s_buttons_as_it_always_did()
+    {
+        Assert.Equal(
+            ["Left stick: swim", "Drag on the right: turn the camera", "Jump button: jump", "Round buttons: dash, shield, dive", "Gamepad: sticks, A, X, Y, B, Start"],
+            InstructionsBuilder.TouchLines);
     }
 }

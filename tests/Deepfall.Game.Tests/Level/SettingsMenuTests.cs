@@ -254,7 +254,7 @@ public class SettingsMenuTests
     }
 
     [Fact]
-    public void Every_setting_of_the_table_has_its_bar_or_its_button_clear_of_the_one_before_and_above_the_controls()
+    public void Every_setting_of_the_table_has_its_bar_or_its_button_clear_of_the_one_before_and_the_controls_above_the_status_line_and_Back()
     {
         OpenSettings();
         var menu = Menu;
@@ -268,6 +268,13 @@ public class SettingsMenuTests
             last = bounds;
         }
         Assert.True(menu.slots[0].SceneObject.GetComponent<UiRect>()!.Bounds.Y > last.Y + last.Height);
+        var status = menu.status.SceneObject.GetComponent<UiRect>()!.Bounds;
+        var back = _game.World.FindRequired("settingsBack").GetComponent<UiRect>()!.Bounds;
+        foreach (var name in new[] { "resetControls" }.Concat(menu.slots.Select(s => s.SceneObject.Name)))
+        {
+            var b = _game.World.FindRequired(name).GetComponent<UiRect>()!.Bounds;
+            Assert.True(b.Y + b.Height <= MathF.Min(status.Y, back.Y), name + " runs into the status line or the Back button");
+        }
     }
 
     [Fact]

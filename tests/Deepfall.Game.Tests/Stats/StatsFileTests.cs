@@ -29,6 +29,30 @@ public class StatsFileTests
         Assert.Equal(0, s.Deaths(DeathCause.Electrified));
     }
 
+    public static TheoryData<string, DeathCause> StoredKeys => new()
+    {
+        { "deaths.suffocated", DeathCause.Suffocated },
+        { "deaths.electrified", DeathCause.Electrified },
+        { "deaths.killed", DeathCause.Killed },
+        { "deaths.eaten-by-shark", DeathCause.EatenByShark },
+        { "deaths.eaten-by-orca", DeathCause.EatenByOrca },
+        { "deaths.eaten-by-lesser-pursuer", DeathCause.EatenByLesserPursuer },
+    };
+
+    /// <summary>The keys are the ones files already on players' disks use: they never change.</summary>
+    [Theory]
+    [MemberData(nameof(StoredKeys))]
+    public void Each_cause_is_counted_under_the_key_stored_files_use(string key, DeathCause cause)
+    {
+        var read = StatsFile.Read(Encoding.UTF8.GetBytes("runs = 7\n" + key + " = 7\n"));
+
+        Assert.Empty(read.Problems);
+        Assert.Equal(7, read.Value.Deaths(cause));
+        var stats = new LifetimeStats();
+        stats.AddRun(1, 1, cause);
+        Assert.Contains(key + " = 1\n", Encoding.UTF8.GetString(StatsFile.Write(stats)));
+    }
+
     [Fact]
     public void A_bad_value_counts_as_nothing_alone_and_unknown_keys_are_left_alone()
     {
