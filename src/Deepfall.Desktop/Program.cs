@@ -2,6 +2,7 @@ using Deepfall.Desktop.App;
 using Deepfall.Desktop.Headless;
 using Deepfall.Desktop.Options;
 using Deepfall.Desktop.Showcase;
+using Deepfall.Game;
 using Deepfall.Game.Building;
 using Deepfall.Game.Screens;
 using Deepfall.Platform.Services;
@@ -45,6 +46,11 @@ public static class Program
         if (options.Help)
         {
             output.WriteLine(Usage.Text);
+            return 0;
+        }
+        if (options.Version)
+        {
+            output.WriteLine(GameVersion.Named);
             return 0;
         }
 

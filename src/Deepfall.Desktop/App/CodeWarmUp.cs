@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Deepfall.Platform;
@@ -40,6 +41,12 @@ internal static class CodeWarmUp
     /// this program (a list of its own structs, a dictionary of ints to floats): ahead-of-time code never
     /// covers those, so each is otherwise compiled in the first frame that calls it.
     /// </summary>
+    /// <remarks>
+    /// A trimmed build may have removed some of these methods: those are never called, so there is
+    /// nothing to compile ahead for them, and the walk finds what is left.
+    /// </remarks>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only compiles ahead what the frames will call; a method trimmed away is never called.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only compiles ahead what the frames will call; a method trimmed away is never called.")]
     private static void Prepare(Type type)
     {
         foreach (var method in type.GetMethods(All))

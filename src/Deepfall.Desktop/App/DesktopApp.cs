@@ -5,6 +5,7 @@ using Deepfall.Desktop.Input;
 using Deepfall.Desktop.Options;
 using Deepfall.Desktop.Rendering;
 using Deepfall.Desktop.Ui;
+using Deepfall.Game;
 using Deepfall.Game.Autoplay;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;
@@ -61,11 +62,13 @@ internal sealed class DesktopApp : IDisposable
         _options = options;
         _scenes = scenes;
         _dataDir = dataDir;
-        _log = new FileLog(dataDir);
-        _audio = new AudioOutput(_log);
-        _script = new ScriptedInput(options.TestClicks, options.TestKeys);
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         _seed = seed;
+        _log = new FileLog(dataDir);
+        // The log's first line says which build wrote it.
+        _log.Info($"{GameVersion.Named} starting; data folder {dataDir}, seed {seed}");
+        _audio = new AudioOutput(_log);
+        _script = new ScriptedInput(options.TestClicks, options.TestKeys);
         _saves = new BackgroundSaves(new DiskStorage(dataDir));
         World = new World(new WorldOptions
         {
@@ -75,7 +78,6 @@ internal sealed class DesktopApp : IDisposable
             Ads = options.NoAds || scenes.Ads == null ? new NoAds() : scenes.Ads(),
             Seed = seed,
         });
-        _log.Info($"Deepfall starting; data folder {dataDir}, seed {seed}");
         if (options.Autopilot) _autopilot = new Autopilot(World) { ShowsNote = true, Mode = options.AutopilotMode };
     }
 
@@ -107,7 +109,9 @@ internal sealed class DesktopApp : IDisposable
     /// </summary>
     public bool Open()
     {
-        CodeWarmUp.Start(_scenes, _scenes.StartScene(_options.Showcase), _seed);
+        // A build compiled to native code before it ships (NativeAOT) has nothing left to compile.
+        if (System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
+            CodeWarmUp.Start(_scenes, _scenes.StartScene(_options.Showcase), _seed);
         _painter.StartFontLookup();
         // The window's wish as the scene finds it; once open, the window's own state is what counts.
         World.Display.Fullscreen = _options.WindowMode == WindowMode.Fullscreen;
@@ -127,6 +131,7 @@ internal sealed class DesktopApp : IDisposable
         // Thrown as if the scene had been built here, once the window is open as it was then.
         built.Crash?.Throw();
         if (_options.WindowModeGiven) World.Display.Fullscreen = _window.IsFullscreen;
+        if (!_window.HasIcon) _log.Info("The window has no icon: raylib could not read the game's icon.");
         _log.Info(_input.ListenToMouseButtons()
             ? "Mouse buttons heard press by press from the X server."
             : "Mouse buttons read once a frame: a click shorter than a frame may be missed.");

@@ -17,8 +17,14 @@ internal sealed class GameWindow
     /// </summary>
     public const ConfigFlags Flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
 
+    /// <summary>raylib says only what went wrong: its notes of every step would bury the game's own lines.</summary>
+    public const TraceLogLevel RaylibMessages = TraceLogLevel.Warning;
+
     private bool _everFocused;
     private bool _reportedFocus = true;
+
+    /// <summary>Whether the window was given the game's icon.</summary>
+    public bool HasIcon { get; private set; }
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -30,7 +36,7 @@ internal sealed class GameWindow
     {
         using var check = pendingCheck.GetAwaiter().GetResult();
         if (check.Problem != null) return check.Problem;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibMessages);
         Raylib.SetConfigFlags(Flags);
         // raylib saves its own F12 screenshot into the working folder it finds at InitWindow; let that be
         // the data folder rather than wherever the game was started from.
@@ -51,6 +57,7 @@ internal sealed class GameWindow
             Raylib.CloseWindow();
             return $"The game needs {DisplayCheck.RequiredVersion} to draw; this display's driver gives OpenGL {version}.";
         }
+        HasIcon = WindowIcon.Set();
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
         // Esc pauses the game; it must never close the window.
         Raylib.SetExitKey(KeyboardKey.Null);

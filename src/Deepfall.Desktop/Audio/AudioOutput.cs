@@ -46,7 +46,11 @@ public sealed unsafe class AudioOutput
     public void Open()
     {
         if (IsAvailable) return;
+        // A missing device is the game's one warning below, not ALSA's thirty lines and raylib's own.
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(App.GameWindow.RaylibMessages);
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (IsAvailable) _log.Info("Audio device opened.");
         else _log.Warning("No audio device: the game runs without sound.");

@@ -42,6 +42,9 @@ public sealed record DesktopOptions
     public bool ColourCheck { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Print the game's version and exit.</summary>
+    public bool Version { get; init; }
+
     /// <summary>The game plays itself: in the window a demo that any key, click or pad button ends; headless, the runs.</summary>
     public bool Autopilot { get; init; }
 

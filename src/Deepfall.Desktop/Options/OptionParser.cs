@@ -67,6 +67,7 @@ public static class OptionParser
                 case "--bench-report-first-frame": NoValue(arg, inlineValue); o = o with { BenchReportFirstFrame = true }; break;
                 case "--bench-bare-window": NoValue(arg, inlineValue); o = o with { BenchBareWindow = true }; break;
                 case "--help" or "-h": NoValue(arg, inlineValue); o = o with { Help = true }; break;
+                case "--version": NoValue(arg, inlineValue); o = o with { Version = true }; break;
                 case "--autopilot": o = o with { Autopilot = true, AutopilotMode = ParsePilot(arg, OptionalValue(args, ref i, arg, inlineValue)) }; break;
                 case "--headless": NoValue(arg, inlineValue); o = o with { Headless = true }; break;
                 case "--runs": o = o with { Runs = ParseInt(arg, Value(args, ref i, arg, inlineValue), 1, "a whole number of runs, 1 or more") }; break;
@@ -104,7 +105,7 @@ public static class OptionParser
     }
 
     private static bool IsKnown(string arg) => arg is "--windowed" or "--fullscreen" or "--mute" or "--no-ads" or "--showcase"
-        or "--show-record" or "--show-stats" or "--bench" or "--colour-check" or "--help" or "-h" or "--size" or "--data-dir" or "--seed" or "--frames" or "--screenshot"
+        or "--show-record" or "--show-stats" or "--bench" or "--colour-check" or "--help" or "-h" or "--version" or "--size" or "--data-dir" or "--seed" or "--frames" or "--screenshot"
         or "--test-frame-time" or "--test-draw-budget" or "--test-start-depth" or "--render-quality" or "--bench-report-first-frame" or "--bench-bare-window"
         or "--autopilot" or "--headless" or "--runs" or "--minutes" or "--hunts";
 

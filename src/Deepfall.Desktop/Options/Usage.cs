@@ -50,6 +50,7 @@ public static class Usage
                               of every control and random frame lengths, then print the
                               errors, scene objects, delayed tasks and memory
                               (--headless --autopilot --minutes M [--seed S])
+          --version           print the game's version
           --help              show this text
         """;
 }

@@ -2,12 +2,33 @@ using System.Diagnostics;
 
 namespace Deepfall.Desktop.Ui;
 
-/// <summary>Finds a font file through fontconfig; null when there is none (raylib's own font is then used).</summary>
+/// <summary>
+/// Finds a font file through fontconfig, else (on Windows and macOS, which seldom have it) the system's
+/// own sans-serif; null when there is none (raylib's own font is then used).
+/// </summary>
 public static class FontLookup
 {
     private const int TimeoutMs = 3000;
+    private const string BoldSuffix = ":bold";
 
-    public static string? Find(string pattern)
+    public static string? Find(string pattern) =>
+        FromFontconfig(pattern) ?? SystemFont(pattern, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS(),
+            Environment.GetFolderPath(Environment.SpecialFolder.Fonts), File.Exists);
+
+    /// <summary>
+    /// The sans-serif every Windows (Segoe UI) and every macOS (Arial, among the supplemental fonts) has,
+    /// regular or bold as the pattern asks; null elsewhere, or when the file is not there.
+    /// </summary>
+    public static string? SystemFont(string pattern, bool windows, bool macOS, string windowsFonts, Func<string, bool> exists)
+    {
+        var bold = pattern.EndsWith(BoldSuffix, StringComparison.OrdinalIgnoreCase);
+        string? path = null;
+        if (windows && windowsFonts.Length > 0) path = Path.Combine(windowsFonts, bold ? "segoeuib.ttf" : "segoeui.ttf");
+        else if (macOS) path = bold ? "/System/Library/Fonts/Supplemental/Arial Bold.ttf" : "/System/Library/Fonts/Supplemental/Arial.ttf";
+        return path != null && exists(path) ? path : null;
+    }
+
+    private static string? FromFontconfig(string pattern)
     {
         try
         {

@@ -74,6 +74,8 @@ internal static class MenuBuilder
         board.totals = StatsColumn(kit, panel, "Totals", "Lifetime", StatsText.Totals(new LifetimeStats()), 70f);
         board.deaths = StatsColumn(kit, panel, "Deaths", "Deaths", StatsText.Deaths(new LifetimeStats()), RecordWidth / 2 + 20f);
         kit.Button(panel, "Back", new ScreenRect(ScreenAnchor.Bottom, 0, -50, 440, TallButton), "Back", a.StepBackToMenu, Shortcut.Back, primary: true);
+        // Which build this is, for a player's report: in a corner, out of the way of the numbers.
+        kit.Text(panel, "record_versionText", new ScreenRect(ScreenAnchor.BottomRight, -44, -36, 360, 40), GameVersion.Named, UiKit.SmallSize, Palette.TextMuted, TextAlign.Right);
         return (menu, record, board);
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Deepfall.Platform.Physics;
 using Deepfall.Platform.Services;
 
@@ -8,8 +9,14 @@ namespace Deepfall.Platform;
 /// The base class of every game class. The engine calls the hooks at fixed moments of the frame
 /// (see <see cref="World.Frame"/> for the order).
 /// </summary>
+// What the engine reads of a behaviour's type by reflection (which hooks it fills, which fields it
+// requires): kept for every class derived from this one when the program is trimmed.
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Behaviour : Component
 {
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     internal bool Created;
     internal bool FirstFrameDone;
     internal long Sequence;

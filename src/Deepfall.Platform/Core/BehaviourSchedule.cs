@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Deepfall.Platform;
 
 /// <summary>
@@ -249,7 +250,7 @@ internal sealed class BehaviourSchedule
     private static bool Runs(Behaviour b) => b.FirstFrameDone && b.IsAlive && b.IsActive;
 
     /// <summary>The steps the type has its own code for; the others are empty and are not called. Asked once per type.</summary>
-    private BehaviourHooks HooksOf(Type type)
+    private BehaviourHooks HooksOf([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type)
     {
         if (_hooksByType.TryGetValue(type, out var hooks)) return hooks;
         if (Overrides(type, nameof(Behaviour.OnPhysicsStep))) hooks |= BehaviourHooks.PhysicsStep;
@@ -259,7 +260,7 @@ internal sealed class BehaviourSchedule
         return hooks;
     }
 
-    private static bool Overrides(Type type, string hook) => HookOverrides.By(type, hook);
+    private static bool Overrides([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type, string hook) => HookOverrides.By(type, hook);
 
     private void Create(Behaviour b)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Deepfall.Platform;
@@ -8,6 +9,6 @@ namespace Deepfall.Platform;
 /// </summary>
 internal static class HookOverrides
 {
-    public static bool By(Type type, string hook, params Type[] parameters) =>
+    public static bool By([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string hook, params Type[] parameters) =>
         type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public, parameters)?.DeclaringType != typeof(Behaviour);
 }

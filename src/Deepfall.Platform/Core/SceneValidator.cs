@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Deepfall.Platform;
@@ -38,7 +39,10 @@ internal sealed class SceneValidator
         _ => true,
     };
 
-    private FieldInfo[] RequiredFields(Type type)
+    // Each base class on the way up to Behaviour derives from it too, so its fields are kept as the
+    // annotation on Behaviour asks; the trimmer cannot follow that through BaseType.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every class between the type and Behaviour derives from Behaviour, whose annotation keeps its fields.")]
+    private FieldInfo[] RequiredFields([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type)
     {
         if (_requiredFields.TryGetValue(type, out var cached)) return cached;
         var found = new List<FieldInfo>();

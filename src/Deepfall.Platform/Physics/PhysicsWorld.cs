@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Deepfall.Platform.Collections;
 
@@ -154,7 +155,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The type overrides one of the contact hooks; asked once per type.</summary>
-    private bool HearsContacts(Type type)
+    private bool HearsContacts([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type)
     {
         if (_hearingTypes.TryGetValue(type, out var hears)) return hears;
         hears = Overrides(type, nameof(Behaviour.OnContactBegin)) || Overrides(type, nameof(Behaviour.OnContactContinue))
@@ -163,7 +164,7 @@ public sealed partial class PhysicsWorld
         return hears;
     }
 
-    private static bool Overrides(Type type, string hook) => HookOverrides.By(type, hook, typeof(Collider));
+    private static bool Overrides([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type, string hook) => HookOverrides.By(type, hook, typeof(Collider));
 
     internal void QueueReshape(Collider c)
     {

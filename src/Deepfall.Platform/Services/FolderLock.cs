@@ -26,11 +26,13 @@ internal sealed class FolderLock : IDisposable
     public const string WindowsLockName = "deepfall.lock";
 
     private const int ReadOnly = 0;
-    private const int CloseOnExec = 0x80000;
+    // O_CLOEXEC and EWOULDBLOCK are numbered differently by macOS and the BSDs than by Linux; the
+    // flock operations and the other errors are the same everywhere.
+    private static readonly int CloseOnExec = OperatingSystem.IsMacOS() ? 0x1000000 : OperatingSystem.IsFreeBSD() ? 0x100000 : 0x80000;
     private const int Exclusive = 2;
     private const int NoWait = 4;
     private const int Unlock = 8;
-    private const int WouldBlock = 11;
+    private static readonly int WouldBlock = OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? 35 : 11;
     private const int Interrupted = 4;
     private const int PermissionDenied = 13;
     private const int NoSuchFile = 2;
@@ -91,7 +93,7 @@ internal sealed class FolderLock : IDisposable
         }
         if (Flock(_fd, Exclusive | NoWait) == 0) return true;
         var errno = Marshal.GetLastPInvokeError();
-        if (errno is WouldBlock or Interrupted) return false;
+        if (errno == WouldBlock || errno == Interrupted) return false;
         // A file system without flock (some network ones): there is nothing to take turns on.
         return true;
     }

@@ -25,9 +25,32 @@ public class ProgramTests
         var output = new StringWriter();
         var errors = new StringWriter();
         Assert.Equal(0, Program.Run(["--help"], output, errors));
-        foreach (var option in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--no-ads", "--data-dir", "--seed", "--frames", "--screenshot", "--showcase", "--show-record", "--show-stats", "--bench", "--autopilot", "--headless", "--runs", "--minutes", "--help" })
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--no-ads", "--data-dir", "--seed", "--frames", "--screenshot", "--showcase", "--show-record", "--show-stats", "--bench", "--autopilot", "--headless", "--runs", "--minutes", "--version", "--help" })
             Assert.Contains(option, output.ToString());
         Assert.Equal("", errors.ToString());
+    }
+
+    [Fact]
+    public void Version_prints_the_version_written_in_the_build_properties_and_exits_with_0()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(0, Program.Run(["--version"], output, errors));
+        Assert.Equal("Deepfall " + VersionInBuildProperties(), output.ToString().TrimEnd());
+        Assert.Equal("", errors.ToString());
+    }
+
+    /// <summary>The Version of the repository's Directory.Build.props, the one place the version is written.</summary>
+    private static string VersionInBuildProperties()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var props = Path.Combine(dir.FullName, "Directory.Build.props");
+            if (!File.Exists(props)) continue;
+            var version = System.Xml.Linq.XDocument.Load(props).Descendants("Version").FirstOrDefault();
+            if (version != null) return version.Value;
+        }
+        throw new InvalidOperationException("no Directory.Build.props with a Version above " + AppContext.BaseDirectory);
     }
 
     [Fact]

@@ -31,6 +31,9 @@ public sealed partial class XTool(string display)
     public string WaitForWindow(string title) =>
         Run("xdotool", "search", "--sync", "--name", "^" + Regex.Escape(title) + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
+    /// <summary>A window property's values as 32-bit numbers, comma-separated after "NAME = ".</summary>
+    public string Property32(string window, string property) => Run("xprop", "-len", "16777216", "-id", window, "-notype", "32c", property);
+
     public bool WindowExists(string title) =>
         TryRun("xdotool", out var found, "search", "--name", "^" + Regex.Escape(title) + "$") && found.Trim().Length > 0;
 

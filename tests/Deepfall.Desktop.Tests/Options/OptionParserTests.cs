@@ -43,6 +43,7 @@ public class OptionParserTests
         { ["--bench", "--showcase"], o => o.Bench && o.Showcase },
         { ["--help"], o => o.Help },
         { ["-h"], o => o.Help },
+        { ["--version"], o => o.Version && !o.Help },
         { ["--data-dir", "/tmp/deepfall-test-dir"], o => o.DataDir == "/tmp/deepfall-test-dir" },
         { ["--data-dir", "relative/dir"], o => o.DataDir == Path.GetFullPath("relative/dir") },
         { ["--test-click", "10:640,360", "--test-click", "20:1,2"], o => o.TestClicks.Count == 2 && o.TestClicks[1] == new ScriptedClick(20, 1, 2) },

@@ -90,6 +90,10 @@ public class ScreenInputTests
         Click(960, 710);
         Assert.True(Gm.scoreMenu.ActiveInHierarchy);
         Assert.StartsWith("Depth record: ", Gm.record_scoreText.Text);
+        // Which build this is, for a player's report.
+        var version = _game.World.FindRequired("record_versionText").GetComponent<UiText>()!;
+        Assert.True(version.SceneObject.ActiveInHierarchy);
+        Assert.Equal(GameVersion.Named, version.Text);
         Press(Key.Escape);
         Assert.False(Gm.scoreMenu.ActiveInHierarchy);
         Assert.True(Gm.mainMenu.ActiveInHierarchy);
