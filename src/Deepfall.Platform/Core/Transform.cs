@@ -195,7 +195,6 @@ public sealed class Transform
         Parent?.CountUiRects(-_uiRectsWithin);
         Parent?.CountColliders(-_collidersWithin);
         Parent = parent;
-        _parentPartsKept = false;
         if (parent != null) parent._children.Add(this);
         else SceneObject.World.Graph.AddRoot(SceneObject);
         Parent?.CountUiRects(_uiRectsWithin);
