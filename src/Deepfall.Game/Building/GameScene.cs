@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepfall.Game.Creatures;
 using Deepfall.Game.Flow;
+using Deepfall.Game.Ghost;
 using Deepfall.Game.Models;
 using Deepfall.Game.Predators;
 using Deepfall.Game.Replay;
@@ -109,6 +110,12 @@ public static class GameScene
         screens.PredatorMarks.warningSound = sounds.PredatorNear;
         screens.Hud.AirBar.SceneObject.GetComponent<LowAirWarning>()!.alarmSound = sounds.LowAir;
         AimAirMark(screens.AirMark, shaft, creature);
+
+        // Made after the creature, so its late step finds the creature moved and the camera placed for the frame.
+        var ghost = world.CreateObject(GhostRunner.ObjectName).AddComponent<GhostRunner>();
+        ghost.ghost = GhostModel.Build(world);
+        ghost.lead = screens.Hud.GhostLead;
+        ghost.leadText = screens.Hud.GhostLeadText;
 
         ConfigureFlow(gm, screens);
         ConfigurePlayer(player, shaft, creature, screens, sounds, materials, touchField);

@@ -86,7 +86,9 @@ public partial class PlayerController
     {
         var paused = Manager.Pause;
         var active = Manager.PlayerActive;
-        if (!paused && !active)
+        // The dying creature is not active either, but the opening instructions are for a run that has
+        // not begun: once it has ended they stay hidden behind the game-over menu and its replay.
+        if (!paused && !active && deathCause == null)
         {
             instructions.SetActive(true);
             ShowAbilityButtons(false);

@@ -54,7 +54,11 @@ internal static class HudBuilder
 
         var board = kit.Panel(canvas, "scoreBoard", new ScreenRect(ScreenAnchor.Top, 0, CornerMargin, ScoreWidth, 118), Palette.PanelNavy);
         var score = kit.Text(board.Transform, "scoreText", ScreenRect.Fill(), "Depth: 0.00 km", 62f, Palette.TextWhite);
+        // The lead over the record run's ghost, on a tab just right of the depth, in the ghost's own pale blue.
+        var badge = kit.Panel(board.Transform, "ghostLead", new ScreenRect(ScreenAnchor.Right, 200, 0, 180, 72), Palette.PanelNavy);
+        var lead = kit.Text(badge.Transform, "ghostLeadText", ScreenRect.Fill(), "", 44f, Palette.CyanSoft, bold: true);
+        badge.SetActive(false);
 
-        return new HudScreens(pause, sound, on, off, bar, slider, glow, sparkles, board, score);
+        return new HudScreens(pause, sound, on, off, bar, slider, glow, sparkles, board, score, badge, lead);
     }
 }

@@ -14,4 +14,6 @@ internal sealed record HudScreens(
     SceneObject AirBarGlow,
     SceneObject AirBarParticles,
     SceneObject ScoreBoard,
-    UiText ScoreText);
+    UiText ScoreText,
+    SceneObject GhostLead,
+    UiText GhostLeadText);

@@ -1,5 +1,6 @@
 using Deepfall.Game.Building;
 using Deepfall.Game.Flow;
+using Deepfall.Game.Ghost;
 using Deepfall.Game.Stats;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.UI;
@@ -66,7 +67,9 @@ internal static class MenuBuilder
     private static (SceneObject, UiText, StatsBoard) BuildRecord(UiKit kit, Transform canvas, ScreenActions a)
     {
         var (menu, panel) = HeadedPanel(kit, canvas, "scoreMenu", RecordWidth, 880, 900, "Record", Palette.Cyan);
-        var record = kit.Text(panel, "record_scoreText", new ScreenRect(ScreenAnchor.Top, 0, 168, 1200, 80), "Depth record: 0.00 kilometers", 50f, Palette.TextWhite);
+        var record = kit.Text(panel, "record_scoreText", new ScreenRect(ScreenAnchor.Top, 0, 158, 1200, 70), "Depth record: 0.00 kilometers", 50f, Palette.TextWhite);
+        var ghost = kit.Text(panel, "ghostNoteText", new ScreenRect(ScreenAnchor.Top, 0, 226, 1200, 40), "", UiKit.SmallSize, Palette.CyanSoft);
+        ghost.SceneObject.AddComponent<GhostNote>().text = ghost;
         var board = panel.SceneObject.AddComponent<StatsBoard>();
         board.totals = StatsColumn(kit, panel, "Totals", "Lifetime", StatsText.Totals(new LifetimeStats()), 70f);
         board.deaths = StatsColumn(kit, panel, "Deaths", "Deaths", StatsText.Deaths(new LifetimeStats()), RecordWidth / 2 + 20f);

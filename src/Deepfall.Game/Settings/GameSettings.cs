@@ -50,6 +50,13 @@ public sealed class GameSettings
         set => Values[SettingsTable.DeathReplayRow] = value ? 1 : 0;
     }
 
+    /// <summary>The record run's ghost sinks beside the creature in a run.</summary>
+    public bool Ghost
+    {
+        get => Values[SettingsTable.GhostRow] != 0;
+        set => Values[SettingsTable.GhostRow] = value ? 1 : 0;
+    }
+
     /// <summary>One entry for each control of <see cref="ControlTable.All"/>, in its order.</summary>
     public ControlInput[] Controls { get; init; } = ControlTable.Defaults();
 

@@ -15,6 +15,7 @@ public static class SettingsTable
     public const string Fullscreen = "fullscreen";
     public const string OnScreenControls = "on-screen-controls";
     public const string DeathReplay = "death-replay";
+    public const string Ghost = "ghost";
 
     public static readonly IReadOnlyList<SettingDefinition> All =
     [
@@ -28,6 +29,8 @@ public static class SettingsTable
             SettingValues.Choices(["auto", "always", "never"], ["Auto", "Always", "Never"]), (int)Settings.OnScreenControls.Auto),
         // The game-over menu replays the last seconds before the death behind it; on out of the box.
         Option(DeathReplay, "Death replay", SettingValues.OnOff, 1),
+        // The record run's ghost in a run, on out of the box.
+        Option(Ghost, "Ghost", SettingValues.OnOff, 1),
     ];
 
     public static readonly int MusicVolumeRow = IndexOf(MusicVolume);
@@ -35,6 +38,7 @@ public static class SettingsTable
     public static readonly int FullscreenRow = IndexOf(Fullscreen);
     public static readonly int OnScreenControlsRow = IndexOf(OnScreenControls);
     public static readonly int DeathReplayRow = IndexOf(DeathReplay);
+    public static readonly int GhostRow = IndexOf(Ghost);
 
     /// <summary>The row of the setting with that key in <see cref="All"/>, or −1.</summary>
     public static int IndexOf(string key)

@@ -22,7 +22,9 @@ public sealed class DeathReplayWindowTests(DeathReplayRun replay) : IClassFixtur
         Assert.True(panelLeft.G > panelRight.G + 40, $"the game-over panel did not move aside (green {panelLeft.G:0} where it was, {panelRight.G:0} on the right)\n{run.Log}");
         foreach (var shot in new[] { run.Early, run.Late, run.Held })
             Assert.True(OrangeOnTheLeft(shot) > 0.0015, $"no creature left of the panel ({OrangeOnTheLeft(shot):P3})\n{run.Log}");
-        // The shark swims in as the replay plays; once held, the picture stays.
-        Assert.True(run.Early.ShareDifferentFrom(run.Late, 24) > 0.01, "the replay did not move\n" + run.Log);
+        // The shark swims in as the replay plays, from far off early in it to its jaws on the held death.
+        // (How soon it comes into the picture depends on the seed's hunt, so the held frame is the one
+        // compared with the early one.)
+        Assert.True(run.Early.ShareDifferentFrom(run.Held, 24) > 0.01, "the replay did not move\n" + run.Log);
     }
 }

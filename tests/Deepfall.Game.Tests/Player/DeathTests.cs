@@ -177,6 +177,9 @@ public class DeathTests
         Assert.All(shown, o => Assert.True(o.ActiveSelf, o.Name));
         scene.Frames(1);
         Assert.True(scene.Manager.GameOver);
+        // The dead creature is no longer active, yet the opening instructions do not come back.
+        scene.Frames(60);
+        Assert.False(p.instructions.ActiveSelf);
         Assert.All(shown, o => Assert.False(o.ActiveSelf, o.Name));
         Assert.False(p.announceKilled.ActiveSelf);
         Assert.True(scene.Manager.gameOverMenu.ActiveSelf);

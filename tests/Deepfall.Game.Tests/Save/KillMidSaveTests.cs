@@ -39,6 +39,27 @@ public sealed class KillMidSaveTests : IDisposable
         Assert.Equal(8, saves);
     }
 
+    [Fact]
+    public void A_ghost_save_killed_at_any_moment_leaves_the_old_ghost_or_the_new()
+    {
+        var report = new KillHarness().Run(SaveTarget.Ghost, kills: 12, seed: 21, _folder);
+
+        var text = new StringWriter();
+        report.Print(text);
+        Assert.True(report.Failures.Count == 0, text.ToString());
+        Assert.Equal(12, report.Kills);
+        Assert.True(report.WhileWriting + report.AfterReplace >= 6, text.ToString());
+    }
+
+    [ToolFact("strace")]
+    public void Each_ghost_save_syncs_its_new_file_before_the_rename_and_the_folder_after_it()
+    {
+        var (saves, problem) = SaveTrace.Run(SaveTarget.Ghost, 8, _folder, SaveTarget.Ghost.FileName);
+
+        Assert.Null(problem);
+        Assert.Equal(8, saves);
+    }
+
     public static TheoryData<string, string[], string?> Traces() => new()
     {
         {

@@ -16,6 +16,7 @@ public class SettingsFileTests
         s.Fullscreen = true;
         s.OnScreenControls = OnScreenControls.Never;
         s.DeathReplay = false;
+        s.Ghost = false;
         Rebinding.BindKey(s.Controls, ControlTable.IndexOf(ControlTable.Jump), ControlSlot.FirstKey, Key.J);
         Rebinding.BindKey(s.Controls, ControlTable.IndexOf(ControlTable.Pause), ControlSlot.SecondKey, Key.Backspace);
         Rebinding.BindPad(s.Controls, ControlTable.IndexOf(ControlTable.Dive), GamepadButton.RightShoulder);
@@ -57,6 +58,8 @@ public class SettingsFileTests
         Assert.True(read.Value.Fullscreen);
         Assert.Equal(OnScreenControls.Never, read.Value.OnScreenControls);
         Assert.False(read.Value.DeathReplay);
+        Assert.False(read.Value.Ghost);
+        Assert.True(GameSettings.Defaults().Ghost);
         Assert.Equal(Changed().Controls, read.Value.Controls);
         Assert.Equal(written, SettingsFile.Write(read.Value));
         Assert.Contains("keys.jump = J\n", Encoding.UTF8.GetString(written));
@@ -118,6 +121,7 @@ public class SettingsFileTests
         { "music-volume = 101", "music-volume" },
         { "effects-volume = -5", "effects-volume" },
         { "fullscreen = maybe", "fullscreen" },
+        { "ghost = sometimes", "ghost" },
         { "on-screen-controls = sometimes", "on-screen-controls" },
         { "on-screen-controls = ", "on-screen-controls" },
         { "death-replay = sometimes", "death-replay" },
@@ -133,7 +137,7 @@ public class SettingsFileTests
     [MemberData(nameof(BadValues))]
     public void A_bad_value_falls_back_alone_and_is_named(string line, string key)
     {
-        string[] good = ["music-volume = 20", "effects-volume = 30", "fullscreen = yes", "on-screen-controls = never", "death-replay = no", "keys.dive = V"];
+        string[] good = ["music-volume = 20", "effects-volume = 30", "fullscreen = yes", "on-screen-controls = never", "death-replay = no", "ghost = no", "keys.dive = V"];
         var others = good.Where(g => !g.StartsWith(key + " ", StringComparison.Ordinal));
         var read = Read("# edited by hand\n" + string.Join("\n", others) + "\n" + line + "\n");
 
@@ -145,6 +149,8 @@ public class SettingsFileTests
         Assert.Equal(key == "music-volume" ? defaults.MusicVolume : 20, s.MusicVolume);
         Assert.Equal(key == "effects-volume" ? defaults.EffectsVolume : 30, s.EffectsVolume);
         Assert.Equal(key != "fullscreen", s.Fullscreen);
+        // A ghost value the game cannot read keeps the ghost on, as out of the box.
+        Assert.Equal(key == "ghost", s.Ghost);
         Assert.Equal(key == "on-screen-controls" ? OnScreenControls.Auto : OnScreenControls.Never, s.OnScreenControls);
         // A bad death-replay line leaves it on, as it is out of the box.
         Assert.Equal(key == "death-replay", s.DeathReplay);

@@ -1,4 +1,5 @@
 using System.Text;
+using Deepfall.Game.Ghost;
 using Deepfall.Game.Player;
 using Deepfall.Game.Save;
 using Deepfall.Game.Settings;
@@ -23,6 +24,7 @@ public static class FuzzTargets
         Record(fixtures),
         Settings(),
         Stats(),
+        Ghost(),
     ];
 
     /// <summary>
@@ -134,6 +136,50 @@ public static class FuzzTargets
         if (after.RunsPlayed != expected) return $"the file counts {after.RunsPlayed} runs, not {expected}";
         if (after.DeepestRun < 2.0) return $"the file's deepest run is {after.DeepestRun} km, less than the run's 2 km";
         return KeptAsideIfNotOurs(storage, StatsStore.UnreadablePath(storage), !reading.IsReadable, input);
+    }
+
+    /// <summary>
+    /// The ghost file, read by the load a run makes: from a short run, a long one and one at the longest a
+    /// ghost may be, as the game writes them.
+    /// </summary>
+    public static FuzzTarget Ghost()
+    {
+        var seeds = new List<byte[]>();
+        foreach (var samples in new[] { 2, 300, GhostPath.MaxSamples })
+        {
+            var path = new GhostPath(samples) { Depth = -samples / 100f };
+            for (var i = 0; i < samples; i++) path.Add(new System.Numerics.Vector3(MathF.Sin(i * 0.1f) * 20, 20 - i * 2.5f, MathF.Cos(i * 0.1f) * 20));
+            seeds.Add(GhostFormat.ToBytes(path));
+        }
+        return FuzzTarget.OfFile("ghost", "/" + GhostStore.FileName, seeds,
+            static (storage, log) => GhostStore.Load(storage, log),
+            static answer => answer is GhostPath path ? GhostProblem(path) : "an answer of type " + answer.GetType().Name).WithSaveOver(SaveOverGhost);
+    }
+
+    /// <summary>A record run 1.5 km deep saved over the input: the file then holds the deeper of the two runs.</summary>
+    private static string? SaveOverGhost(IStorage storage, string path, byte[] input)
+    {
+        var before = GhostFormat.Read(input, out _);
+        var ours = new GhostPath(3) { Depth = -1.5f };
+        for (var i = 0; i < 3; i++) ours.Add(new System.Numerics.Vector3(0, 20 - i, 0));
+        if (!GhostStore.Save(storage, new QuietLog(), ours)) return "it failed";
+        var after = GhostStore.Load(storage, new QuietLog());
+        var expected = before != null && before.Depth < ours.Depth ? before.Depth : ours.Depth;
+        if (after == null) return "the file holds no ghost after it";
+        if (!after.Depth.Equals(expected)) return $"the file holds a run to {after.Depth} km; the deeper is {expected} km";
+        return KeptAsideIfNotOurs(storage, GhostStore.UnreadablePath(storage), before == null, input);
+    }
+
+    private static string? GhostProblem(GhostPath path)
+    {
+        if (path.Count < 2 || path.Count > GhostPath.MaxSamples) return "a ghost of " + path.Count + " samples";
+        if (!float.IsFinite(path.Depth)) return "a ghost depth of " + path.Depth;
+        for (var i = 0; i < path.Count; i++)
+        {
+            var p = path.Sample(i);
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return "a ghost sample at " + p;
+        }
+        return null;
     }
 
     private static string? StatsProblem(LifetimeStats s)

@@ -1,3 +1,4 @@
+using Deepfall.Game.Ghost;
 using Deepfall.Game.Save;
 using Deepfall.Game.Stats;
 using Deepfall.Platform.Services;
@@ -46,8 +47,26 @@ public sealed class SaveTarget(string name, string fileName, Func<IStorage, ILog
         static (storage, log) => StatsStore.Load(storage, log).RunsPlayed,
         static (storage, log, _) => StatsStore.TryAdd(storage, log, new LifetimeStats { RunsPlayed = 1 }, out Exception? _) != null, shareAdds: true);
 
+    /// <summary>
+    /// The ghost file: save k holds a run down to k / 1024 km, deeper with every save. Shared, it merges as
+    /// the record does: the file keeps the deepest run any copy saved.
+    /// </summary>
+    public static SaveTarget Ghost { get; } = new("ghost", "/" + GhostStore.FileName,
+        static (storage, log, k) => GhostStore.Save(storage, log, GhostOf(k)),
+        static (storage, log) => GhostStore.Load(storage, log) is { } ghost ? (long)MathF.Round(-ghost.Depth * Step) : null,
+        static (storage, log, k) => GhostStore.Save(storage, log, GhostOf(k)), shareAdds: false);
+
     /// <summary>Every file the harness can kill a save of.</summary>
-    public static IReadOnlyList<SaveTarget> All { get; } = [Record, Stats];
+    public static IReadOnlyList<SaveTarget> All { get; } = [Record, Stats, Ghost];
+
+    /// <summary>Longer with every save, up to some seconds of run, so the kills land inside writes of several sizes.</summary>
+    private static GhostPath GhostOf(long k)
+    {
+        var samples = 2 + (int)(k % 600);
+        var path = new GhostPath(samples) { Depth = -k / Step };
+        for (var i = 0; i < samples; i++) path.Add(new System.Numerics.Vector3(i, -i, k % 7));
+        return path;
+    }
 
     public static SaveTarget? Find(string name) => All.FirstOrDefault(t => t.Name == name);
 }
