@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Deepfall.Platform.Mathematics;
 using Deepfall.Platform.Physics;
 
@@ -27,6 +28,17 @@ public sealed class Transform
     private Vector3 _lossyScale = Vector3.One;
     private bool _stale = true;
 
+    // The parts of the world values the parent's turn and scale make, as of the last refresh: a parent
+    // that only moved (a drifting pad, a recycled layer) leaves them as they were, and adding its new
+    // place to the kept offset is the very sum a fresh derivation makes. Good while the parent's turn and
+    // scale are bit for bit those used and the local value each depends on has not been set since.
+    private Vector3 _offsetInParent;
+    private Quaternion _parentRotationUsed;
+    private Vector3 _parentScaleUsed;
+    private bool _parentPartsKept;
+    private bool _offsetKept;
+    private bool _turnKept;
+
     // Stale from a turn of its own alone, which left untold the colliders whose shape a turn does not change.
     private bool _collidersHeldBack;
 
@@ -52,6 +64,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
+            _offsetKept = false;
             // Already stale with nothing held back (an object nobody reads, a speck of snow): nothing to tell.
             if (!_stale || _collidersHeldBack) MarkStale();
         }
@@ -63,6 +76,7 @@ public sealed class Transform
         set
         {
             _localRotation = value;
+            _turnKept = false;
             if (!_stale) MarkStale(turnedOnly: true);
         }
     }
@@ -73,6 +87,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
+            _turnKept = false;
             if (!_stale || _collidersHeldBack) MarkStale();
         }
     }
@@ -262,9 +277,19 @@ public sealed class Transform
         else
         {
             parent.Refresh();
-            _position = parent._position + Vector3.Transform(_localPosition * parent._lossyScale, parent._rotation);
-            _rotation = Quaternion.Normalize(parent._rotation * _localRotation);
-            _lossyScale = parent._lossyScale * _localScale;
+            var parentRotation = parent._rotation;
+            var parentScale = parent._lossyScale;
+            var sameParentParts = _parentPartsKept && SameBits(parentRotation, _parentRotationUsed) && SameBits(parentScale, _parentScaleUsed);
+            if (!sameParentParts || !_offsetKept) _offsetInParent = Vector3.Transform(_localPosition * parentScale, parentRotation);
+            if (!sameParentParts || !_turnKept)
+            {
+                _rotation = Quaternion.Normalize(parentRotation * _localRotation);
+                _lossyScale = parentScale * _localScale;
+            }
+            _parentRotationUsed = parentRotation;
+            _parentScaleUsed = parentScale;
+            _parentPartsKept = _offsetKept = _turnKept = true;
+            _position = parent._position + _offsetInParent;
         }
         _stale = false;
         _collidersHeldBack = false;
@@ -305,4 +330,9 @@ public sealed class Transform
     }
 
     private static float SafeDiv(float a, float b) => b == 0 ? 0 : a / b;
+
+    // Bit for bit, unlike ==: a zero's sign and a NaN's payload count, as they would in a fresh derivation.
+    internal static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
+
+    internal static bool SameBits(Vector3 a, Vector3 b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 }

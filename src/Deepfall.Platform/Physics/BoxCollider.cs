@@ -18,10 +18,23 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    // The parts of the shape its object's turn and scale make, kept while they stay the same.
+    private WorldShape _turned;
+    private Vector3 _extent;
+    private Vector3 _offset;
+
     internal override WorldShape ComputeShape()
     {
         var t = Transform;
-        var half = Vector3.Abs(Size * t.LossyScale) * 0.5f;
-        return WorldShape.Box(t.TransformPoint(Center), t.Rotation, half);
+        var scale = t.LossyScale;
+        var rotation = t.Rotation;
+        if (!KeepsTurnAndScale(rotation, scale))
+        {
+            var half = Vector3.Abs(Size * scale) * 0.5f;
+            _turned = WorldShape.TurnedBox(rotation, half, out _extent);
+            // The centre's offset from the object's origin, as the object's own transform of a point makes it.
+            _offset = Vector3.Transform(Center * scale, rotation);
+        }
+        return _turned.PlacedBox(t.Position + _offset, _extent);
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Deepfall.Platform.Physics;
 
 /// <summary>
@@ -29,10 +31,23 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    // The centre's offset from the object's origin, the half segment and the world radius, kept while its turn and scale stay the same.
+    private Vector3 _offset;
+    private Vector3 _halfSegment;
+    private float _worldRadius;
+
     internal override WorldShape ComputeShape()
     {
         var t = Transform;
         var s = t.LossyScale;
-        return CapsuleAbout(t.TransformPoint(Center), t.Up, Radius * MaxAbs(s.X, s.Z), Height * MathF.Abs(s.Y));
+        var rotation = t.Rotation;
+        if (!KeepsTurnAndScale(rotation, s))
+        {
+            _offset = Vector3.Transform(Center * s, rotation);
+            _worldRadius = Radius * MaxAbs(s.X, s.Z);
+            _halfSegment = HalfSegment(Vector3.Transform(Vector3.UnitY, rotation), _worldRadius, Height * MathF.Abs(s.Y));
+        }
+        var c = t.Position + _offset;
+        return WorldShape.Capsule(c - _halfSegment, c + _halfSegment, _worldRadius);
     }
 }

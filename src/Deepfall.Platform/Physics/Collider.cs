@@ -64,6 +64,12 @@ public abstract class Collider : Component
     // A behaviour on its object hears of contacts: only its pairs are followed step by step.
     internal bool Heard;
 
+    // The world turn and scale its shape was last computed with, while its own values stay as they were:
+    // a collider whose object only moved since keeps the parts of its shape they make, bit for bit.
+    private Quaternion _turnUsed;
+    private Vector3 _scaleUsed;
+    private bool _turnAndScaleKept;
+
     // The physics of its world, from when it was added.
     private PhysicsWorld? _physics;
 
@@ -105,6 +111,7 @@ public abstract class Collider : Component
     /// </summary>
     internal void SettingsChanged()
     {
+        _turnAndScaleKept = false;
         if (!HasSceneObject) return;
         var all = Transform.Colliders;
         if (all == null)
@@ -115,12 +122,28 @@ public abstract class Collider : Component
         for (var i = 0; i < all.Count; i++) all[i].ShapeChanged();
     }
 
+    /// <summary>
+    /// Whether the turn and scale are bit for bit those the shape was last computed with (its own values
+    /// unchanged since), so that the parts of its shape they make can be kept; they are the ones used from now on.
+    /// </summary>
+    private protected bool KeepsTurnAndScale(Quaternion turn, Vector3 scale)
+    {
+        if (_turnAndScaleKept && Transform.SameBits(turn, _turnUsed) && Transform.SameBits(scale, _scaleUsed)) return true;
+        _turnUsed = turn;
+        _scaleUsed = scale;
+        _turnAndScaleKept = true;
+        return false;
+    }
+
     private protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 
     /// <summary>An upright capsule about a world centre; the height includes the two end caps.</summary>
     private protected static WorldShape CapsuleAbout(Vector3 center, Vector3 up, float radius, float height)
     {
-        var half = MathF.Max(0f, height * 0.5f - radius);
-        return WorldShape.Capsule(center - up * half, center + up * half, radius);
+        var half = HalfSegment(up, radius, height);
+        return WorldShape.Capsule(center - half, center + half, radius);
     }
+
+    /// <summary>From an upright capsule's centre to the centre of its upper end sphere.</summary>
+    private protected static Vector3 HalfSegment(Vector3 up, float radius, float height) => up * MathF.Max(0f, height * 0.5f - radius);
 }

@@ -20,11 +20,21 @@ public sealed class SphereCollider : Collider
     /// <summary>A sphere about its object's own origin stays where it is when the object turns.</summary>
     internal override bool KeepsShapeWhenTurned => Center == Vector3.Zero;
 
+    // The centre's offset from the object's origin and the world radius, kept while its turn and scale stay the same.
+    private Vector3 _offset;
+    private float _worldRadius;
+
     internal override WorldShape ComputeShape()
     {
         var t = Transform;
         var s = t.LossyScale;
-        var c = t.TransformPoint(Center);
-        return WorldShape.Capsule(c, c, Radius * MathF.Max(MathF.Abs(s.Y), MaxAbs(s.X, s.Z)));
+        var rotation = t.Rotation;
+        if (!KeepsTurnAndScale(rotation, s))
+        {
+            _offset = Vector3.Transform(Center * s, rotation);
+            _worldRadius = Radius * MathF.Max(MathF.Abs(s.Y), MaxAbs(s.X, s.Z));
+        }
+        var c = t.Position + _offset;
+        return WorldShape.Capsule(c, c, _worldRadius);
     }
 }

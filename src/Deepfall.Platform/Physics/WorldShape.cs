@@ -22,18 +22,28 @@ internal struct WorldShape
     public Vector3 Min;
     public Vector3 Max;
 
-    public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 half)
+    public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 half) => TurnedBox(rotation, half, out var extent).PlacedBox(center, extent);
+
+    /// <summary>A box's axes and half extents, and in <paramref name="extent"/> its bounds' half size: all its world shape but the place.</summary>
+    public static WorldShape TurnedBox(Quaternion rotation, Vector3 half, out Vector3 extent)
     {
         var s = new WorldShape
         {
             Kind = ShapeKind.Box,
-            Center = center,
             AxisX = Vector3.Transform(Vector3.UnitX, rotation),
             AxisY = Vector3.Transform(Vector3.UnitY, rotation),
             AxisZ = Vector3.Transform(Vector3.UnitZ, rotation),
             Half = half,
         };
-        var extent = Vector3.Abs(s.AxisX) * half.X + Vector3.Abs(s.AxisY) * half.Y + Vector3.Abs(s.AxisZ) * half.Z;
+        extent = Vector3.Abs(s.AxisX) * half.X + Vector3.Abs(s.AxisY) * half.Y + Vector3.Abs(s.AxisZ) * half.Z;
+        return s;
+    }
+
+    /// <summary>A turned box (<see cref="TurnedBox"/>) put at a centre.</summary>
+    public readonly WorldShape PlacedBox(Vector3 center, Vector3 extent)
+    {
+        var s = this;
+        s.Center = center;
         s.Min = center - extent;
         s.Max = center + extent;
         return s;
