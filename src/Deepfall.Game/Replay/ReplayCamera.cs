@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepfall.Game.Shaft;
 using Deepfall.Platform.Mathematics;
 
 namespace Deepfall.Game.Replay;
@@ -28,6 +29,13 @@ public static class ReplayCamera
     /// <summary>The aim turns right of what it frames by this many degrees, which puts it some way left of the screen's middle.</summary>
     public const float AimAside = 24f;
 
+    /// <summary>
+    /// How far from the shaft's middle it may stand across: short of the invisible walls and of the rock
+    /// that juts in front of them, so a death by a wall is not seen from inside the rock or from behind
+    /// the one-sided rock faces, which show only empty water from there.
+    /// </summary>
+    public const float InsideShaft = ShaftLayout.WallDistance - 10f;
+
     /// <param name="sideFrom">The horizontal direction from the creature to the run's camera, which this turns round from.</param>
     /// <param name="creature">The creature's position in the frame shown.</param>
     /// <param name="killer">Its killer's, when known and shown.</param>
@@ -43,10 +51,38 @@ public static class ReplayCamera
         var flat = new Vector3(sideFrom.X, 0f, sideFrom.Z);
         var side = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : -Vector3.UnitZ;
         side = MathEx.RotateAboutUp(side, SideTurn);
-        var position = focus + side * (PullBack + SpreadBack * spread) + Vector3.UnitY * Height;
+        var back = PullBack + SpreadBack * spread;
+        var position = KeptInside(focus + side * back, focus, back) + Vector3.UnitY * Height;
         var look = MathEx.LookRotation(focus - position, Vector3.UnitY);
         // A positive turn about up turns the view right, which leaves what it framed left of the middle.
         var aside = MathEx.FromYaw(AimAside);
         return (position, Quaternion.Normalize(aside * look));
+    }
+
+    /// <summary>
+    /// Brings a place past <see cref="InsideShaft"/> back inside, sliding it along the wall so that it
+    /// stays <paramref name="back"/> across from the focus where the shaft leaves room: the view of a death
+    /// by a wall comes from along the wall instead of from inside the rock.
+    /// </summary>
+    private static Vector3 KeptInside(Vector3 place, Vector3 focus, float back)
+    {
+        if (MathF.Abs(place.X) > InsideShaft)
+        {
+            place.X = Math.Clamp(place.X, -InsideShaft, InsideShaft);
+            place.Z = focus.Z + Along(place.Z - focus.Z, focus.Z) * Remaining(back, place.X - focus.X);
+        }
+        if (MathF.Abs(place.Z) > InsideShaft)
+        {
+            place.Z = Math.Clamp(place.Z, -InsideShaft, InsideShaft);
+            if (MathF.Abs(place.X) < InsideShaft)
+                place.X = focus.X + Along(place.X - focus.X, focus.X) * Remaining(back, place.Z - focus.Z);
+        }
+        place.X = Math.Clamp(place.X, -InsideShaft, InsideShaft);
+        place.Z = Math.Clamp(place.Z, -InsideShaft, InsideShaft);
+        return place;
+
+        // Which way along the wall: the way it already leaned, else towards the shaft's middle.
+        static float Along(float offset, float at) => MathF.Abs(offset) > 1f ? MathF.Sign(offset) : (at > 0f ? -1f : 1f);
+        static float Remaining(float back, float across) => MathF.Sqrt(MathF.Max(0f, back * back - across * across));
     }
 }
