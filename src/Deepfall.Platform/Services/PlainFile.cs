@@ -28,6 +28,7 @@ internal static class PlainFile
     private const int LockShared = 1;
     private const int LockAlone = 2;
     private const int LockNoWait = 4;
+    internal const int Unlock = 8;
     private const int CurrentFolder = -100;
     private const int SymlinkNoFollow = 0x100;
     private const int EmptyPath = 0x1000;
@@ -96,7 +97,7 @@ internal static class PlainFile
             if (now >= 0) _ = Fcntl(fd, SetFlags, now & ~NonBlocking);
             if (Flock(fd, (write ? LockAlone : LockShared) | LockNoWait) != 0 && Marshal.GetLastPInvokeError() == WouldBlock)
                 throw new IOException($"The process cannot access the file '{path}' because it is being used by another process.");
-            var stream = new FileStream(handle, write ? FileAccess.Write : FileAccess.Read, bufferSize: 0);
+            var stream = new UnlockingFileStream(handle, fd, write ? FileAccess.Write : FileAccess.Read);
             if (write) stream.SetLength(0);
             return stream;
         }
@@ -155,5 +156,5 @@ internal static class PlainFile
     private static extern int Fcntl(int fd, int command, int argument);
 
     [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
-    private static extern int Flock(int fd, int operation);
+    internal static extern int Flock(int fd, int operation);
 }
