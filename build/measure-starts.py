@@ -17,8 +17,8 @@ import time
 display = sys.argv[1]
 rounds = int(sys.argv[2])
 builds = {}
-for spec in sys.argv[3:]:
-    name, cmd = spec.split('=', 1)
+for entry in sys.argv[3:]:
+    name, cmd = entry.split('=', 1)
     builds[name] = cmd.split()
 env = dict(os.environ, DISPLAY=display)
 first = {n: [] for n in builds}

@@ -9,13 +9,13 @@ namespace Deepfall.Desktop.Tests.Headless;
 /// its end and <c>--show-record</c> and <c>--show-stats</c> answer, each saying what stands there and
 /// leaving it as it was. Each process has a timeout, so a game that blocks on the pipe fails the test.
 /// </summary>
-public sealed class SpecialDataFileTests : IDisposable
+public sealed class NonPlainDataFileTests : IDisposable
 {
     private const string Said = "is a named pipe (FIFO), not a file";
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "deepfall-special-data-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "deepfall-nonplain-data-" + Guid.NewGuid().ToString("N"));
 
-    public SpecialDataFileTests() => Directory.CreateDirectory(_dir);
+    public NonPlainDataFileTests() => Directory.CreateDirectory(_dir);
 
     private void MakeFifo(string name)
     {

@@ -9,15 +9,15 @@ namespace Deepfall.Platform.Tests.Files;
 /// device): the disk storage refuses it at once, says what it is, and leaves it where it is. Every call
 /// runs on a thread of its own: one that blocks fails the test, and opening the pipe's other end lets it go.
 /// </summary>
-public sealed class SpecialFileTests : IDisposable
+public sealed class NonPlainFileTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "deepfall-special-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "deepfall-nonplain-" + Guid.NewGuid().ToString("N"));
     private readonly DiskStorage _storage;
     private Socket? _socket;
 
-    public SpecialFileTests()
+    public NonPlainFileTests()
     {
         Directory.CreateDirectory(_dir);
         _storage = new DiskStorage(_dir);
