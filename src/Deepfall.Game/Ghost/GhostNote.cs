@@ -26,5 +26,5 @@ public sealed class GhostNote : Behaviour
     public static string Describe(GhostPath? kept, bool on) =>
         kept == null ? NoneKept : KeptPrefix + DepthText.Of(kept.Depth) + DepthText.Suffix + (on ? "" : OffSuffix);
 
-    private bool GhostOn() => GameOptions.Of(World)?.IsOn(SettingsTable.GhostRow) ?? true;
+    private bool GhostOn() => GameOptions.Of(World)?.Ghost ?? true;
 }

@@ -162,7 +162,7 @@ public sealed class GhostRunner : Behaviour
     }
 
     /// <summary>The settings' choice, held by the sound carrier for the launch; on in a world without one.</summary>
-    private bool GhostWanted() => GameOptions.Of(World)?.IsOn(SettingsTable.GhostRow) ?? true;
+    private bool GhostWanted() => GameOptions.Of(World)?.Ghost ?? true;
 
     private void KeepIfRecord()
     {

@@ -19,6 +19,9 @@ public sealed class GameOptions
     /// <summary>The game-over menu replays the death behind it.</summary>
     public bool DeathReplay => IsOn(SettingsTable.DeathReplayRow);
 
+    /// <summary>The record run's ghost sinks beside the creature.</summary>
+    public bool Ghost => IsOn(SettingsTable.GhostRow);
+
     /// <summary>The value of the setting in that row of the table.</summary>
     public int this[int row]
     {
