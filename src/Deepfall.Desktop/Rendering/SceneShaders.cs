@@ -58,8 +58,12 @@ internal static class SceneShaders
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             // The normal turns by the inverse transpose, as matNormal does for one copy: a copy scaled
-            // unevenly (a stretched rock) is lit as it would be drawn alone.
-            vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // unevenly (a stretched rock) is lit as it would be drawn alone. The cofactor matrix is that
+            // inverse transpose times the determinant, so once normalised it gives the same direction
+            // without inverting a matrix at every vertex; the determinant's sign keeps a mirrored copy's.
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            vec3 n = normalize(cofactor * vertexNormal) * sign(dot(m[0], cofactor[0]));
             world.xyz += n * outlineWidth;
             fragPosition = world.xyz;
             fragNormal = n;
