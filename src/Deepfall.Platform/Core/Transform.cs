@@ -35,7 +35,6 @@ public sealed class Transform
     private Vector3 _offsetInParent;
     private Quaternion _parentRotationUsed;
     private Vector3 _parentScaleUsed;
-    private bool _parentPartsKept;
     private bool _offsetKept;
     private bool _turnKept;
 
@@ -279,7 +278,7 @@ public sealed class Transform
             parent.Refresh();
             var parentRotation = parent._rotation;
             var parentScale = parent._lossyScale;
-            var sameParentParts = _parentPartsKept && SameBits(parentRotation, _parentRotationUsed) && SameBits(parentScale, _parentScaleUsed);
+            var sameParentParts = SameBits(parentRotation, _parentRotationUsed) && SameBits(parentScale, _parentScaleUsed);
             if (!sameParentParts || !_offsetKept) _offsetInParent = Vector3.Transform(_localPosition * parentScale, parentRotation);
             if (!sameParentParts || !_turnKept)
             {
@@ -288,7 +287,7 @@ public sealed class Transform
             }
             _parentRotationUsed = parentRotation;
             _parentScaleUsed = parentScale;
-            _parentPartsKept = _offsetKept = _turnKept = true;
+            _offsetKept = _turnKept = true;
             _position = parent._position + _offsetInParent;
         }
         _stale = false;
