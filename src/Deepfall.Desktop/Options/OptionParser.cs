@@ -287,12 +287,12 @@ public static class OptionParser
         throw new OptionError(option, $"{option} \"{value}\" is not a number of minutes (above 0, at most {MaxMinutes}).");
     }
 
-    /// <summary>Up to a hundred kilometres, far below the last band and well within a float's whole metres.</summary>
     private static DeathCause ParseDeath(string option, string value) =>
         DeathDrill.TryParse(value, out var cause)
             ? cause
-            : throw new OptionError(option, $"{option} \"{value}\" is none of air, jellyfish, urchin, shark, orca and barracuda.");
+            : throw new OptionError(option, $"{option} \"{value}\" is none of {DeathDrill.Names}.");
 
+    /// <summary>Up to a hundred kilometres, far below the last band and well within a float's whole metres.</summary>
     private static float ParseStartDepth(string option, string value)
     {
         if (float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var metres)

@@ -53,6 +53,9 @@ public sealed class DeathDrill
     /// <summary>The creature it brings to its death.</summary>
     public PlayerController Player => _player;
 
+    /// <summary>The names <see cref="TryParse"/> takes, for a message that lists them.</summary>
+    public const string Names = "air, jellyfish, urchin, shark, orca and barracuda";
+
     /// <summary>The names a command line gives the causes by.</summary>
     public static bool TryParse(string name, out DeathCause cause)
     {
