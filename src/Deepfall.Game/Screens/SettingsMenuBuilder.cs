@@ -15,7 +15,6 @@ internal static class SettingsMenuBuilder
 {
     public const string Heading = "Settings";
     public const string ResetLabel = "Reset controls";
-    public const string OnScreenLabel = "On-screen controls";
     public static readonly string OnScreenButtonName = ChoiceName(SettingsTable.OnScreenControls);
     public static readonly string DeathReplayButtonName = ChoiceName(SettingsTable.DeathReplay);
 

@@ -60,13 +60,18 @@ public static class SettingsTable
     /// An option of the game's own, held in the carrier's <see cref="GameOptions"/>; a world without a
     /// carrier reads the default and keeps nothing.
     /// </summary>
-    private static SettingDefinition Option(string key, string label, SettingValues values, int byDefault) =>
-        new(key, label, values, byDefault,
-            w => GameOptions.Of(w) is { } options ? options[IndexOf(key)] : byDefault,
+    private static SettingDefinition Option(string key, string label, SettingValues values, int byDefault)
+    {
+        // The row is found on first use, once the table is whole: the settings menu reads it every frame.
+        var row = -1;
+        int Row() => row >= 0 ? row : row = IndexOf(key);
+        return new(key, label, values, byDefault,
+            w => GameOptions.Of(w) is { } options ? options[Row()] : byDefault,
             (w, v) =>
             {
-                if (GameOptions.Of(w) is { } options) options[IndexOf(key)] = v;
+                if (GameOptions.Of(w) is { } options) options[Row()] = v;
             });
+    }
 
     private static int Percent(float volume) => (int)MathF.Round(volume * GameSettings.MaxVolume);
 }

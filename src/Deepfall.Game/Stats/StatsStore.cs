@@ -48,12 +48,15 @@ public static class StatsStore
     /// <summary>Adds one run to the file; when the folder will not take it, the scene's keeper holds it until it does.</summary>
     public static void RecordRun(World world, double kilometres, double seconds, DeathCause? cause)
     {
+        var keeper = RecordKeeper.Of(world);
+        if (keeper == null)
+        {
+            RecordRun(world.Storage, world.Log, kilometres, seconds, cause);
+            return;
+        }
         var run = new LifetimeStats();
         run.AddRun(kilometres, seconds, cause);
-        var keeper = RecordKeeper.Of(world);
-        if (keeper != null) keeper.SaveRuns(run);
-        else if (TryAdd(world.Storage, world.Log, run, out var failure) == null)
-            world.Log.Warning($"Could not save the stats to {StatsPath(world.Storage)}: {failure!.Message}");
+        keeper.SaveRuns(run);
     }
 
     /// <summary>Adds one run to the file: read, add, write whole (see <see cref="TryAdd"/>).</summary>
