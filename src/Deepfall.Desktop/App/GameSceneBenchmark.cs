@@ -79,6 +79,9 @@ internal static class GameSceneBenchmark
             var frames = new FrameTimes(MeasuredFrames);
             var draws = new FrameTimes(MeasuredFrames);
             var engines = new FrameTimes(MeasuredFrames);
+            var pictures = new FrameTimes(MeasuredFrames);
+            var uis = new FrameTimes(MeasuredFrames);
+            var presents = new FrameTimes(MeasuredFrames);
             var saveFrames = new FrameTimes(MeasuredFrames);
             var drawCalls = new FrameTimes(MeasuredFrames);
             var triangles = new FrameTimes(MeasuredFrames);
@@ -104,6 +107,9 @@ internal static class GameSceneBenchmark
                 frames.Add(Ms(ticks));
                 draws.Add(Ms(drawTicks));
                 engines.Add(Ms(ticks - drawTicks));
+                pictures.Add(Ms(app.Drawer.LastSceneTicks));
+                uis.Add(Ms(app.Drawer.LastUiTicks));
+                presents.Add(Ms(drawTicks - app.Drawer.LastSceneTicks - app.Drawer.LastUiTicks));
                 var scene = app.Renderer.LastFrame;
                 drawCalls.Add(scene.DrawCalls);
                 triangles.Add(scene.Triangles);
@@ -147,6 +153,7 @@ internal static class GameSceneBenchmark
                   game scene: p50 {frames.Percentile(50):F1} ms, p99 {frames.Percentile(99):F1} ms, worst {frames.Max:F1} ms (goal: p99 <= {GoalP99Ms:0} ms, none over {BudgetMs:F1} ms); {over} frames over {BudgetMs:F1} ms
                     over {Blocks} blocks of {block} frames: p50 {Spread.Of(p50s).Range("F1")} ms, p99 {Spread.Of(p99s).Range("F1")} ms
                     engine p50 {engines.Percentile(50):F2} ms (worst {engines.Max:F2}), draw p50 {draws.Percentile(50):F2} ms (worst {draws.Max:F2}); {saves} autosave frames, the worst {saveFrames.Max:F1} ms
+                    of the draw, p50: the 3D picture {pictures.Percentile(50):F2} ms (drawn and put on the window), the UI {uis.Percentile(50):F2} ms, presenting {presents.Percentile(50):F2} ms
                     3D pass a frame: {drawCalls.Mean(0, drawCalls.Count):0} draw calls (at most {drawCalls.Max:0}), {triangles.Mean(0, triangles.Count):0} triangles (at most {triangles.Max:0})
                     compiled by the runtime while measuring: {compiled} (after {settled} frames waiting for it to settle)
                   allocated per frame                   {(double)allocated / MeasuredFrames,8:F1} bytes on average; 0 on {MeasuredFrames - texts - saves - others} of {MeasuredFrames} frames (steady state); {collections} gen-0 collections
@@ -180,10 +187,12 @@ internal static class GameSceneBenchmark
             if (!plans.Contains(RenderPlan.High)) plans.Add(RenderPlan.High);
             if (!plans.Contains(RenderPlan.Low)) plans.Add(RenderPlan.Low);
             var times = plans.Select(_ => new FrameTimes(CompareRounds * CompareBlockFrames)).ToArray();
+            var pictures = plans.Select(_ => new FrameTimes(CompareRounds * CompareBlockFrames)).ToArray();
+            var presents = plans.Select(_ => new FrameTimes(CompareRounds * CompareBlockFrames)).ToArray();
             var means = plans.Select(_ => new double[CompareRounds]).ToArray();
             budget.Held = true;
             for (var round = 0; round < CompareRounds; round++)
-                for (var k = 0; k < plans.Count; k++) means[k][round] = RunBlock(plans[k], times[k]);
+                for (var k = 0; k < plans.Count; k++) means[k][round] = RunBlock(plans[k], times[k], pictures[k], presents[k]);
             app.Target.Use(kept);
             budget.Held = false;
             var lines = new StringBuilder();
@@ -193,14 +202,14 @@ internal static class GameSceneBenchmark
                 var ratios = new double[CompareRounds];
                 for (var round = 0; round < CompareRounds; round++) ratios[round] = means[k][round] / means[0][round];
                 lines.AppendLine();
-                lines.Append(CultureInfo.InvariantCulture, $"    {plans[k],-66} p50 {times[k].Percentile(50):F1} ms, p99 {times[k].Percentile(99):F1} ms");
+                lines.Append(CultureInfo.InvariantCulture, $"    {plans[k],-66} p50 {times[k].Percentile(50):F1} ms, p99 {times[k].Percentile(99):F1} ms (3D picture {pictures[k].Percentile(50):F1}, presenting {presents[k].Percentile(50):F1})");
                 if (k > 0) lines.Append(CultureInfo.InvariantCulture, $", {Spread.Of(ratios).Describe("F2", "x", "rounds")}");
             }
             return lines.ToString();
         }
 
         /// <summary>One block in a plan, its first frames (the picture being remade) left out; returns its mean.</summary>
-        private double RunBlock(RenderPlan plan, FrameTimes into)
+        private double RunBlock(RenderPlan plan, FrameTimes into, FrameTimes pictures, FrameTimes presents)
         {
             app.Target.Use(plan);
             const int settle = 5;
@@ -211,6 +220,9 @@ internal static class GameSceneBenchmark
                 var start = Stopwatch.GetTimestamp();
                 Step();
                 into.Add(Ms(Stopwatch.GetTimestamp() - start));
+                var drawer = app.Drawer;
+                pictures.Add(Ms(drawer.LastSceneTicks));
+                presents.Add(Ms(drawer.LastDrawTicks - drawer.LastSceneTicks - drawer.LastUiTicks));
             }
             return into.Mean(first, into.Count - first);
         }

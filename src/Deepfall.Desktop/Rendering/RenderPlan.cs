@@ -19,7 +19,7 @@ internal readonly record struct RenderPlan(RenderQuality Quality, int Samples, f
     /// </summary>
     public static RenderPlan Low => new(RenderQuality.Low, 1, 1f, EdgeSmoothingLevel.Full);
 
-    /// <summary>Low with the edges smoothed from the pixels already read: on a software renderer, about half the smoothing's cost.</summary>
+    /// <summary>Low with the edges smoothed from the pixels already read, in one pass: a little cheaper than the full smoothing's two.</summary>
     public static RenderPlan Lighter => new(RenderQuality.Low, 1, 1f, EdgeSmoothingLevel.Light);
 
     /// <summary>The 3D pass drawn straight into the window: no picture to fill and copy again, and no smoothing.</summary>

@@ -273,7 +273,7 @@ public sealed unsafe class SceneRenderer
         for (var k = 0; k < count; k++) _instances[k] = items[_order[start + k]].Model;
         ref readonly var first = ref items[_order[start]];
         SetCulling(first.Flags);
-        _instanced!.SetLook(first.Color, first.Emission, Rgba.Black, 0, (first.Flags & DrawFlags.Unlit) != 0, 0);
+        _instanced!.SetLook(first.Color, first.Emission, Rgba.Black, 0, (first.Flags & DrawFlags.Unlit) != 0, 0, (first.Flags & DrawFlags.DoubleSided) != 0);
         Raylib.DrawMeshInstanced(_meshes[first.Mesh], _instanced.Material, _instances, count);
         stats.Triangles += _meshes[first.Mesh].TriangleCount * count;
         stats.DrawCalls++;
@@ -286,7 +286,7 @@ public sealed unsafe class SceneRenderer
         SetCulling(item.Flags);
         var outline = item.Outline;
         var rimStrength = outline == null ? 0 : item.Color.A < 1 ? TransparentOutlineRimStrength : OutlineRimStrength;
-        _plain!.SetLook(item.Color, item.Emission, outline?.Color ?? Rgba.Black, rimStrength, (item.Flags & DrawFlags.Unlit) != 0, 0);
+        _plain!.SetLook(item.Color, item.Emission, outline?.Color ?? Rgba.Black, rimStrength, (item.Flags & DrawFlags.Unlit) != 0, 0, (item.Flags & DrawFlags.DoubleSided) != 0);
         Raylib.DrawMesh(_meshes[item.Mesh], _plain.Material, item.Model);
         stats.Triangles += _meshes[item.Mesh].TriangleCount;
         stats.DrawCalls++;

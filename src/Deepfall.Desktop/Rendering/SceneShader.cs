@@ -10,9 +10,9 @@ namespace Deepfall.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneShader
 {
-    private readonly int _emission, _rim, _unlit, _glow, _outline, _viewPos, _lightDir, _lightColor, _ambient, _fogColor, _fogFactor, _surfaceY, _halfDepth;
+    private readonly int _emission, _rim, _unlit, _glow, _outline, _viewPos, _lightDir, _lightColor, _ambient, _fogColor, _fogFactor, _surfaceY, _halfDepth, _twoSided;
     private Vector4 _lastEmission = new(-1), _lastRim = new(-1);
-    private float _lastUnlit = -1, _lastGlow = -1, _lastOutline = -1;
+    private float _lastUnlit = -1, _lastGlow = -1, _lastOutline = -1, _lastTwoSided = -1;
     private Material _material;
 
     private const float Log2E = 1.442695f;
@@ -36,6 +36,7 @@ internal sealed unsafe class SceneShader
         _fogFactor = Raylib.GetShaderLocation(shader, "fogFactor");
         _surfaceY = Raylib.GetShaderLocation(shader, "surfaceY");
         _halfDepth = Raylib.GetShaderLocation(shader, "lightHalfDepth");
+        _twoSided = Raylib.GetShaderLocation(shader, "twoSided");
     }
 
     public Shader Shader { get; }
@@ -75,8 +76,8 @@ internal sealed unsafe class SceneShader
         Raylib.SetShaderValue(Shader, _halfDepth, MathF.Max(halfDepth, 1f), ShaderUniformDataType.Float);
     }
 
-    /// <summary>The look of the next draws: main colour, glow, rim highlight, unlit, outline extrusion.</summary>
-    public void SetLook(Rgba color, Rgba emission, Rgba rim, float rimStrength, bool unlit, float outlineWidth)
+    /// <summary>The look of the next draws: main colour, glow, rim highlight, unlit, outline extrusion, and whether both sides are seen.</summary>
+    public void SetLook(Rgba color, Rgba emission, Rgba rim, float rimStrength, bool unlit, float outlineWidth, bool twoSided = false)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
         if (!IsCustom) return;
@@ -89,6 +90,8 @@ internal sealed unsafe class SceneShader
         var g = Glow(emission, rimStrength);
         if (g != _lastGlow) { Raylib.SetShaderValue(Shader, _glow, g, ShaderUniformDataType.Float); _lastGlow = g; }
         if (outlineWidth != _lastOutline) { Raylib.SetShaderValue(Shader, _outline, outlineWidth, ShaderUniformDataType.Float); _lastOutline = outlineWidth; }
+        var t = twoSided ? 1f : 0f;
+        if (t != _lastTwoSided) { Raylib.SetShaderValue(Shader, _twoSided, t, ShaderUniformDataType.Float); _lastTwoSided = t; }
     }
 
     /// <summary>How far towards the fog's square root a draw's visibility goes: its brightest glow, and half its rim.</summary>
