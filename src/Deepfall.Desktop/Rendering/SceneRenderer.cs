@@ -11,7 +11,8 @@ namespace Deepfall.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene of a world from its main camera: background and fog in the fog colour, lit
-/// opaque renderers batched by mesh and look (instanced when many share both), outline highlights,
+/// opaque renderers batched by mesh and look (instanced when many share both), backdrops last,
+/// outline highlights,
 /// particles, then transparent renderers far to near. Call <see cref="Load"/> after the window
 /// opens and <see cref="Unload"/> before it closes; <see cref="Draw"/> between BeginDrawing and the UI.
 /// </summary>
@@ -196,7 +197,7 @@ public sealed unsafe class SceneRenderer
                 // Only the transparent pass blends: an opaque surface is drawn solid whatever its alpha.
                 Color = material.Transparent ? material.Color : material.Color.WithAlpha(1),
                 Emission = material.Emission,
-                Flags = (material.Unlit ? DrawFlags.Unlit : 0) | (material.DoubleSided ? DrawFlags.DoubleSided : 0) | (outline != null ? DrawFlags.Outlined : 0),
+                Flags = (material.Unlit ? DrawFlags.Unlit : 0) | (material.DoubleSided ? DrawFlags.DoubleSided : 0) | (outline != null ? DrawFlags.Outlined : 0) | (r.Backdrop ? DrawFlags.Backdrop : 0),
                 Outline = outline,
                 DistanceSquared = d.LengthSquared(),
             };
@@ -261,7 +262,7 @@ public sealed unsafe class SceneRenderer
         for (var i = 0; i < count; i++)
         {
             _order[i] = i;
-            _keys[i] = farFirst ? DrawItemOrder.FarFirstKey(in items[i]) : DrawItemOrder.BatchKey(in items[i]);
+            _keys[i] = farFirst ? DrawItemOrder.FarFirstKey(in items[i]) : DrawItemOrder.OpaqueKey(in items[i]);
         }
         // Sorting plain keys allocates nothing, unlike a sort with a comparer.
         Array.Sort(_keys, _order, 0, count);
