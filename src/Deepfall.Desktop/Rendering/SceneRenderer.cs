@@ -69,6 +69,12 @@ public sealed unsafe class SceneRenderer
 
     public bool IsLoaded => _plain != null;
 
+    /// <summary>
+    /// How far into the fog plain things are drawn, as a share of the distance at which they are lost in
+    /// it (1: all the way). Glowing and outlined things are always drawn all the way.
+    /// </summary>
+    public float DetailReach { get; set; } = 1f;
+
     /// <summary>False when the scene shader did not compile and raylib's flat default shader is used.</summary>
     public bool HasSceneShader => _plain is { IsCustom: true };
 
@@ -162,7 +168,7 @@ public sealed unsafe class SceneRenderer
         settings.CollectVisible(_visible);
         _opaqueCount = _transparentCount = 0;
         var view = new ViewVolume(eye, forward, up, fov, aspect);
-        var plainReach = settings.FogDensity > 0 ? MathF.Min(far, FogCutoff / settings.FogDensity) : far;
+        var plainReach = settings.FogDensity > 0 ? MathF.Min(far, FogCutoff * Math.Clamp(DetailReach, 0f, 1f) / settings.FogDensity) : far;
         var glowReach = settings.FogDensity > 0 ? MathF.Min(far, GlowFogCutoff / settings.FogDensity) : far;
         var culled = 0;
         for (var i = 0; i < _visible.Count; i++)
