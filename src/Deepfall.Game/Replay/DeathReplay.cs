@@ -156,7 +156,7 @@ public sealed class DeathReplay : Behaviour, IDrawnPoses
         for (var i = _nearbyFrom; i < _nearbyTo; i++)
         {
             // Not "at most": a place that is not a number is kept, as it always was.
-            if (objects[i].ActiveInHierarchy && !(Vector3.DistanceSquared(roots[i].Position, creature) > reach)) Take(i, true);
+            if (objects[i].ActiveInHierarchy && !(Vector3.DistanceSquared(roots[i].PositionAlone, creature) > reach)) Take(i, true);
         }
         for (var i = _nearbyTo; i < _actors.Length; i++) Take(i, objects[i].ActiveInHierarchy);
     }
