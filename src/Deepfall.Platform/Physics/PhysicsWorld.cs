@@ -79,7 +79,9 @@ public sealed partial class PhysicsWorld
     private long[] _takenKeys = new long[InitialCapacity];
 
     // Colliders whose shape may have changed since the last refresh: moved, set, shown, hidden or new.
-    private Collider[] _reshape = new Collider[InitialCapacity];
+    // Held in a struct, as a plain reference: a store into an array of an abstract class's elements
+    // checks the stored object's type every time, and colliders are queued some ninety times a frame.
+    private ReshapeSlot[] _reshape = new ReshapeSlot[InitialCapacity];
     private int _reshapeCount;
 
     // Colliders on objects with a behaviour that hears of contacts: the pairs followed step by step
@@ -178,7 +180,7 @@ public sealed partial class PhysicsWorld
     internal void QueueReshape(Collider c)
     {
         if (_reshapeCount == _reshape.Length) Array.Resize(ref _reshape, _reshape.Length * 2);
-        _reshape[_reshapeCount++] = c;
+        _reshape[_reshapeCount++].Collider = c;
     }
 
     /// <summary>Finds overlaps involving a trigger and reports begin / continue / end.</summary>
@@ -204,7 +206,7 @@ public sealed partial class PhysicsWorld
         var proxies = _proxies;
         for (var k = 0; k < _reshapeCount; k++)
         {
-            var c = _reshape[k];
+            var c = _reshape[k].Collider;
             c.Reshape = false;
             if (c.ProxyIndex < 0) continue;
             ref var p = ref proxies[c.ProxyIndex];
@@ -278,7 +280,7 @@ public sealed partial class PhysicsWorld
         var odd = false;
         for (var k = 0; k < _reshapeCount && displaced < ManyDisplaced; k++)
         {
-            var i = _reshape[k].ProxyIndex;
+            var i = _reshape[k].Collider.ProxyIndex;
             if (i < 0) continue;
             odd |= float.IsNaN(proxies[i].MinY);
             if ((i > 0 && proxies[i - 1].MinY > proxies[i].MinY) || (i < last && proxies[i].MinY > proxies[i + 1].MinY)) displaced++;
@@ -306,7 +308,7 @@ public sealed partial class PhysicsWorld
         var taken = 0;
         for (var k = 0; k < _reshapeCount; k++)
         {
-            var c = _reshape[k];
+            var c = _reshape[k].Collider;
             var i = c.ProxyIndex;
             if (i < 0) continue;
             c.ProxyIndex = -2 - i;
