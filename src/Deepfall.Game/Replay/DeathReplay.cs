@@ -55,10 +55,9 @@ public sealed class DeathReplay : Behaviour, IDrawnPoses
 
     private PoseTape _tape = null!;
     private ReplayActor[] _actors = [];
-    // The actors' roots and their objects side by side, and where the nearby ones lie among them: the
-    // frame's look at what is in reach reads no more than it must of the many out of it.
+    // The actors' roots side by side, and where the nearby ones lie among them: the frame's look at
+    // what is in reach reads one object of each of the many out of it.
     private Transform[] _roots = [];
-    private SceneObject[] _rootObjects = [];
     private int _nearbyFrom;
     private int _nearbyTo;
     private readonly ReplayClock _clock = new();
@@ -107,12 +106,7 @@ public sealed class DeathReplay : Behaviour, IDrawnPoses
         _actors = ReplayCast.Gather(World, _player);
         _creature = _actors.Length - 1;
         _roots = new Transform[_actors.Length];
-        _rootObjects = new SceneObject[_actors.Length];
-        for (var i = 0; i < _actors.Length; i++)
-        {
-            _roots[i] = _actors[i].Root;
-            _rootObjects[i] = _actors[i].Root.SceneObject;
-        }
+        for (var i = 0; i < _actors.Length; i++) _roots[i] = _actors[i].Root;
         // The cast lists the carriers, then the nearby ones, then the predators and the creature.
         _nearbyFrom = 0;
         while (_nearbyFrom < _actors.Length && _actors[_nearbyFrom].Role != ReplayRole.Nearby) _nearbyFrom++;
@@ -151,14 +145,13 @@ public sealed class DeathReplay : Behaviour, IDrawnPoses
         var creature = _player.Transform.Position;
         var reach = Reach * Reach;
         var roots = _roots;
-        var objects = _rootObjects;
-        for (var i = 0; i < _nearbyFrom; i++) Take(i, objects[i].ActiveInHierarchy);
+        for (var i = 0; i < _nearbyFrom; i++) Take(i, roots[i].ShownInHierarchy);
         for (var i = _nearbyFrom; i < _nearbyTo; i++)
         {
             // Not "at most": a place that is not a number is kept, as it always was.
-            if (objects[i].ActiveInHierarchy && !(Vector3.DistanceSquared(roots[i].PositionAlone, creature) > reach)) Take(i, true);
+            if (roots[i].ShownInHierarchy && !(Vector3.DistanceSquared(roots[i].PositionAlone, creature) > reach)) Take(i, true);
         }
-        for (var i = _nearbyTo; i < _actors.Length; i++) Take(i, objects[i].ActiveInHierarchy);
+        for (var i = _nearbyTo; i < _actors.Length; i++) Take(i, roots[i].ShownInHierarchy);
     }
 
     private void Take(int actor, bool shown)

@@ -51,6 +51,12 @@ public sealed class Transform
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
+
+    /// <summary>
+    /// Its object's <see cref="SceneObject.ActiveInHierarchy"/>, kept here too: a look over many objects'
+    /// places and whether they are shown (what is in reach of something) then reads one object each.
+    /// </summary>
+    public bool ShownInHierarchy { get; internal set; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;

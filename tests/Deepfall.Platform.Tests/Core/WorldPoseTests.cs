@@ -63,6 +63,7 @@ public sealed class WorldPoseTests
             Assert.Equal(expected.Rotation, check.Rotation);
             Assert.Equal(expected.Scale, check.LossyScale);
             Assert.Equal(ShownByWalk(check.SceneObject), check.SceneObject.ActiveInHierarchy);
+            Assert.Equal(check.SceneObject.ActiveInHierarchy, check.ShownInHierarchy);
         }
     }
 
