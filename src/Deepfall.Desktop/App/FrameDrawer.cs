@@ -72,6 +72,7 @@ internal sealed class FrameDrawer(SceneRenderer renderer, SceneTarget target, Ui
             // The scene's first frame goes straight into the window: the picture and its smoothing are made from the next.
             var (sceneWidth, sceneHeight) = target.Begin(width, height, straight: !_sceneDrawn);
             _sceneDrawn = true;
+            renderer.DetailReach = target.Plan.DetailReach;
             renderer.Draw(world, sceneWidth, sceneHeight);
             target.End();
             SceneFadeIn.Draw(world.Render.BackgroundColor, veil, width, height);

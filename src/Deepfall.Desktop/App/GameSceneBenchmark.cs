@@ -85,6 +85,8 @@ internal static class GameSceneBenchmark
             var saveFrames = new FrameTimes(MeasuredFrames);
             var drawCalls = new FrameTimes(MeasuredFrames);
             var triangles = new FrameTimes(MeasuredFrames);
+            var collects = new FrameTimes(MeasuredFrames);
+            var passes = new FrameTimes(MeasuredFrames);
             long allocated = 0, otherBytes = 0, otherDrawBytes = 0;
             int texts = 0, saves = 0, others = 0;
             var budget = app.Drawer.Budget;
@@ -113,6 +115,8 @@ internal static class GameSceneBenchmark
                 var scene = app.Renderer.LastFrame;
                 drawCalls.Add(scene.DrawCalls);
                 triangles.Add(scene.Triangles);
+                collects.Add(scene.CollectMilliseconds);
+                passes.Add(scene.Milliseconds);
                 allocated += bytes;
                 if (saveDue != GameManager.instance!.NextAutosaveTime)
                 {
@@ -154,7 +158,7 @@ internal static class GameSceneBenchmark
                     over {Blocks} blocks of {block} frames: p50 {Spread.Of(p50s).Range("F1")} ms, p99 {Spread.Of(p99s).Range("F1")} ms
                     engine p50 {engines.Percentile(50):F2} ms (worst {engines.Max:F2}), draw p50 {draws.Percentile(50):F2} ms (worst {draws.Max:F2}); {saves} autosave frames, the worst {saveFrames.Max:F1} ms
                     of the draw, p50: the 3D picture {pictures.Percentile(50):F2} ms (drawn and put on the window), the UI {uis.Percentile(50):F2} ms, presenting {presents.Percentile(50):F2} ms
-                    3D pass a frame: {drawCalls.Mean(0, drawCalls.Count):0} draw calls (at most {drawCalls.Max:0}), {triangles.Mean(0, triangles.Count):0} triangles (at most {triangles.Max:0})
+                    3D pass a frame: {drawCalls.Mean(0, drawCalls.Count):0} draw calls (at most {drawCalls.Max:0}), {triangles.Mean(0, triangles.Count):0} triangles (at most {triangles.Max:0}); its time on this thread p50 {passes.Percentile(50):F2} ms, of which gathering and culling {collects.Percentile(50):F2} ms
                     compiled by the runtime while measuring: {compiled} (after {settled} frames waiting for it to settle)
                   allocated per frame                   {(double)allocated / MeasuredFrames,8:F1} bytes on average; 0 on {MeasuredFrames - texts - saves - others} of {MeasuredFrames} frames (steady state); {collections} gen-0 collections
                     the others: {texts} showed a new depth, {saves} autosaved, {others} more allocated {otherBytes} bytes in all ({otherDrawBytes} of them drawing)
@@ -189,10 +193,11 @@ internal static class GameSceneBenchmark
             var times = plans.Select(_ => new FrameTimes(CompareRounds * CompareBlockFrames)).ToArray();
             var pictures = plans.Select(_ => new FrameTimes(CompareRounds * CompareBlockFrames)).ToArray();
             var presents = plans.Select(_ => new FrameTimes(CompareRounds * CompareBlockFrames)).ToArray();
+            var triangles = plans.Select(_ => new FrameTimes(CompareRounds * CompareBlockFrames)).ToArray();
             var means = plans.Select(_ => new double[CompareRounds]).ToArray();
             budget.Held = true;
             for (var round = 0; round < CompareRounds; round++)
-                for (var k = 0; k < plans.Count; k++) means[k][round] = RunBlock(plans[k], times[k], pictures[k], presents[k]);
+                for (var k = 0; k < plans.Count; k++) means[k][round] = RunBlock(plans[k], times[k], pictures[k], presents[k], triangles[k]);
             app.Target.Use(kept);
             budget.Held = false;
             var lines = new StringBuilder();
@@ -202,14 +207,14 @@ internal static class GameSceneBenchmark
                 var ratios = new double[CompareRounds];
                 for (var round = 0; round < CompareRounds; round++) ratios[round] = means[k][round] / means[0][round];
                 lines.AppendLine();
-                lines.Append(CultureInfo.InvariantCulture, $"    {plans[k],-66} p50 {times[k].Percentile(50):F1} ms, p99 {times[k].Percentile(99):F1} ms (3D picture {pictures[k].Percentile(50):F1}, presenting {presents[k].Percentile(50):F1})");
+                lines.Append(CultureInfo.InvariantCulture, $"    {plans[k],-66} p50 {times[k].Percentile(50):F1} ms, p99 {times[k].Percentile(99):F1} ms (3D picture {pictures[k].Percentile(50):F1}, presenting {presents[k].Percentile(50):F1}; {triangles[k].Mean(0, triangles[k].Count):0} triangles)");
                 if (k > 0) lines.Append(CultureInfo.InvariantCulture, $", {Spread.Of(ratios).Describe("F2", "x", "rounds")}");
             }
             return lines.ToString();
         }
 
         /// <summary>One block in a plan, its first frames (the picture being remade) left out; returns its mean.</summary>
-        private double RunBlock(RenderPlan plan, FrameTimes into, FrameTimes pictures, FrameTimes presents)
+        private double RunBlock(RenderPlan plan, FrameTimes into, FrameTimes pictures, FrameTimes presents, FrameTimes triangles)
         {
             app.Target.Use(plan);
             const int settle = 5;
@@ -223,6 +228,7 @@ internal static class GameSceneBenchmark
                 var drawer = app.Drawer;
                 pictures.Add(Ms(drawer.LastSceneTicks));
                 presents.Add(Ms(drawer.LastDrawTicks - drawer.LastSceneTicks - drawer.LastUiTicks));
+                triangles.Add(app.Renderer.LastFrame.Triangles);
             }
             return into.Mean(first, into.Count - first);
         }

@@ -7,4 +7,5 @@ internal enum DrawFlags : byte
     Unlit = 1,
     DoubleSided = 2,
     Outlined = 4,
+    Backdrop = 8,
 }

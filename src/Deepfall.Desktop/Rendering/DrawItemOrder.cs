@@ -15,6 +15,10 @@ internal static class DrawItemOrder
         return ((ulong)(uint)item.Mesh << 44) | ((ulong)item.Flags << 40) | (look & 0xFF_FFFF_FFFFUL);
     }
 
+    /// <summary>The opaque pass's order: batches together, backdrops after the rest.</summary>
+    public static ulong OpaqueKey(in DrawItem item) =>
+        ((item.Flags & DrawFlags.Backdrop) != 0 ? 1UL << 63 : 0) | (BatchKey(in item) >> 1);
+
     /// <summary>Larger distances first: the bits of a positive float order like the float.</summary>
     public static ulong FarFirstKey(in DrawItem item) => ~(ulong)(uint)BitConverter.SingleToInt32Bits(MathF.Max(item.DistanceSquared, 0));
 

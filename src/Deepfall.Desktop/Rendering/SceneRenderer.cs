@@ -11,7 +11,8 @@ namespace Deepfall.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene of a world from its main camera: background and fog in the fog colour, lit
-/// opaque renderers batched by mesh and look (instanced when many share both), outline highlights,
+/// opaque renderers batched by mesh and look (instanced when many share both), backdrops last,
+/// outline highlights,
 /// particles, then transparent renderers far to near. Call <see cref="Load"/> after the window
 /// opens and <see cref="Unload"/> before it closes; <see cref="Draw"/> between BeginDrawing and the UI.
 /// </summary>
@@ -67,6 +68,12 @@ public sealed unsafe class SceneRenderer
     private int _poolSeed = 1;
 
     public bool IsLoaded => _plain != null;
+
+    /// <summary>
+    /// How far into the fog plain things are drawn, as a share of the distance at which they are lost in
+    /// it (1: all the way). Glowing and outlined things are always drawn all the way.
+    /// </summary>
+    public float DetailReach { get; set; } = 1f;
 
     /// <summary>False when the scene shader did not compile and raylib's flat default shader is used.</summary>
     public bool HasSceneShader => _plain is { IsCustom: true };
@@ -161,7 +168,7 @@ public sealed unsafe class SceneRenderer
         settings.CollectVisible(_visible);
         _opaqueCount = _transparentCount = 0;
         var view = new ViewVolume(eye, forward, up, fov, aspect);
-        var plainReach = settings.FogDensity > 0 ? MathF.Min(far, FogCutoff / settings.FogDensity) : far;
+        var plainReach = settings.FogDensity > 0 ? MathF.Min(far, FogCutoff * Math.Clamp(DetailReach, 0f, 1f) / settings.FogDensity) : far;
         var glowReach = settings.FogDensity > 0 ? MathF.Min(far, GlowFogCutoff / settings.FogDensity) : far;
         var culled = 0;
         for (var i = 0; i < _visible.Count; i++)
@@ -196,7 +203,7 @@ public sealed unsafe class SceneRenderer
                 // Only the transparent pass blends: an opaque surface is drawn solid whatever its alpha.
                 Color = material.Transparent ? material.Color : material.Color.WithAlpha(1),
                 Emission = material.Emission,
-                Flags = (material.Unlit ? DrawFlags.Unlit : 0) | (material.DoubleSided ? DrawFlags.DoubleSided : 0) | (outline != null ? DrawFlags.Outlined : 0),
+                Flags = (material.Unlit ? DrawFlags.Unlit : 0) | (material.DoubleSided ? DrawFlags.DoubleSided : 0) | (outline != null ? DrawFlags.Outlined : 0) | (r.Backdrop ? DrawFlags.Backdrop : 0),
                 Outline = outline,
                 DistanceSquared = d.LengthSquared(),
             };
@@ -261,7 +268,7 @@ public sealed unsafe class SceneRenderer
         for (var i = 0; i < count; i++)
         {
             _order[i] = i;
-            _keys[i] = farFirst ? DrawItemOrder.FarFirstKey(in items[i]) : DrawItemOrder.BatchKey(in items[i]);
+            _keys[i] = farFirst ? DrawItemOrder.FarFirstKey(in items[i]) : DrawItemOrder.OpaqueKey(in items[i]);
         }
         // Sorting plain keys allocates nothing, unlike a sort with a comparer.
         Array.Sort(_keys, _order, 0, count);

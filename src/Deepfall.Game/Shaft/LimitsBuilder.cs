@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepfall.Game.Building;
 using Deepfall.Platform;
+using Deepfall.Platform.Media;
 
 namespace Deepfall.Game.Shaft;
 
@@ -24,12 +25,13 @@ internal static class LimitsBuilder
         Side(world, limits, "North", Vector3.UnitZ);
         Side(world, limits, "South", -Vector3.UnitZ);
 
-        // One-sided faces looking inwards behind the sculpted rock: a camera that swings past a wall sees through it.
+        // One-sided faces looking inwards behind the sculpted rock: a camera that swings past a wall sees
+        // through it. Drawn after the rock in front of them.
         const float f = ShaftLayout.RockBackingDistance;
-        SceneKit.Model(world, "RockFace East", limits.Transform, plane, m.ShaftWall, new Vector3(f, 0, 0), new Vector3(h, 1, span + 20), SceneKit.Euler(0, 0, 90));
-        SceneKit.Model(world, "RockFace West", limits.Transform, plane, m.ShaftWall, new Vector3(-f, 0, 0), new Vector3(h, 1, span + 20), SceneKit.Euler(0, 0, -90));
-        SceneKit.Model(world, "RockFace North", limits.Transform, plane, m.ShaftWall, new Vector3(0, 0, f), new Vector3(span + 20, 1, h), SceneKit.Euler(-90, 0, 0));
-        SceneKit.Model(world, "RockFace South", limits.Transform, plane, m.ShaftWall, new Vector3(0, 0, -f), new Vector3(span + 20, 1, h), SceneKit.Euler(90, 0, 0));
+        Backdrop(SceneKit.Model(world, "RockFace East", limits.Transform, plane, m.ShaftWall, new Vector3(f, 0, 0), new Vector3(h, 1, span + 20), SceneKit.Euler(0, 0, 90)));
+        Backdrop(SceneKit.Model(world, "RockFace West", limits.Transform, plane, m.ShaftWall, new Vector3(-f, 0, 0), new Vector3(h, 1, span + 20), SceneKit.Euler(0, 0, -90)));
+        Backdrop(SceneKit.Model(world, "RockFace North", limits.Transform, plane, m.ShaftWall, new Vector3(0, 0, f), new Vector3(span + 20, 1, h), SceneKit.Euler(-90, 0, 0)));
+        Backdrop(SceneKit.Model(world, "RockFace South", limits.Transform, plane, m.ShaftWall, new Vector3(0, 0, -f), new Vector3(span + 20, 1, h), SceneKit.Euler(90, 0, 0)));
         WallReliefBuilder.Build(world, limits.Transform);
         SunRays.Build(world, limits.Transform, m.SunRay);
         return limits;
@@ -45,5 +47,7 @@ internal static class LimitsBuilder
             wrong.Tag = Tags.WrongWay;
             SceneKit.Box(wrong, across * ShaftLayout.WrongWayDepth + along * (2 * d) + Vector3.UnitY * h, Vector3.Zero, trigger: true);
         }
+
+        static void Backdrop(SceneObject face) => face.GetComponent<MeshRenderer>()!.Backdrop = true;
     }
 }

@@ -16,6 +16,12 @@ public sealed class MeshRenderer : Component
 
     public float FarDistance { get; set; } = float.PositiveInfinity;
 
+    /// <summary>
+    /// Lies behind most of what is drawn (the walls behind the rock): drawn after every other opaque
+    /// renderer, so a renderer that tests depth before shading skips the pixels already covered.
+    /// </summary>
+    public bool Backdrop { get; set; }
+
     /// <summary>The material as given, possibly shared with other renderers. Setting it drops the renderer's own copy.</summary>
     public Material? SharedMaterial
     {
