@@ -8,9 +8,9 @@ namespace Deepfall.Desktop.Rendering;
 internal static class SceneShaders
 {
     /// <summary>
-    /// The light a vertex gets, worked out once per vertex rather than at every pixel: on a software
-    /// renderer the pixels are most of a frame's work, and these faceted shapes' light changes little
-    /// across a triangle. A pixel mixes the colours it is handed with the fog.
+    /// The colour a vertex is lit to, worked out once per vertex rather than at every pixel: on a
+    /// software renderer the pixels are most of a frame's work, and these faceted shapes' light changes
+    /// little across a triangle. A pixel only mixes the colour it is handed with the fog.
     /// </summary>
     private const string Lighting = """
         #version 330
@@ -26,47 +26,47 @@ internal static class SceneShaders
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform vec4 colDiffuse;
         uniform vec4 emission;
         uniform vec4 rimColor;
         uniform float unlit;
         uniform float twoSided;
         out vec3 fragPosition;
         out vec4 fragColor;
-        out vec3 fragLight;
-        out vec3 fragAdd;
 
         // world: the vertex in the world; n: its normal there, of unit length.
         void shade(vec4 world, vec3 n)
         {
             world.xyz += n * outlineWidth;
             fragPosition = world.xyz;
-            fragColor = vertexColor;
             gl_Position = matProjection * matView * world;
+            // A mesh without colours of its own reads white here.
+            vec4 base = colDiffuse * vertexColor;
             vec3 toEye = viewPos - world.xyz;
             vec3 v = toEye * inversesqrt(max(dot(toEye, toEye), 1e-8));
             // A surface seen from both sides is lit on the side that faces the viewer.
             if (twoSided > 0.5 && dot(n, v) < 0.0) n = -n;
             float facing = max(dot(n, v), 0.0);
             float rim = 1.0 - facing;
-            fragAdd = rimColor.rgb * (rim * rim * rimColor.a) + emission.rgb;
+            vec3 glowing = rimColor.rgb * (rim * rim * rimColor.a) + emission.rgb;
             if (unlit > 0.5)
             {
-                fragLight = vec3(1.0);
+                fragColor = vec4(base.rgb + glowing, base.a);
                 return;
             }
             // The light from above halves every lightHalfDepth below the surface.
             float depthLight = exp2(-max(surfaceY - world.y, 0.0) / lightHalfDepth);
             float diffuse = max(dot(n, -lightDir), 0.0);
             float sky = 0.5 + 0.5 * n.y;
-            fragLight = ambientColor * (0.55 + 0.45 * sky) * (0.5 + 0.5 * depthLight) + lightColor * (0.75 * diffuse + 0.3 * sky) * depthLight;
+            vec3 light = ambientColor * (0.55 + 0.45 * sky) * (0.5 + 0.5 * depthLight) + lightColor * (0.75 * diffuse + 0.3 * sky) * depthLight;
             // Deep down, where the sun is gone, a soft light from the viewer keeps shapes readable.
-            fragLight += lightColor * facing * 0.5 * (1.0 - depthLight);
+            light += lightColor * facing * 0.5 * (1.0 - depthLight);
             // A highlight to the 24th power, by squaring rather than pow.
             float s1 = max(dot(reflect(lightDir, n), v), 0.0);
             float s2 = s1 * s1;
             float s8 = s2 * s2 * s2 * s2;
             float s24 = s8 * s8 * s8;
-            fragAdd += (s24 * 0.2 * depthLight) * lightColor;
+            fragColor = vec4(base.rgb * light + (s24 * 0.2 * depthLight) * lightColor + glowing, base.a);
         }
         """;
 
@@ -98,9 +98,6 @@ internal static class SceneShaders
         #version 330
         in vec3 fragPosition;
         in vec4 fragColor;
-        in vec3 fragLight;
-        in vec3 fragAdd;
-        uniform vec4 colDiffuse;
         uniform float glow;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
@@ -108,15 +105,13 @@ internal static class SceneShaders
         out vec4 finalColor;
         void main()
         {
-            // A mesh without colours of its own reads white here.
-            vec4 base = colDiffuse * fragColor;
             vec3 toEye = viewPos - fragPosition;
             // exp(-(density * distance)^2), with density^2 * log2(e) in fogFactor: worked out at every
             // pixel, since it falls off too fast to be spread across a long wall's triangle.
             float visibility = exp2(-fogFactor * dot(toEye, toEye));
             // Glowing things carry further through the murk.
             visibility = mix(visibility, sqrt(visibility), glow);
-            finalColor = vec4(mix(fogColor, base.rgb * fragLight + fragAdd, visibility), base.a);
+            finalColor = vec4(mix(fogColor, fragColor.rgb, visibility), fragColor.a);
         }
         """;
 }
