@@ -53,8 +53,10 @@ public static class GameBench
         }
         finally
         {
+            storage.Dispose();
             storage.DeleteDirectory(storage.PersistentDataPath);
         }
+        if (storage.WriterLog.Count > 0) output.WriteLine($"record writer:        {storage.WriterLog.Count} log entries, the first: {storage.WriterLog[0]}");
     }
 
     private static void Measure(World world, SaveCountingStorage storage, MemoryLog log, int frames, float ledgeDepth, TextWriter output)
@@ -109,7 +111,7 @@ public static class GameBench
         var methodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
         var compileBefore = System.Runtime.JitInfo.GetCompilationTime();
         var gen0 = GC.CollectionCount(0);
-        long totalTicks = 0, worstTicks = 0, worstSaveTicks = 0, pilotTicks = 0, pilotBytes = 0;
+        long totalTicks = 0, saveTicks = 0, worstTicks = 0, worstSaveTicks = 0, pilotTicks = 0, pilotBytes = 0;
         var pilotAllocatingFrames = 0;
         int worstFrame = 0, recycles = 0, textChanges = 0, saves = 0, others = 0;
         long textBytes = 0, saveBytes = 0, otherBytes = 0;
@@ -145,6 +147,7 @@ public static class GameBench
             {
                 saves++;
                 saveBytes += bytes;
+                saveTicks += ticks;
                 worstSaveTicks = Math.Max(worstSaveTicks, ticks);
                 continue;
             }
@@ -173,7 +176,7 @@ public static class GameBench
         output.WriteLine($"frames measured:      {frames} at {FrameTime:0.#####} s (after {played} frames of play, the last {SettleFrames} with nothing compiled)");
         output.WriteLine($"the run measured:     {startDepth:0} m to {endDepth:0} m, {recycles} layer recycles, {BandsEntered(player)} of {PlayerController.LevelBandCount} fog bands entered, still playing: {manager.PlayerActive && !manager.GameOver}");
         output.WriteLine($"predators:            {drill.Count} shown, lurking {PredatorDrill.LurkFrames * FrameTime:0} s then hunting {PredatorDrill.HuntFrames * FrameTime:0} s by turns (every other hunt behind the fear shield)");
-        output.WriteLine($"mean time per frame:  {Microseconds(totalTicks) / frames:0.0} µs (engine and game rules, no drawing)");
+        output.WriteLine($"mean time per frame:  {Microseconds(totalTicks) / frames:0.0} µs (engine and game rules, no drawing); {Microseconds(totalTicks - saveTicks) / (frames - saves):0.0} µs without the autosave frames");
         output.WriteLine($"the autopilot:        {Microseconds(pilotTicks) / frames:0.0} µs a frame besides (its look and its judgement); {pilotBytes} bytes allocated on {pilotAllocatingFrames} of {frames} frames");
         output.WriteLine($"worst frame:          {Microseconds(worstTicks):0.0} µs (frame {worstFrame}); worst autosave frame {Microseconds(worstSaveTicks):0.0} µs; 99% of all frames within {Microseconds(p99):0.0} µs");
         output.WriteLine($"compiled meanwhile:   {System.Runtime.JitInfo.GetCompiledMethodCount() - methodsBefore} methods by the runtime ({(System.Runtime.JitInfo.GetCompilationTime() - compileBefore).TotalMilliseconds:0.0} ms)");

@@ -55,6 +55,11 @@ public sealed class DeathReplay : Behaviour, IDrawnPoses
 
     private PoseTape _tape = null!;
     private ReplayActor[] _actors = [];
+    // The actors' roots side by side, and where the nearby ones lie among them: the frame's look at
+    // what is in reach reads one object of each of the many out of it.
+    private Transform[] _roots = [];
+    private int _nearbyFrom;
+    private int _nearbyTo;
     private readonly ReplayClock _clock = new();
     private PlayerController _player = null!;
     private bool _deathKept;
@@ -100,6 +105,13 @@ public sealed class DeathReplay : Behaviour, IDrawnPoses
         _player = PlayerController.instance ?? throw new SceneException("The death replay's scene has no creature.");
         _actors = ReplayCast.Gather(World, _player);
         _creature = _actors.Length - 1;
+        _roots = new Transform[_actors.Length];
+        for (var i = 0; i < _actors.Length; i++) _roots[i] = _actors[i].Root;
+        // The cast lists the carriers, then the nearby ones, then the predators and the creature.
+        _nearbyFrom = 0;
+        while (_nearbyFrom < _actors.Length && _actors[_nearbyFrom].Role != ReplayRole.Nearby) _nearbyFrom++;
+        _nearbyTo = _nearbyFrom;
+        while (_nearbyTo < _actors.Length && _actors[_nearbyTo].Role == ReplayRole.Nearby) _nearbyTo++;
         _tape = new PoseTape(TapeFrames, EntriesPerFrame, PosesPerFrame);
         _moved = new Transform[PosesPerFrame + 1];
         _movedPositions = new Vector3[_moved.Length];
@@ -132,16 +144,21 @@ public sealed class DeathReplay : Behaviour, IDrawnPoses
         _tape.BeginFrame(_tapeTime);
         var creature = _player.Transform.Position;
         var reach = Reach * Reach;
-        for (var i = 0; i < _actors.Length; i++)
+        var roots = _roots;
+        for (var i = 0; i < _nearbyFrom; i++) Take(i, roots[i].ShownInHierarchy);
+        for (var i = _nearbyFrom; i < _nearbyTo; i++)
         {
-            var actor = _actors[i];
-            var root = actor.Root;
-            var shown = root.SceneObject.ActiveInHierarchy;
-            if (actor.Role == ReplayRole.Nearby && (!shown || Vector3.DistanceSquared(root.Position, creature) > reach)) continue;
-            var poses = _tape.Add(i, shown, actor.PoseCount);
-            if (poses.IsEmpty) continue;
-            actor.Take(poses);
+            // Not "at most": a place that is not a number is kept, as it always was.
+            if (roots[i].ShownInHierarchy && !(Vector3.DistanceSquared(roots[i].PositionAlone, creature) > reach)) Take(i, true);
         }
+        for (var i = _nearbyTo; i < _actors.Length; i++) Take(i, roots[i].ShownInHierarchy);
+    }
+
+    private void Take(int actor, bool shown)
+    {
+        var a = _actors[actor];
+        var poses = _tape.Add(actor, shown, a.PoseCount);
+        if (!poses.IsEmpty) a.Take(poses);
     }
 
     private void StartWhenOver()

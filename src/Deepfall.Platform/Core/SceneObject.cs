@@ -41,7 +41,17 @@ public sealed class SceneObject
 
     /// <summary>Active and every ancestor active: a child of a hidden object is hidden too.</summary>
     /// <remarks>Kept up to date by showing, hiding and re-parenting, before anyone is told of the change.</remarks>
-    public bool ActiveInHierarchy { get; internal set; }
+    public bool ActiveInHierarchy
+    {
+        get => _activeInHierarchy;
+        internal set
+        {
+            _activeInHierarchy = value;
+            Transform.ShownInHierarchy = value;
+        }
+    }
+
+    private bool _activeInHierarchy;
 
     /// <summary>Shows or hides the object. Setting the value it already has changes nothing.</summary>
     public void SetActive(bool value)

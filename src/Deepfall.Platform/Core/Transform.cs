@@ -51,6 +51,12 @@ public sealed class Transform
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
+
+    /// <summary>
+    /// Its object's <see cref="SceneObject.ActiveInHierarchy"/>, kept here too: a look over many objects'
+    /// places and whether they are shown (what is in reach of something) then reads one object each.
+    /// </summary>
+    public bool ShownInHierarchy { get; internal set; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
@@ -109,6 +115,28 @@ public sealed class Transform
             return _position;
         }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>
+    /// The same as <see cref="Position"/>, read without working out a turn of the object's own that no
+    /// one has asked for: an object stale from such a turn alone has kept its place, so it can stay
+    /// stale, and its next turn marks nothing. For a look at many objects' places (what is in reach of
+    /// something) while tumbling props turn every frame.
+    /// </summary>
+    public Vector3 PositionAlone
+    {
+        get
+        {
+            if (_stale && _offsetKept && Parent is { } parent)
+            {
+                parent.Refresh();
+                // The sum the refresh would make from the parts it would keep.
+                if (SameBits(parent._rotation, _parentRotationUsed) && SameBits(parent._lossyScale, _parentScaleUsed))
+                    return parent._position + _offsetInParent;
+            }
+            Refresh();
+            return _position;
+        }
     }
 
     public Quaternion Rotation

@@ -118,9 +118,9 @@ public sealed class CharacterMover : Collider
         var physics = World.Physics;
         var reach = length + radius + StaleMargin;
         var extent = new Vector3(reach, reach + up.Y, reach);
-        var blockers = physics.GatherBlockers(this, start - extent, start + extent);
-        // The volumes met on the way, for the next physics step: one move may pass right through one.
-        var sweeping = physics.BeginPath(this, delta);
+        // The solids near the move, and the volumes met on the way for the next physics step: one move may
+        // pass right through one.
+        var blockers = physics.GatherBlockersAndPath(this, start - extent, start + extent, delta, out var sweeping);
 
         var pos = start;
         var remaining = delta;

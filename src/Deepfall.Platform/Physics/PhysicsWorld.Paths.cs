@@ -35,19 +35,78 @@ public sealed partial class PhysicsWorld
     private int _passCount;
 
     /// <summary>
-    /// Readies the sweep of a move of the mover by <paramref name="delta"/>, taken before it moves.
-    /// False when nothing near the path could be met.
+    /// Readies a move of the mover by <paramref name="delta"/>, before it moves, in one look along the
+    /// vertical order: the solid colliders whose bounds meet the box <paramref name="min"/>..<paramref name="max"/>
+    /// (the blockers, their shapes taken now, not from the last step), and the sweep of the colliders it
+    /// carries along the move (<paramref name="sweeping"/> false when nothing near the path could be met).
+    /// Both leave out the mover itself and everything on its object or below it in the hierarchy (its
+    /// own parts move with it). Each list holds what a look of its own would find, in the same order:
+    /// the look starts at the lower of the two starts and each list stops where its own look would.
+    /// Returns how many blockers.
     /// </summary>
-    internal bool BeginPath(CharacterMover mover, Vector3 delta)
+    internal int GatherBlockersAndPath(CharacterMover mover, Vector3 min, Vector3 max, Vector3 delta, out bool sweeping)
     {
+        // Whatever moved since the last look, and only that.
+        Refresh();
+        _blockerCount = 0;
         _carriedCount = 0;
         _nearbyCount = 0;
         var root = mover.Transform;
         GatherCarried(root);
-        if (_carriedCount == 0) return false;
+        var path = _carriedCount > 0;
+        var pathMin = default(Vector3);
+        var pathMax = default(Vector3);
+        if (path) PathBounds(delta, out pathMin, out pathMax);
 
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
+        var proxies = _proxies;
+        var blocking = true;
+        BeginReach(path ? MathF.Min(min.Y, pathMin.Y) : min.Y);
+        while ((blocking || path) && NextReaching(out var i))
+        {
+            ref var p = ref proxies[i];
+            if (blocking && p.MinY > max.Y) blocking = false;
+            if (path && p.MinY > pathMax.Y) path = false;
+            if (blocking && p.Active && !(p.MaxY < min.Y) && Meets(in p, min, max))
+            {
+                var c = p.Collider;
+                if (!c.IsTrigger && c.TakesPart && !IsWithin(c.Transform, root))
+                {
+                    if (_blockerCount == _blockerShapes.Length) Array.Resize(ref _blockerShapes, _blockerShapes.Length * 2);
+                    _blockerShapes[_blockerCount++] = c.ComputeShape();
+                }
+            }
+            if (path && p.Contacts && !(p.MaxY < pathMin.Y) && Meets(in p, pathMin, pathMax))
+            {
+                var c = p.Collider;
+                if (c.TakesPart && !IsWithin(c.Transform, root))
+                {
+                    if (_nearbyCount == _nearby.Length)
+                    {
+                        Array.Resize(ref _nearby, _nearby.Length * 2);
+                        Array.Resize(ref _nearbyShapes, _nearby.Length);
+                    }
+                    _nearby[_nearbyCount] = c;
+                    _nearbyShapes[_nearbyCount] = c.ComputeShape();
+                    _nearbyCount++;
+                }
+            }
+        }
+        sweeping = _nearbyCount > 0;
+        return _blockerCount;
+    }
+
+    /// <summary>Whether the proxy's bounds meet the box across the shaft (its height is looked at apart).</summary>
+    private static bool Meets(in BroadphaseProxy p, Vector3 min, Vector3 max) =>
+        !(p.MinX > max.X || p.MaxX < min.X || p.MinZ > max.Z || p.MaxZ < min.Z);
+
+    /// <summary>
+    /// The box the carried colliders sweep over along the move (with room for bounds a frame old), and the
+    /// spacing of the samples along the path.
+    /// </summary>
+    private void PathBounds(Vector3 delta, out Vector3 min, out Vector3 max)
+    {
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
         var spacing = float.MaxValue;
         for (var k = 0; k < _carriedCount; k++)
         {
@@ -60,28 +119,6 @@ public sealed partial class PhysicsWorld
         _pathSpacing = MathF.Max(spacing, MinPathSpacing);
         min -= new Vector3(PathStaleMargin);
         max += new Vector3(PathStaleMargin);
-
-        Refresh();
-        var proxies = _proxies;
-        BeginReach(min.Y);
-        while (NextReaching(out var i))
-        {
-            ref var p = ref proxies[i];
-            if (p.MinY > max.Y) break;
-            if (!p.Contacts || p.MaxY < min.Y) continue;
-            if (p.MinX > max.X || p.MaxX < min.X || p.MinZ > max.Z || p.MaxZ < min.Z) continue;
-            var c = p.Collider;
-            if (!c.TakesPart || IsWithin(c.Transform, root)) continue;
-            if (_nearbyCount == _nearby.Length)
-            {
-                Array.Resize(ref _nearby, _nearby.Length * 2);
-                Array.Resize(ref _nearbyShapes, _nearby.Length);
-            }
-            _nearby[_nearbyCount] = c;
-            _nearbyShapes[_nearbyCount] = c.ComputeShape();
-            _nearbyCount++;
-        }
-        return _nearbyCount > 0;
     }
 
     /// <summary>

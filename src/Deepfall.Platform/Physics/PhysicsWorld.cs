@@ -46,6 +46,15 @@ public sealed partial class PhysicsWorld
     // Taller than this, a collider (a wall, a layer's volume) is looked at apart in the sweep.
     private const float TallSpan = 20f;
 
+    // Room left below a look's start for rounding: a metre, and a millionth of the height (a float's
+    // rounding there is some sixteen times smaller).
+    private const float ReachSlack = 1f;
+    private const float ReachSlackPerUnit = 1e-6f;
+
+    // The greatest height a collider that is not tall has had while taking part (it only ever grows): a
+    // look for what reaches down to a height starts no lower than this below it.
+    private float _shortSpan;
+
     // Sorted by MinY as of the last refresh. A query for what reaches down to a height starts with one
     // binary search where the colliders that are not tall start low enough to reach it; the few tall
     // ones (walls reaching the length of the shaft) are kept apart, or every query would start at the
@@ -70,7 +79,9 @@ public sealed partial class PhysicsWorld
     private long[] _takenKeys = new long[InitialCapacity];
 
     // Colliders whose shape may have changed since the last refresh: moved, set, shown, hidden or new.
-    private Collider[] _reshape = new Collider[InitialCapacity];
+    // Held in a struct, as a plain reference: a store into an array of an abstract class's elements
+    // checks the stored object's type every time, and colliders are queued some ninety times a frame.
+    private ReshapeSlot[] _reshape = new ReshapeSlot[InitialCapacity];
     private int _reshapeCount;
 
     // Colliders on objects with a behaviour that hears of contacts: the pairs followed step by step
@@ -169,7 +180,7 @@ public sealed partial class PhysicsWorld
     internal void QueueReshape(Collider c)
     {
         if (_reshapeCount == _reshape.Length) Array.Resize(ref _reshape, _reshape.Length * 2);
-        _reshape[_reshapeCount++] = c;
+        _reshape[_reshapeCount++].Collider = c;
     }
 
     /// <summary>Finds overlaps involving a trigger and reports begin / continue / end.</summary>
@@ -195,7 +206,7 @@ public sealed partial class PhysicsWorld
         var proxies = _proxies;
         for (var k = 0; k < _reshapeCount; k++)
         {
-            var c = _reshape[k];
+            var c = _reshape[k].Collider;
             c.Reshape = false;
             if (c.ProxyIndex < 0) continue;
             ref var p = ref proxies[c.ProxyIndex];
@@ -215,7 +226,9 @@ public sealed partial class PhysicsWorld
             p.MaxX = c.Shape.Max.X;
             p.MaxY = c.Shape.Max.Y;
             p.MaxZ = c.Shape.Max.Z;
-            SetTall(c, p.MaxY - p.MinY > TallSpan);
+            var span = p.MaxY - p.MinY;
+            SetTall(c, span > TallSpan);
+            if (span <= TallSpan && span > _shortSpan) _shortSpan = span;
         }
         var displaced = _orderChanged ? ManyDisplaced : Displaced();
         // A block moving together (a recycled layer) shows few out of place at its ends, but each of its
@@ -267,7 +280,7 @@ public sealed partial class PhysicsWorld
         var odd = false;
         for (var k = 0; k < _reshapeCount && displaced < ManyDisplaced; k++)
         {
-            var i = _reshape[k].ProxyIndex;
+            var i = _reshape[k].Collider.ProxyIndex;
             if (i < 0) continue;
             odd |= float.IsNaN(proxies[i].MinY);
             if ((i > 0 && proxies[i - 1].MinY > proxies[i].MinY) || (i < last && proxies[i].MinY > proxies[i + 1].MinY)) displaced++;
@@ -295,7 +308,7 @@ public sealed partial class PhysicsWorld
         var taken = 0;
         for (var k = 0; k < _reshapeCount; k++)
         {
-            var c = _reshape[k];
+            var c = _reshape[k].Collider;
             var i = c.ProxyIndex;
             if (i < 0) continue;
             c.ProxyIndex = -2 - i;
@@ -352,9 +365,10 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void BeginReach(float y)
     {
-        // A proxy that is not tall and starts this far below cannot reach the height (twice the span,
-        // so that no rounding in its height can matter).
-        _reachStart = FirstStartingAtOrAbove(y - 2 * TallSpan);
+        // A proxy that is not tall and starts further below than the tallest of them is high cannot reach
+        // the height. The metre more, and the millionth of the height, are well beyond any rounding of
+        // the heights and of the sum. The ones left out by this start would only be skipped by the look.
+        _reachStart = FirstStartingAtOrAbove(y - (_shortSpan + ReachSlack + MathF.Abs(y) * ReachSlackPerUnit));
         _reachTall = 0;
         _reachNext = _reachStart;
         _tallBeforeCount = 0;
@@ -599,27 +613,6 @@ public sealed partial class PhysicsWorld
         ContactKind.Continue => nameof(Behaviour.OnContactContinue),
         _ => nameof(Behaviour.OnContactEnd),
     };
-
-    /// <summary>
-    /// Collects the solid colliders whose bounds meet the box min..max, leaving out the mover itself and
-    /// everything on its object or below it in the hierarchy (its own parts move with it). Their shapes are
-    /// taken now, not from the last step. Returns how many.
-    /// </summary>
-    internal int GatherBlockers(CharacterMover mover, Vector3 min, Vector3 max)
-    {
-        // Whatever moved since the last look, and only that.
-        Refresh();
-
-        _blockerCount = 0;
-        BeginReach(min.Y);
-        while (NextSolidMeeting(min, max, mover.Transform, out var c))
-        {
-            if (_blockerCount == _blockerShapes.Length) Array.Resize(ref _blockerShapes, _blockerShapes.Length * 2);
-            _blockerShapes[_blockerCount] = c.ComputeShape();
-            _blockerCount++;
-        }
-        return _blockerCount;
-    }
 
     internal ref readonly WorldShape BlockerShape(int index) => ref _blockerShapes[index];
 

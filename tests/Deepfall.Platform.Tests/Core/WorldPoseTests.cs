@@ -35,7 +35,7 @@ public sealed class WorldPoseTests
         for (var op = 0; op < 2000; op++)
         {
             var t = nodes[random.Next(nodes.Count)];
-            switch (random.Next(10))
+            switch (random.Next(11))
             {
                 case 0: t.LocalPosition += new Vector3(random.NextSingle() - 0.5f, random.NextSingle() * 4 - 2, random.NextSingle() - 0.5f); break;
                 case 1: t.Rotate(Vector3.UnitY, random.NextSingle() * 90); break;
@@ -48,6 +48,8 @@ public sealed class WorldPoseTests
                     break;
                 case 6: t.SetParent(null); break;
                 case 7: t.SceneObject.SetActive(!t.SceneObject.ActiveSelf); break;
+                // A place read alone leaves a turn of the object's own to the next full read.
+                case 8: _ = nodes[random.Next(nodes.Count)].PositionAlone; break;
                 default:
                     // Reads in between fill the kept poses that the next change must mark stale.
                     _ = nodes[random.Next(nodes.Count)].Position;
@@ -56,10 +58,12 @@ public sealed class WorldPoseTests
 
             var check = nodes[random.Next(nodes.Count)];
             var expected = Derived(check);
+            Assert.Equal(expected.Position, check.PositionAlone);
             Assert.Equal(expected.Position, check.Position);
             Assert.Equal(expected.Rotation, check.Rotation);
             Assert.Equal(expected.Scale, check.LossyScale);
             Assert.Equal(ShownByWalk(check.SceneObject), check.SceneObject.ActiveInHierarchy);
+            Assert.Equal(check.SceneObject.ActiveInHierarchy, check.ShownInHierarchy);
         }
     }
 
