@@ -27,6 +27,9 @@ public sealed class GameRuns : IDisposable
     private readonly VirtualScreen _overBudgetScreen = new();
     private readonly Lazy<(Run Menu, Run Played)> _runs;
     private readonly Lazy<Run> _overBudget;
+    private readonly VirtualScreen _smoothedScreen = new();
+    private readonly VirtualScreen _straightScreen = new();
+    private readonly Lazy<(Run Smoothed, Run Straight)> _edges;
     private readonly VirtualScreen _firstFrameScreen = new();
     private readonly Lazy<Run> _firstFrame;
 
@@ -48,7 +51,23 @@ public sealed class GameRuns : IDisposable
         // change and a full window: the second step comes on the last frame.
         _overBudget = new Lazy<Run>(() => Start(_overBudgetScreen, "over-budget", Frames, "--test-draw-budget", "0.001"));
         _firstFrame = new Lazy<Run>(() => Start(_firstFrameScreen, "first-frame", 1));
+        // Over budget, the third plan (straight into the window) is drawn from frame 301 to 450.
+        _edges = new Lazy<(Run, Run)>(() =>
+        {
+            var smoothed = Task.Run(() => Start(_smoothedScreen, "smoothed", EdgeFrames, "--render-quality", "low"));
+            var straight = Task.Run(() => Start(_straightScreen, "straight", EdgeFrames, "--test-draw-budget", "0.001"));
+            return (smoothed.GetAwaiter().GetResult(), straight.GetAwaiter().GetResult());
+        });
     }
+
+    /// <summary>Frames of the runs that compare edges.</summary>
+    public const int EdgeFrames = 420;
+
+    /// <summary>The menu at <see cref="EdgeFrames"/>, its edges smoothed in full whatever the frame times.</summary>
+    public Run Smoothed => _edges.Value.Smoothed;
+
+    /// <summary>The same, every frame over a drawing budget of a microsecond: drawn straight into the window by then.</summary>
+    public Run Straight => _edges.Value.Straight;
 
     /// <summary>The menu as <see cref="Menu"/> shows it, every frame running over a drawing budget of a microsecond.</summary>
     public Run OverBudget => _overBudget.Value;
@@ -84,6 +103,8 @@ public sealed class GameRuns : IDisposable
         _menuScreen.Dispose();
         _playedScreen.Dispose();
         _overBudgetScreen.Dispose();
+        _smoothedScreen.Dispose();
+        _straightScreen.Dispose();
         _firstFrameScreen.Dispose();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
     }

@@ -61,6 +61,17 @@ public sealed class GameWindowTests(GameRuns runs) : IClassFixture<GameRuns>
         Assert.True(Sand(over.Shot) > 0.3, "the ledge's sand is missing from the picture drawn straight into the window");
     }
 
+    [WindowFact]
+    public void The_full_smoothing_changes_the_edges_and_nothing_else()
+    {
+        // The same menu at the same frame, drawn straight and smoothed in full: the smoothing is drawn
+        // only where its first pass marked an edge, so a mark that went astray would leave every edge
+        // hard (nothing differs) or blur flat water (much differs).
+        Assert.Contains("the 3D picture is low (drawn straight into the window, edges not smoothed).", runs.Straight.Log);
+        var differs = runs.Straight.Shot.ShareDifferentFrom(runs.Smoothed.Shot, 24);
+        Assert.InRange(differs, 0.0005, 0.03);
+    }
+
     private static double Sand(Screenshot shot) =>
         shot.ShareWhere(0, shot.Height / 2, shot.Width, shot.Height / 2, c => c.R > c.B + 5);
 
