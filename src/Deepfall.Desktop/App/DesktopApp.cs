@@ -10,6 +10,7 @@ using Deepfall.Game.Autoplay;
 using Deepfall.Game.Flow;
 using Deepfall.Game.Player;
 using Deepfall.Game.Replay;
+using Deepfall.Game.Save;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;
 using Raylib_cs;

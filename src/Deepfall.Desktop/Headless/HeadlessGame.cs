@@ -1,4 +1,5 @@
 using Deepfall.Desktop.App;
+using Deepfall.Game.Save;
 using Deepfall.Platform;
 using Deepfall.Platform.Services;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Deepfall.Desktop.App;
 using Deepfall.Desktop.Options;
+using Deepfall.Game.Save;
 using Deepfall.Game.Soak;
 using Deepfall.Platform.Services;
 

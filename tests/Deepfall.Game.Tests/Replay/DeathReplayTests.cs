@@ -11,10 +11,16 @@ namespace Deepfall.Game.Tests.Replay;
 
 /// <summary>
 /// The death replay behind the game-over menu, in the real scene stepped headless: runs ended by each
-/// cause through the game's own rules (<see cref="DeathDrill"/>), each drawing step noted.
+/// cause through the game's own rules (<see cref="DeathDrill"/>), each drawing step noted. They run
+/// alone: beside the other tests the check that playing back allocates nothing has now and then seen
+/// a few kilobytes on its thread (three times in some twenty full runs, under load), never alone.
 /// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+[Collection(Name)]
 public class DeathReplayTests
 {
+    public const string Name = "Death replay, alone";
+
     /// <summary>Frames on the ledge before the drill starts: more than the replay's seconds, so the tape is full of them.</summary>
     private const int LedgeFrames = 300;
     private const int MostFramesToDeath = 1200;

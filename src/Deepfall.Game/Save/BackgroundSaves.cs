@@ -1,11 +1,10 @@
 using System.Collections.Concurrent;
-using Deepfall.Game.Save;
 using Deepfall.Platform.Services;
 
-namespace Deepfall.Desktop.App;
+namespace Deepfall.Game.Save;
 
 /// <summary>
-/// The game's storage on the desktop: a save's file steps (write, flush to disk, move over the old
+/// The game's storage on a disk, in the window and headless alike: a save's file steps (write, flush to disk, move over the old
 /// record) take milliseconds, so they run on a thread of their own rather than in the frame that saved.
 /// The frame hands over the record's bytes; the writer writes them in order, one save at a time, and a
 /// save that waits while another is written gives way to a newer one (the newest record is what
@@ -16,7 +15,7 @@ namespace Deepfall.Desktop.App;
 /// from one thread only. A write that failed is also kept until a later one goes through
 /// (<see cref="Unwritten"/>), so that closing can tell a save that never reached the disk.
 /// </summary>
-internal sealed class BackgroundSaves(IStorage inner) : IStorage, IDeferredSaves, IDisposable
+public sealed class BackgroundSaves(IStorage inner) : IStorage, IDeferredSaves, IDisposable
 {
     /// <summary>How long closing waits for a save still being written before giving up on it.</summary>
     public static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(10);
