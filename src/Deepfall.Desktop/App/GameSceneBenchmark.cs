@@ -190,14 +190,11 @@ internal static class GameSceneBenchmark
             var plans = budget.Plans.ToList();
             if (!plans.Contains(RenderPlan.High)) plans.Add(RenderPlan.High);
             if (!plans.Contains(RenderPlan.Low)) plans.Add(RenderPlan.Low);
-            var times = plans.Select(_ => new FrameTimes(CompareRounds * CompareBlockFrames)).ToArray();
-            var pictures = plans.Select(_ => new FrameTimes(CompareRounds * CompareBlockFrames)).ToArray();
-            var presents = plans.Select(_ => new FrameTimes(CompareRounds * CompareBlockFrames)).ToArray();
-            var triangles = plans.Select(_ => new FrameTimes(CompareRounds * CompareBlockFrames)).ToArray();
+            var times = plans.Select(_ => new PlanFrames(CompareRounds * CompareBlockFrames)).ToArray();
             var means = plans.Select(_ => new double[CompareRounds]).ToArray();
             budget.Held = true;
             for (var round = 0; round < CompareRounds; round++)
-                for (var k = 0; k < plans.Count; k++) means[k][round] = RunBlock(plans[k], times[k], pictures[k], presents[k], triangles[k]);
+                for (var k = 0; k < plans.Count; k++) means[k][round] = RunBlock(plans[k], times[k]);
             app.Target.Use(kept);
             budget.Held = false;
             var lines = new StringBuilder();
@@ -207,30 +204,26 @@ internal static class GameSceneBenchmark
                 var ratios = new double[CompareRounds];
                 for (var round = 0; round < CompareRounds; round++) ratios[round] = means[k][round] / means[0][round];
                 lines.AppendLine();
-                lines.Append(CultureInfo.InvariantCulture, $"    {plans[k],-66} p50 {times[k].Percentile(50):F1} ms, p99 {times[k].Percentile(99):F1} ms (3D picture {pictures[k].Percentile(50):F1}, presenting {presents[k].Percentile(50):F1}; {triangles[k].Mean(0, triangles[k].Count):0} triangles)");
+                lines.Append(CultureInfo.InvariantCulture, $"    {plans[k],-66} {times[k]}");
                 if (k > 0) lines.Append(CultureInfo.InvariantCulture, $", {Spread.Of(ratios).Describe("F2", "x", "rounds")}");
             }
             return lines.ToString();
         }
 
         /// <summary>One block in a plan, its first frames (the picture being remade) left out; returns its mean.</summary>
-        private double RunBlock(RenderPlan plan, FrameTimes into, FrameTimes pictures, FrameTimes presents, FrameTimes triangles)
+        private double RunBlock(RenderPlan plan, PlanFrames into)
         {
             app.Target.Use(plan);
             const int settle = 5;
             for (var i = 0; i < settle; i++) Step();
-            var first = into.Count;
+            var first = into.Frames.Count;
             for (var i = settle; i < CompareBlockFrames + settle; i++)
             {
                 var start = Stopwatch.GetTimestamp();
                 Step();
-                into.Add(Ms(Stopwatch.GetTimestamp() - start));
-                var drawer = app.Drawer;
-                pictures.Add(Ms(drawer.LastSceneTicks));
-                presents.Add(Ms(drawer.LastDrawTicks - drawer.LastSceneTicks - drawer.LastUiTicks));
-                triangles.Add(app.Renderer.LastFrame.Triangles);
+                into.Add(Stopwatch.GetTimestamp() - start, app.Drawer, app.Renderer.LastFrame);
             }
-            return into.Mean(first, into.Count - first);
+            return into.Frames.Mean(first, into.Frames.Count - first);
         }
 
         /// <summary>One frame at a fixed step, the stick held by the autopilot rather than read from the devices.</summary>
@@ -247,4 +240,25 @@ internal static class GameSceneBenchmark
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>One plan's frames over its blocks: the whole frame, the 3D picture, presenting, and the triangles.</summary>
+    private sealed class PlanFrames(int capacity)
+    {
+        private readonly FrameTimes _pictures = new(capacity);
+        private readonly FrameTimes _presents = new(capacity);
+        private readonly FrameTimes _triangles = new(capacity);
+
+        public FrameTimes Frames { get; } = new(capacity);
+
+        public void Add(long frameTicks, FrameDrawer drawer, SceneRenderStats scene)
+        {
+            Frames.Add(Ms(frameTicks));
+            _pictures.Add(Ms(drawer.LastSceneTicks));
+            _presents.Add(Ms(drawer.LastDrawTicks - drawer.LastSceneTicks - drawer.LastUiTicks));
+            _triangles.Add(scene.Triangles);
+        }
+
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+            $"p50 {Frames.Percentile(50):F1} ms, p99 {Frames.Percentile(99):F1} ms (3D picture {_pictures.Percentile(50):F1}, presenting {_presents.Percentile(50):F1}; {_triangles.Mean(0, _triangles.Count):0} triangles)");
+    }
 }

@@ -136,7 +136,8 @@ internal sealed class EdgeSmoothing
         // Copied, not blended: the picture's alpha is what the transparent draws left, not a coverage.
         Rlgl.DisableColorBlend();
         if (!IsLoaded || level == EdgeSmoothingLevel.None) Copy(picture, source, target);
-        else if (level == EdgeSmoothingLevel.Light || _depthFunc == null) Pass(level == EdgeSmoothingLevel.Light ? _light : _full, level == EdgeSmoothingLevel.Light ? _lightTexel : _fullTexel, texel, picture, source, target);
+        else if (level == EdgeSmoothingLevel.Light) Pass(_light, _lightTexel, texel, picture, source, target);
+        else if (_depthFunc == null) Pass(_full, _fullTexel, texel, picture, source, target);
         else
         {
             // The full smoothing's four filtered looks are the costly part, and a software renderer works

@@ -78,21 +78,24 @@ public sealed partial class PhysicsWorld
             if (path && p.Contacts && !(p.MaxY < pathMin.Y) && Meets(in p, pathMin, pathMax))
             {
                 var c = p.Collider;
-                if (c.TakesPart && !IsWithin(c.Transform, root))
-                {
-                    if (_nearbyCount == _nearby.Length)
-                    {
-                        Array.Resize(ref _nearby, _nearby.Length * 2);
-                        Array.Resize(ref _nearbyShapes, _nearby.Length);
-                    }
-                    _nearby[_nearbyCount] = c;
-                    _nearbyShapes[_nearbyCount] = c.ComputeShape();
-                    _nearbyCount++;
-                }
+                if (c.TakesPart && !IsWithin(c.Transform, root)) Keep(c, ref _nearby, ref _nearbyShapes, ref _nearbyCount);
             }
         }
         sweeping = _nearbyCount > 0;
         return _blockerCount;
+    }
+
+    /// <summary>Adds a collider and its shape as of now to a list and its shapes, growing both alike.</summary>
+    private static void Keep(Collider c, ref Collider[] colliders, ref WorldShape[] shapes, ref int count)
+    {
+        if (count == colliders.Length)
+        {
+            Array.Resize(ref colliders, colliders.Length * 2);
+            Array.Resize(ref shapes, colliders.Length);
+        }
+        colliders[count] = c;
+        shapes[count] = c.ComputeShape();
+        count++;
     }
 
     /// <summary>Whether the proxy's bounds meet the box across the shaft (its height is looked at apart).</summary>
@@ -169,15 +172,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; colliders != null && i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.TakesPart || !c.ReportsContacts) continue;
-            if (_carriedCount == _carried.Length)
-            {
-                Array.Resize(ref _carried, _carried.Length * 2);
-                Array.Resize(ref _carriedShapes, _carried.Length);
-            }
-            _carried[_carriedCount] = c;
-            _carriedShapes[_carriedCount] = c.ComputeShape();
-            _carriedCount++;
+            if (c.TakesPart && c.ReportsContacts) Keep(c, ref _carried, ref _carriedShapes, ref _carriedCount);
         }
         for (var i = 0; i < t.ChildCount; i++) GatherCarried(t.GetChild(i));
     }
