@@ -168,8 +168,7 @@ public sealed unsafe class SceneRenderer
         settings.CollectVisible(_visible);
         _opaqueCount = _transparentCount = 0;
         var view = new ViewVolume(eye, forward, up, fov, aspect);
-        var plainReach = settings.FogDensity > 0 ? MathF.Min(far, FogCutoff * Math.Clamp(DetailReach, 0f, 1f) / settings.FogDensity) : far;
-        var glowReach = settings.FogDensity > 0 ? MathF.Min(far, GlowFogCutoff / settings.FogDensity) : far;
+        var (plainReach, glowReach) = Reaches(settings.FogDensity, far, DetailReach);
         var culled = 0;
         for (var i = 0; i < _visible.Count; i++)
         {
@@ -212,6 +211,16 @@ public sealed unsafe class SceneRenderer
         }
         return culled;
     }
+
+    /// <summary>
+    /// How far plain things, and glowing or outlined ones, are drawn: to where the fog leaves nothing of
+    /// them, plain things only <paramref name="detailReach"/> of that way; glowing ones (the air among
+    /// them) always all of it.
+    /// </summary>
+    internal static (float Plain, float Glow) Reaches(float fogDensity, float far, float detailReach) =>
+        fogDensity > 0
+            ? (MathF.Min(far, FogCutoff * Math.Clamp(detailReach, 0f, 1f) / fogDensity), MathF.Min(far, GlowFogCutoff / fogDensity))
+            : (far, far);
 
     private void DrawOpaque(ref SceneRenderStats stats)
     {

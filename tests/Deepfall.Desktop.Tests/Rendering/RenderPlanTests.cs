@@ -41,4 +41,19 @@ public sealed class RenderPlanTests
 
         Assert.Equal(seen, view.Sees(in at, Vector3.Zero, new Vector3(ex, ey, ez), reach: 100f, margin: 0f, out _));
     }
+
+    [Fact]
+    public void The_cheapest_plan_leaves_plain_things_to_the_fog_sooner_but_draws_glowing_ones_as_far_as_the_best()
+    {
+        const float fog = 0.0085f, far = 1000f;
+        var best = SceneRenderer.Reaches(fog, far, RenderPlan.Low.DetailReach);
+        var least = SceneRenderer.Reaches(fog, far, RenderPlan.Least.DetailReach);
+
+        Assert.True(least.Plain < best.Plain, $"plain things reach {least.Plain} in the cheapest plan, {best.Plain} in the best");
+        // The air jellyfish glow: a player must find them in every plan.
+        Assert.Equal(best.Glow, least.Glow);
+        Assert.True(best.Glow > best.Plain);
+        // No fog: everything to the far plane.
+        Assert.Equal((far, far), SceneRenderer.Reaches(0f, far, RenderPlan.Least.DetailReach));
+    }
 }
